@@ -1,0 +1,26 @@
+using System.Globalization;
+
+namespace Gatebreaker.Engine.Storage;
+
+/// <summary>A store that lives only in memory: for tests that do not need the disk.</summary>
+public sealed class MemoryPrefStore : IPrefStore
+{
+    private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
+
+    public bool HasKey(string key) => _values.ContainsKey(key);
+    public string? GetString(string key) => _values.TryGetValue(key, out var v) ? v as string : null;
+    public int? GetInt(string key) => _values.TryGetValue(key, out var v) && v is int i ? i : null;
+    public float? GetFloat(string key) => _values.TryGetValue(key, out var v) && v is float f ? f : null;
+    public void SetString(string key, string value) => _values[key] = value ?? "";
+    public void SetInt(string key, int value) => _values[key] = value;
+    public void SetFloat(string key, float value) => _values[key] = value;
+    public void DeleteKey(string key) => _values.Remove(key);
+    public void DeleteAll() => _values.Clear();
+
+    public IReadOnlyList<KeyValuePair<string, string>> Dump() =>
+        _values.OrderBy(p => p.Key, StringComparer.Ordinal)
+            .Select(p => new KeyValuePair<string, string>(p.Key, Convert.ToString(p.Value, CultureInfo.InvariantCulture) ?? ""))
+            .ToList();
+
+    public void Dispose() { }
+}
