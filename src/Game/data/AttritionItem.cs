@@ -1,0 +1,7 @@
+/// <summary>A consumable, such as a chest key.</summary>
+public class AttritionItem : ResourceItem
+{
+    public AttritionItem() { }
+
+    public AttritionItem(NItem other) : base(other) { }
+}

@@ -1,0 +1,109 @@
+using Gatebreaker.Engine.Core;
+
+/// <summary>
+/// The data hub: holds every data asset for the whole run, loads them from the store when it is created,
+/// runs the once-a-day resets and recomputes the player's stats.
+/// </summary>
+public class DataHolder : Component
+{
+    private static DataHolder? _instance;
+
+    public Inventory inventory = new();
+    public PlayerData playerData = new();
+    public NItemDefine nItemDefine = new();
+    public MainItemsDefine mainItemsDefine = new();
+    public VideoGiftData videoGiftData = new();
+    public PlayerDefine playerDefine = new();
+    public Common.ItemDefine shopItemDefine = new();
+    public Event.DailyGiftDefine dailyGiftDefine = new();
+    public Event.VipGiftDefine vipGiftDefine = new();
+    public Event.GrownGiftDefine grownGiftDefine = new();
+    public LoadingHelper? loadingHelper;
+    public bool willShow3Ruby;
+
+    // Run state of the process; a boot puts it back (resetRunState).
+    public static int selectedMap = 1;
+    public static int selectedlevel = 1;
+    public static int difficult;
+    public static bool watchedVideoAddStat;
+    public static bool showUpgradeItem;
+    public static bool showUpgradeSkill;
+    public static bool loadedPref;
+
+    public const string DayVideoGift = "VIDEOGIFT";
+    public const string DayMission = "MISSIONDAILY";
+    public const string DayStackGift = "STACKGIFT";
+    public const string DayDailyGift = "DAILYGIFT";
+
+    /// <summary>The live hub; looked up once and cached.</summary>
+    public static DataHolder Instance
+    {
+        get
+        {
+            if (_instance is null || _instance.IsDestroyed)
+                _instance = World.FindObjectOfType<DataHolder>(includeInactive: true)
+                    ?? throw new InvalidOperationException("No data hub is loaded: the loading scene creates it.");
+            return _instance;
+        }
+    }
+
+    /// <summary>True when a live hub exists (code that can run without one tests this first).</summary>
+    public static bool HasInstance => (_instance is { IsDestroyed: false }) || World.FindObjectOfType<DataHolder>(includeInactive: true) is not null;
+
+    /// <summary>Adds a hub with the shipped content to <paramref name="host"/>; the start-up load runs at once.</summary>
+    public static DataHolder createHub(GameObject host)
+    {
+        var hub = new DataHolder();
+        ShippedContent.fill(hub);
+        host.AddComponent(hub);
+        return hub;
+    }
+
+    public static void resetRunState()
+    {
+        selectedMap = 1;
+        selectedlevel = 1;
+        difficult = 0;
+        watchedVideoAddStat = false;
+        showUpgradeItem = false;
+        showUpgradeSkill = false;
+        loadedPref = false;
+        _instance = null;
+    }
+
+    protected override void OnCreated()
+    {
+        _instance = this;
+        gameObject.DontDestroyOnLoad();
+        loadAll();
+    }
+
+    /// <summary>The start-up load: every asset in order, the new-day actions, then the stats.</summary>
+    public void loadAll()
+    {
+        playerData.loadFromPref();
+        inventory.loadFromPref();
+        videoGiftData.loadFromPref();
+        dailyGiftDefine.loadFromPref();
+        vipGiftDefine.loadFromPref();
+        grownGiftDefine.loadFromPref();
+        playerDefine.loadFromPref();
+
+        runNewDayActions();
+        playerData.reCalStat();
+        loadedPref = true;
+    }
+
+    public void runNewDayActions()
+    {
+        const DatePassHelper.DateFormat day = DatePassHelper.DateFormat.ddMMyyyy;
+        DatePassHelper.processIfNewDay(DayVideoGift, day, () =>
+        {
+            videoGiftData.initFirstTime();
+            videoGiftData.save();
+        }, null, true);
+        DatePassHelper.processIfNewDay(DayMission, day, null, null, true);
+        DatePassHelper.processIfNewDay(DayStackGift, day, playerData.refreshVipGift, null, true);
+        DatePassHelper.processIfNewDay(DayDailyGift, day, playerData.unlockNextGiftDay, null, true);
+    }
+}

@@ -1,0 +1,51 @@
+using Gatebreaker.Engine.Storage;
+
+/// <summary>
+/// Base of every persisted data asset: a copy of its public fields lives as JSON text in the preference
+/// store under the asset's namespace-qualified class name.
+/// </summary>
+public abstract class DataModel
+{
+    /// <summary>Suffix of the key under which an unreadable record is kept for a maintainer.</summary>
+    public const string CorruptSuffix = ".corrupt";
+
+    /// <summary>The key of the stored record.</summary>
+    public virtual string StoreKey => GetType().FullName!;
+
+    public virtual void save() => Prefs.SetString(StoreKey, FieldJson.ToJson(this));
+
+    /// <summary>Fills in the first-run defaults.</summary>
+    public abstract void initFirstTime();
+
+    /// <summary>Reads the stored record over the asset, or builds first-run defaults and writes them.</summary>
+    public virtual void loadFromPref() => loadFromPref(StoreKey);
+
+    /// <summary>
+    /// The read with an explicit key. A record that does not parse is kept under key + ".corrupt" (so
+    /// nothing is lost), logged, and this asset alone starts from its first-run defaults.
+    /// </summary>
+    protected void loadFromPref(string key)
+    {
+        var text = Prefs.GetString(key);
+        if (string.IsNullOrEmpty(text))
+        {
+            initFirstTime();
+            save();
+            return;
+        }
+        // A record can fail halfway through; the snapshot puts back what was there before the read.
+        var before = FieldJson.ToJson(this);
+        try
+        {
+            FieldJson.FromJsonOverwrite(text, this, key);
+        }
+        catch (StoredRecordException e)
+        {
+            FieldJson.FromJsonOverwrite(before, this, key);
+            Prefs.SetString(key + CorruptSuffix, text);
+            GameLog.write($"{e.Message}; kept it under '{key}{CorruptSuffix}' and started '{key}' from its defaults.");
+            initFirstTime();
+            save();
+        }
+    }
+}

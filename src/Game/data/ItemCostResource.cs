@@ -1,0 +1,6 @@
+/// <summary>One material a recipe consumes.</summary>
+public class ItemCostResource
+{
+    public string code = "";
+    public int cost;
+}

@@ -1,0 +1,6 @@
+/// <summary>One owned piece of equipment.</summary>
+public class MainItemInven : ItemInven
+{
+    /// <summary>Upgrade level, 0 to 10.</summary>
+    public int level;
+}

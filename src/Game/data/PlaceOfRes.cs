@@ -1,0 +1,5 @@
+public enum PlaceOfRes
+{
+    INVENTORY = 0,
+    CRAFT = 1,
+}

@@ -1,0 +1,5 @@
+/// <summary>One stack of a material (1 to 100 units).</summary>
+public class ResourceItemInven : ItemInven
+{
+    public int number;
+}

@@ -1,0 +1,4 @@
+/// <summary>One owned scroll.</summary>
+public class ScrollItemInven : ItemInven
+{
+}

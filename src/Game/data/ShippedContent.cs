@@ -1,0 +1,51 @@
+using Gatebreaker.Engine.Content;
+using Gatebreaker.Engine.Storage;
+
+/// <summary>The values the game ships: one JSON file per asset under content/data/, named by its store key.</summary>
+public static class ShippedContent
+{
+    public const string Folder = "data/";
+
+    /// <summary>Content file of an asset type, as the log and fault messages name it.</summary>
+    public static string fileOf(Type type) => "content/" + Folder + type.FullName + ".json";
+
+    /// <summary>A new asset with its shipped values. A required file that is missing or does not parse
+    /// is a content fault.</summary>
+    public static T load<T>(bool required = true) where T : new()
+    {
+        var asset = new T();
+        var name = Folder + typeof(T).FullName;
+        var text = Resources.LoadText(name);
+        if (text is null)
+        {
+            if (required) throw new ContentException(fileOf(typeof(T)), "the file", "is missing");
+            return asset;
+        }
+        try
+        {
+            FieldJson.FromJsonOverwrite(text, asset, fileOf(typeof(T)));
+        }
+        catch (StoredRecordException e)
+        {
+            throw new ContentException(fileOf(typeof(T)), "the file", e.Problem, e);
+        }
+        return asset;
+    }
+
+    /// <summary>Fills a new hub with every shipped asset and checks them; throws <see cref="ContentException"/>
+    /// on the first fault.</summary>
+    public static void fill(DataHolder hub)
+    {
+        hub.inventory = load<Inventory>(required: false);
+        hub.playerData = load<PlayerData>(required: false);
+        hub.nItemDefine = load<NItemDefine>();
+        hub.mainItemsDefine = load<MainItemsDefine>();
+        hub.videoGiftData = load<VideoGiftData>(required: false);
+        hub.playerDefine = load<PlayerDefine>();
+        hub.shopItemDefine = load<Common.ItemDefine>();
+        hub.dailyGiftDefine = load<Event.DailyGiftDefine>();
+        hub.vipGiftDefine = load<Event.VipGiftDefine>();
+        hub.grownGiftDefine = load<Event.GrownGiftDefine>();
+        ContentValidator.validateItems(hub);
+    }
+}

@@ -1,0 +1,5 @@
+public enum TypeBonus
+{
+    ADD = 0,
+    PERCENT = 1,
+}

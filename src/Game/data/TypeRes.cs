@@ -1,0 +1,5 @@
+public enum TypeRes
+{
+    SCROLL = 0,
+    RES = 1,
+}

@@ -1,0 +1,16 @@
+namespace Event;
+
+/// <summary>The level-up gifts: each opens at a player level.</summary>
+public class GrownGiftDefine : DataModel
+{
+    public GrownGift[] growGifts = [];
+
+    public class GrownGift
+    {
+        /// <summary>The (0-based) player level that opens it.</summary>
+        public int level;
+        public Common.Item item = new();
+    }
+
+    public override void initFirstTime() { }
+}
