@@ -154,6 +154,7 @@ public class PlayerData : DataModel
         {
             exp = 0;
             level++;
+            ToloAnalytics.THIS?.AnalyticLevelup(level);
             refreshGrownGift();
             addExp(t - n);
             reCalStat();

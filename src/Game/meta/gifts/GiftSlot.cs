@@ -3,8 +3,6 @@ using Gatebreaker.Engine.Core;
 /// <summary>A reward tile of the mission, achievement and video-gift lists.</summary>
 public class GiftSlot : Component
 {
-    public Gift? gift;
-
     /// <summary>A reward of a mission, an achievement or a video gift.</summary>
     public class Gift
     {
