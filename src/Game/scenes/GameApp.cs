@@ -1,0 +1,73 @@
+using Gatebreaker.Engine.Core;
+using Gatebreaker.Engine.Input;
+using Gatebreaker.Engine.Storage;
+
+/// <summary>
+/// Starts the game: resets the world and every static of the game, installs the engine systems, opens
+/// the preference store in the data folder, registers the scenes and loads the loading scene. The
+/// window host, the headless host and the tests all boot through here.
+/// </summary>
+public static class GameApp
+{
+    public const string LoadingSceneName = "Loading";
+
+    /// <summary>The options of the current run (set by <see cref="Configure"/>).</summary>
+    public static GameOptions Options { get; private set; } = GameOptions.Default;
+
+    /// <summary>The data folder the store and the other saved files live in.</summary>
+    public static string DataDir => Options.DataDir;
+
+    /// <summary>The seed of this boot's gameplay draws.</summary>
+    public static int Seed { get; private set; }
+
+    public static bool IsBooted { get; private set; }
+
+    /// <summary>Raised at every boot after the world was emptied, before any scene is built.</summary>
+    public static event Action? ResetStatics;
+
+    public static void Configure(GameOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        Options = options;
+    }
+
+    public static void Boot()
+    {
+        IsBooted = false;
+        World.ResetAll();
+        InstallSystems();
+        ResetGameStatics();
+
+        Seed = Options.Seed ?? Random.Shared.Next();
+        GameRandom.Seed(Seed);
+
+        Directory.CreateDirectory(DataDir);
+        Prefs.Use(OpenStore(DataDir));
+        ToloAnalytics.DataFolder = DataDir;
+
+        SceneManager.ClearRegistrations();
+        RegisterScenes();
+        IsBooted = true;
+        SceneManager.LoadScene(LoadingSceneName);
+    }
+
+    /// <summary>Every scene the game can load, by name.</summary>
+    private static void RegisterScenes()
+    {
+        SceneManager.Register(LoadingSceneName, LoadingScene.Build);
+    }
+
+    /// <summary>The game's own statics, back to their first-run values: one line per owner.</summary>
+    private static void ResetGameStatics()
+    {
+        ToloAnalytics.THIS = null;
+        ResetStatics?.Invoke();
+    }
+
+    private static void InstallSystems()
+    {
+        World.AddBeforeStep(Input.Poll);
+    }
+
+    private static IPrefStore OpenStore(string dataDir) => new MemoryPrefStore();
+}

@@ -1,0 +1,42 @@
+using Gatebreaker.Engine.Core;
+using Gatebreaker.Engine.Storage;
+
+namespace Gatebreaker.Game.Tests.scenes;
+
+public class GameAppTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "gatebreaker-boot-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        World.ResetAll();
+        Prefs.Use(new MemoryPrefStore());
+        GameApp.Configure(GameOptions.Default);
+        if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
+    }
+
+    [Fact]
+    public void A_boot_starts_clean_at_the_loading_scene_every_time()
+    {
+        var resets = 0;
+        void Reset() => resets++;
+        GameApp.ResetStatics += Reset;
+        GameApp.Configure(GameOptions.Parse(["--data-dir", _dir, "--seed", "42"]));
+
+        GameApp.Boot();
+        var first = GameRandom.Range(0, 1_000_000);
+        new GameObject("Stray");
+        World.Step();
+        GameApp.Boot();
+        GameApp.ResetStatics -= Reset;
+
+        Assert.True(GameApp.IsBooted);
+        Assert.Equal("Loading", SceneManager.ActiveScene?.Name);
+        Assert.True(Directory.Exists(_dir));
+        Assert.Equal(2, resets);
+        Assert.Null(World.Find("Stray"));
+        Assert.Equal(0, GameTime.FrameCount);
+        Assert.Equal(first, GameRandom.Range(0, 1_000_000));
+        Assert.NotNull(World.Find("LoadingCanvas"));
+    }
+}
