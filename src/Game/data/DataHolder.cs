@@ -12,13 +12,24 @@ public class DataHolder : Component
     public PlayerData playerData = new();
     public NItemDefine nItemDefine = new();
     public MainItemsDefine mainItemsDefine = new();
+    public MissionDefine missionDefine = new();
+    public MissionData missionData = new();
+    public AchievementDefine achievementDefine = new();
+    public AchievementData achievementData = new();
+    public SkillData skillData = new();
+    public SkillDefine skillDefine = new();
     public VideoGiftData videoGiftData = new();
     public PlayerDefine playerDefine = new();
+    public Shop.ShopDefine shopDefine = new();
     public Common.ItemDefine shopItemDefine = new();
     public Event.DailyGiftDefine dailyGiftDefine = new();
     public Event.VipGiftDefine vipGiftDefine = new();
     public Event.GrownGiftDefine grownGiftDefine = new();
+    public EnemiesDefine enemiesDefine = new();
+    public TutorialData tutorialData = new();
     public LoadingHelper? loadingHelper;
+    /// <summary>Every level's definition, in chapter and level order.</summary>
+    public List<LevelData> levelDatas = new();
     public bool willShow3Ruby;
 
     // Run state of the process; a boot puts it back (resetRunState).
@@ -83,11 +94,18 @@ public class DataHolder : Component
     {
         playerData.loadFromPref();
         inventory.loadFromPref();
+        skillData.loadFromPref();
         videoGiftData.loadFromPref();
+        missionData.loadFromPref();
+        tutorialData.loadFromPref();
+        achievementData.loadFromPref();
+        shopDefine.loadFromPref();
         dailyGiftDefine.loadFromPref();
         vipGiftDefine.loadFromPref();
         grownGiftDefine.loadFromPref();
         playerDefine.loadFromPref();
+        enemiesDefine.loadFromPref();
+        foreach (var level in levelDatas) level.loadFromPref();
 
         runNewDayActions();
         playerData.reCalStat();
@@ -102,7 +120,11 @@ public class DataHolder : Component
             videoGiftData.initFirstTime();
             videoGiftData.save();
         }, null, true);
-        DatePassHelper.processIfNewDay(DayMission, day, null, null, true);
+        DatePassHelper.processIfNewDay(DayMission, day, () =>
+        {
+            missionData.initFirstTime();
+            missionData.save();
+        }, null, true);
         DatePassHelper.processIfNewDay(DayStackGift, day, playerData.refreshVipGift, null, true);
         DatePassHelper.processIfNewDay(DayDailyGift, day, playerData.unlockNextGiftDay, null, true);
     }

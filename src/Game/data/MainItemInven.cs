@@ -1,5 +1,5 @@
 /// <summary>One owned piece of equipment.</summary>
-public class MainItemInven : ItemInven
+public partial class MainItemInven : ItemInven
 {
     /// <summary>Upgrade level, 0 to 10.</summary>
     public int level;

@@ -1,4 +1,4 @@
 /// <summary>One owned scroll.</summary>
-public class ScrollItemInven : ItemInven
+public partial class ScrollItemInven : ItemInven
 {
 }

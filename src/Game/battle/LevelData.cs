@@ -1,0 +1,127 @@
+using Gatebreaker.Engine.Content;
+using Gatebreaker.Engine.Storage;
+
+/// <summary>
+/// One level's definition: the three waves and the boss group as (name, count, level) triplets, the
+/// material pairs each wave carries, the scroll ids it can drop, and the pre-play texts and figures.
+/// </summary>
+public class LevelData : DataModel
+{
+    public const string KeyPrefix = "LevelData";
+    public const string ResourceFolder = "GameData/LevelData";
+
+    public string code = "";
+    public List<string> turn1 = new();
+    public List<string> turn2 = new();
+    public List<string> turn3 = new();
+    public List<string> boss = new();
+    public List<int> materialTurn1 = new();
+    public List<int> materialTurn2 = new();
+    public List<int> materialTurn3 = new();
+    public List<int> scroll = new();
+    public string nameLevel = "";
+    public string description = "";
+    public int exp;
+    public int gold;
+
+    /// <summary>One enemy entry of a wave or the boss group.</summary>
+    public readonly record struct Entry(string name, int count, int level)
+    {
+        /// <summary>The level an enemy built from the entry gets: written level - 1, never below 0.</summary>
+        public int enemyLevel => Math.Max(level - 1, 0);
+    }
+
+    public override string StoreKey => KeyPrefix + code;
+
+    public override void initFirstTime() { }
+
+    public override void save() => Prefs.SetString(StoreKey, FieldJson.ToJson(this));
+
+    public override void loadFromPref() => loadFromPref(StoreKey);
+
+    /// <summary>A level has a boss group only when its boss list has more than one element.</summary>
+    public bool hasBoss() => boss.Count > 1;
+
+    public List<string> getTurn(int turn) => turn switch
+    {
+        1 => turn1,
+        2 => turn2,
+        3 => turn3,
+        _ => throw new ArgumentOutOfRangeException(nameof(turn), turn, "waves are 1 to 3"),
+    };
+
+    public List<int> getMaterialTurn(int turn) => turn switch
+    {
+        1 => materialTurn1,
+        2 => materialTurn2,
+        3 => materialTurn3,
+        _ => throw new ArgumentOutOfRangeException(nameof(turn), turn, "waves are 1 to 3"),
+    };
+
+    /// <summary>The entries of a wave or boss list; a list that breaks the format fails naming the level.</summary>
+    public List<Entry> entries(List<string> list, string listName)
+    {
+        var result = new List<Entry>(list.Count / 3);
+        if (list.Count % 3 != 0)
+            throw new FormatException($"level '{code}': {listName} has {list.Count} elements, not whole (name, count, level) triplets");
+        for (var i = 0; i < list.Count; i += 3)
+        {
+            if (!int.TryParse(list[i + 1], out var count))
+                throw new FormatException($"level '{code}': {listName}[{i + 1}] count '{list[i + 1]}' is not a decimal integer");
+            if (!int.TryParse(list[i + 2], out var level))
+                throw new FormatException($"level '{code}': {listName}[{i + 2}] level '{list[i + 2]}' is not a decimal integer");
+            result.Add(new Entry(list[i], count, level));
+        }
+        return result;
+    }
+
+    /// <summary>Every broken rule of the level format, as readable lines; empty when the level can be played.</summary>
+    public List<string> checkInvariants()
+    {
+        var problems = new List<string>();
+        if (string.IsNullOrEmpty(code)) problems.Add("the level has no code");
+        for (var t = 1; t <= 3; t++)
+        {
+            var name = "turn" + t;
+            try
+            {
+                var total = 0;
+                foreach (var e in entries(getTurn(t), name)) total += Math.Max(e.count, 0);
+                if (total < 1) problems.Add($"{name} holds no enemy");
+            }
+            catch (FormatException e) { problems.Add(e.Message); }
+            if (getMaterialTurn(t).Count % 2 != 0)
+                problems.Add($"materialTurn{t} has {getMaterialTurn(t).Count} elements, not whole (material, amount) pairs");
+        }
+        // A single element is the format's "no boss group"; anything longer must be whole triplets.
+        if (boss.Count > 1)
+        {
+            try { entries(boss, "boss"); }
+            catch (FormatException e) { problems.Add(e.Message); }
+        }
+        if (scroll.Count < 1) problems.Add("scroll holds no scroll id");
+        return problems;
+    }
+
+    public static string resourceName(string id) => ResourceFolder + "/" + id;
+
+    /// <summary>The shipped definition of a level, or null when the game ships none.</summary>
+    public static LevelData? loadShipped(string id)
+    {
+        var text = Resources.LoadText(resourceName(id));
+        if (text is null) return null;
+        var level = new LevelData();
+        FieldJson.FromJsonOverwrite(text, level, resourceName(id));
+        if (string.IsNullOrEmpty(level.code)) level.code = id;
+        return level;
+    }
+
+    /// <summary>The definition the game plays: the hub's loaded copy, else the shipped one (no hub in a test battle).</summary>
+    public static LevelData? get(string id)
+    {
+        if (DataHolder.HasInstance && DataHolder.Instance is { } hub)
+            foreach (var l in hub.levelDatas)
+                if (l.code == id) return l;
+        return loadShipped(id);
+    }
+}

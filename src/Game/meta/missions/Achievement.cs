@@ -1,0 +1,6 @@
+/// <summary>An endless stepped goal: every claimed step raises the target and the reward.</summary>
+public class Achievement : Mission
+{
+    public int numberStep;
+    public int giftValueStep;
+}

@@ -1,0 +1,107 @@
+/// <summary>Achievement progress: counts are never reset; each claim moves to the next step.</summary>
+public class AchievementData : DataModel
+{
+    public const string ReachLevel = "REACH-LEVEL";
+
+    public AchievementSave[] achievements = [];
+
+    public class AchievementSave
+    {
+        public string code = "";
+        /// <summary>Steps claimed.</summary>
+        public int curStep;
+        /// <summary>Count so far, never reset.</summary>
+        public int done;
+        /// <summary>-1 not yet reached, 0 claimable, 1 claimed and waiting for the next target.</summary>
+        public int status = -1;
+
+        public Achievement? definition(Achievement? achievement = null) =>
+            achievement ?? DataHolder.Instance.achievementDefine.getAchievement(code);
+
+        public int getTarget(Achievement a) => curStep * a.numberStep + a.number;
+
+        public GiftSlot.Gift getReward(Achievement a) => new()
+        {
+            code = a.gift.code,
+            type = a.gift.type,
+            number = curStep * a.giftValueStep + a.gift.number,
+        };
+
+        public float getProgress(Achievement a) => getTarget(a) == 0 ? 1f : (float)done / getTarget(a);
+
+        public string getProgressText(Achievement a) => done + "/" + getTarget(a);
+
+        /// <summary>Levels are shown counted from 1, so the level target reads one higher.</summary>
+        public string getDetail(Achievement a)
+        {
+            var shown = code == ReachLevel ? getTarget(a) + 1 : getTarget(a);
+            return a.detail.Replace(Mission.ValueMarker, shown.ToString());
+        }
+
+        public void addDone(Achievement? achievement, int value)
+        {
+            var a = definition(achievement);
+            if (a is null) return;
+            done += value;
+            if (done < getTarget(a)) return;
+            if (status != 0) ToloAnalytics.THIS?.AnalyticCompletedAchie(code + "_" + curStep);
+            status = 0;
+        }
+
+        public bool canReward(Achievement? achievement = null) =>
+            definition(achievement) is { } a && done >= getTarget(a) && status != 1;
+
+        /// <summary>Pays the current step and moves to the next; false when nothing can be claimed.</summary>
+        public bool reward(Achievement? achievement = null)
+        {
+            var a = definition(achievement);
+            if (a is null || !canReward(a)) return false;
+            getReward(a).reward();
+            curStep++;
+            if (done < getTarget(a)) status = 1;
+            return true;
+        }
+    }
+
+    public override void initFirstTime()
+    {
+        foreach (var a in achievements)
+        {
+            a.curStep = 0;
+            a.done = 0;
+            a.status = -1;
+        }
+    }
+
+    public AchievementSave? getAchievementSave(string code)
+    {
+        foreach (var a in achievements)
+            if (a.code == code) return a;
+        return null;
+    }
+
+    public void addDone(Achievement? achievement, string code, int value)
+    {
+        var record = getAchievementSave(code);
+        if (record is null) return;
+        record.addDone(achievement, value);
+        save();
+        MenuSignals.badge(MissionData.Badge);
+    }
+
+    public bool reward(Achievement achievement)
+    {
+        var record = getAchievementSave(achievement.code);
+        if (record is null || !record.reward(achievement)) return false;
+        save();
+        MenuSignals.badge(MissionData.Badge);
+        return true;
+    }
+
+    public bool hasReward()
+    {
+        foreach (var a in achievements)
+            if (a.canReward()) return true;
+        return false;
+    }
+}

@@ -1,0 +1,71 @@
+/// <summary>Which tutorial sequences are done. The list and its order come with the asset.</summary>
+public class TutorialData : DataModel
+{
+    /// <summary>The order the first six entries must have.</summary>
+    public static readonly TutorialManager.Type[] ExpectedOrder =
+    [
+        TutorialManager.Type.START,
+        TutorialManager.Type.SHOP_EVENT,
+        TutorialManager.Type.UPGRADE,
+        TutorialManager.Type.SKILL,
+        TutorialManager.Type.ACESSORIES,
+        TutorialManager.Type.MISSION_VIDGIFT,
+    ];
+
+    /// <summary>Player level (counted from 0) from which the skill sequence is offered.</summary>
+    public const int SkillTutorialLevel = 2;
+
+    public List<Tutorial> tutorials = new();
+
+    public class Tutorial
+    {
+        public TutorialManager.Type type;
+        /// <summary>0 not done, non-zero done.</summary>
+        public int status;
+    }
+
+    public override void initFirstTime()
+    {
+        foreach (var t in tutorials) t.status = 0;
+    }
+
+    public void setTutorial(TutorialManager.Type type, int value)
+    {
+        var wasAllDone = doneAllTutorial();
+        foreach (var t in tutorials)
+        {
+            if (t.type != type) continue;
+            t.status = value;
+            break;
+        }
+        // Reported once, when the last sequence gets done, not on every later set.
+        if (!wasAllDone && doneAllTutorial()) ToloAnalytics.THIS?.AnalyticCompletedTutorial();
+        save();
+    }
+
+    public bool doneAllTutorial()
+    {
+        foreach (var t in tutorials)
+            if (t.status == 0) return false;
+        return true;
+    }
+
+    public bool hasTutorial()
+    {
+        var level = DataHolder.Instance.playerData.level;
+        foreach (var t in tutorials)
+        {
+            if (t.status != 0) continue;
+            if (t.type == TutorialManager.Type.SKILL && level < SkillTutorialLevel) continue;
+            return true;
+        }
+        return false;
+    }
+
+    public bool isDone(TutorialManager.Type type)
+    {
+        foreach (var t in tutorials)
+            if (t.type == type) return t.status != 0;
+        return true;
+    }
+}
