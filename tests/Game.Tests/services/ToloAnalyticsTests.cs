@@ -12,6 +12,7 @@ public sealed class ToloAnalyticsTests : IDisposable
     {
         World.ResetAll();
         ToloAnalytics.THIS = null;
+        ToloAnalytics.DataFolder = null;
         Prefs.Use(new MemoryPrefStore());
     }
 
