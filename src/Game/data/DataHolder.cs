@@ -1,4 +1,6 @@
 using Gatebreaker.Engine.Core;
+using Gatebreaker.Engine.Input;
+using Gatebreaker.Engine.Storage;
 
 /// <summary>
 /// The data hub: holds every data asset for the whole run, loads them from the store when it is created,
@@ -70,6 +72,15 @@ public class DataHolder : Component
         return hub;
     }
 
+    /// <summary>Every static of the data layer back to its boot value.</summary>
+    public static void resetStatics()
+    {
+        resetRunState();
+        GameConfig.reset();
+        CounterFather.resetSignals();
+        InventoryManager.resetSignals();
+    }
+
     public static void resetRunState()
     {
         selectedMap = 1;
@@ -88,6 +99,16 @@ public class DataHolder : Component
         gameObject.DontDestroyOnLoad();
         loadAll();
     }
+
+    // Development keys act only with --dev: in a shipped game one key press must not wipe a player's progress.
+    protected override void OnUpdate()
+    {
+        if (!GameApp.Options.Dev) return;
+        if (Input.GetKeyDown(Key.Space)) playerData.addExp(DevExp);
+        if (Input.GetKeyDown(Key.D)) Prefs.DeleteAll();
+    }
+
+    public const int DevExp = 10_000;
 
     /// <summary>The start-up load: every asset in order, the new-day actions, then the stats.</summary>
     public void loadAll()

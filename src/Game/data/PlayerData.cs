@@ -89,6 +89,7 @@ public class PlayerData : DataModel
         gold += value;
         save();
         CounterFather.Instance?.changeGold();
+        refreshPriceBadges();
     }
 
     public void addRuby(int value)
@@ -97,6 +98,7 @@ public class PlayerData : DataModel
         ruby += value;
         save();
         CounterFather.Instance?.changeRuby();
+        refreshPriceBadges();
     }
 
     public void addEnergy(int value)
@@ -113,6 +115,12 @@ public class PlayerData : DataModel
         skip += value;
         save();
         CounterFather.Instance?.changeSkip();
+    }
+
+    private static void refreshPriceBadges()
+    {
+        MenuSignals.badge("UpgradeNotifier");
+        MenuSignals.badge("SkillNotifer");
     }
 
     public string getGoldString() => CustomInt.toString(gold);
@@ -155,6 +163,7 @@ public class PlayerData : DataModel
             exp = 0;
             level++;
             ToloAnalytics.THIS?.AnalyticLevelup(level);
+            hub.achievementData.addDone(null, AchievementData.ReachLevel, 1);
             refreshGrownGift();
             addExp(t - n);
             reCalStat();
@@ -178,19 +187,19 @@ public class PlayerData : DataModel
 
     public void calHP()
     {
-        hp = statWithEquipment(hub.playerDefine.getHP(level), IncreaTarget.HP);
+        hp = withPassive(statWithEquipment(hub.playerDefine.getHP(level), IncreaTarget.HP), "ADD-HP");
         save();
     }
 
     public void calAtk()
     {
-        atk = statWithEquipment(hub.playerDefine.getATK(level), IncreaTarget.ATK);
+        atk = withPassive(statWithEquipment(hub.playerDefine.getATK(level), IncreaTarget.ATK), "ADD-ATK");
         save();
     }
 
     public void calDEF()
     {
-        def = statWithEquipment(hub.playerDefine.getDEF(level), IncreaTarget.DEF);
+        def = withPassive(statWithEquipment(hub.playerDefine.getDEF(level), IncreaTarget.DEF), "ADD-DEF");
         save();
     }
 
@@ -212,6 +221,12 @@ public class PlayerData : DataModel
             }
         }
         return v;
+    }
+
+    private static int withPassive(int v, string skill)
+    {
+        var e = hub.skillData.getEffectASkill(skill);
+        return e == 0 ? v : v + e * v / 100;
     }
 
     /// <summary>Attack gained from equipment over the base attack; percents always of the base.</summary>
@@ -314,8 +329,18 @@ public class PlayerData : DataModel
     {
         var gifts = hub.grownGiftDefine.growGifts;
         for (var i = 0; i < gifts.Length && i < rewardGrownGift.Length; i++)
-            if (gifts[i].level <= level && rewardGrownGift[i] == -1) rewardGrownGift[i] = 0;
+            if (gifts[i].level <= level && rewardGrownGift[i] == -1)
+            {
+                rewardGrownGift[i] = 0;
+                refreshGrownBadges();
+            }
         save();
+    }
+
+    private static void refreshGrownBadges()
+    {
+        MenuSignals.badge("GrownGiftNotifier");
+        MenuSignals.badge("EventNotifier");
     }
 
     public bool canRewardGrownUp(int id) => rewardGrownGift[id] == 0;
@@ -323,6 +348,7 @@ public class PlayerData : DataModel
     public void rewardGrownUp(int id)
     {
         rewardGrownGift[id] = 1;
+        refreshGrownBadges();
         save();
     }
 
@@ -340,7 +366,12 @@ public class PlayerData : DataModel
     {
         vipPoints += value;
         curVip = getCurrentVip();
-        if (curVip != -1 && curVip < vipGiftState.Length && vipGiftState[curVip] == -1) vipGiftState[curVip] = 0;
+        if (curVip != -1 && curVip < vipGiftState.Length && vipGiftState[curVip] == -1)
+        {
+            vipGiftState[curVip] = 0;
+            MenuSignals.badge("VipGiftNotifier");
+            MenuSignals.badge("EventNotifier");
+        }
         save();
     }
 

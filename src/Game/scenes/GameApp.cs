@@ -61,6 +61,7 @@ public static class GameApp
     private static void ResetGameStatics()
     {
         ToloAnalytics.THIS = null;
+        DataHolder.resetStatics();
         ResetStatics?.Invoke();
     }
 

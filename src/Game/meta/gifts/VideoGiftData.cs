@@ -15,6 +15,7 @@ public class VideoGiftData : DataModel
     {
         status[i] = 1;
         if (i < status.Length - 1) status[i + 1] = 0;
+        MenuSignals.badge("VidGiftNotifier");
         save();
     }
 }
