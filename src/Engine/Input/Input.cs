@@ -69,6 +69,9 @@ public static class Input
     public static bool PointerDown => Current.PointerHeld && !Previous.PointerHeld;
     public static bool PointerUp => !Current.PointerHeld && Previous.PointerHeld;
 
+    /// <summary>Mouse-wheel notches of this step, positive away from the player (scroll up).</summary>
+    public static float WheelDelta => Current.Wheel;
+
     /// <summary>Characters typed during this step (for text inputs).</summary>
     public static IReadOnlyList<char> TypedCharacters => TypedThisStep;
 

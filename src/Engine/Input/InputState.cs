@@ -15,6 +15,9 @@ public sealed class InputState
     public Vector2 PointerPosition { get; set; } = new(-1, -1);
     public bool PointerHeld { get; set; }
 
+    /// <summary>Mouse-wheel notches this step, positive away from the player; sources add to it.</summary>
+    public float Wheel { get; set; }
+
     /// <summary>False when no pointer is known (a headless run that never moved it).</summary>
     public bool PointerPresent { get; set; }
 
@@ -31,6 +34,7 @@ public sealed class InputState
         PointerPosition = o.PointerPosition;
         PointerHeld = o.PointerHeld;
         PointerPresent = o.PointerPresent;
+        Wheel = o.Wheel;
     }
 
     public void ReleaseAll()
@@ -38,6 +42,7 @@ public sealed class InputState
         Array.Clear(Keys);
         Array.Clear(Pad);
         PointerHeld = false;
+        Wheel = 0;
     }
 }
 

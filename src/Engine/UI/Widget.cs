@@ -41,6 +41,65 @@ public class Widget : Component
         }
     }
 
+    /// <summary>The canvas this widget is drawn on (its own object's, else the nearest above).</summary>
+    public Canvas? Canvas
+    {
+        get
+        {
+            for (var p = gameObject; p is not null; p = p.Parent)
+            {
+                var c = p.GetComponent<Canvas>();
+                if (c is not null) return c;
+            }
+            return null;
+        }
+    }
+
+    /// <summary>Size helpers for code that lays widgets out by hand.</summary>
+    public float Width => Rect.W;
+    public float Height => Rect.H;
+
+    public void SetSize(float w, float h) => Rect = Rect with { W = w, H = h };
+
+    public void SetPosition(float x, float y) => Rect = Rect with { X = x, Y = y };
+
     /// <summary>Draws the widget itself (children are drawn after it by the canvas).</summary>
     public virtual void Draw(IRenderer renderer) { }
+
+    /// <summary>When true, descendants are drawn and hit only inside this widget's screen rect.</summary>
+    protected internal virtual bool ClipsChildren => false;
+
+    /// <summary>
+    /// Called before each draw and pointer pass, children first, so a widget can place its children
+    /// from their current sizes.
+    /// </summary>
+    protected internal virtual void OnLayout() { }
+
+    /// <summary>Creates an object with a widget of type T under a parent (a canvas or another widget's object).</summary>
+    public static T Create<T>(string name, RectF rect, GameObject? parent = null) where T : Widget, new()
+    {
+        var go = new GameObject(name, parent);
+        var w = go.AddComponent<T>();
+        w.Rect = rect;
+        return w;
+    }
+
+    /// <summary>The widget of the first object with this name: a shown one first, else a hidden one.</summary>
+    public static Widget? FindByName(string name) => FindByName<Widget>(name);
+
+    public static T? FindByName<T>(string name) where T : Widget
+    {
+        T? hidden = null;
+        var objects = World.AllObjects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (o.IsDestroyed || o.Name != name) continue;
+            var w = o.GetComponent<T>();
+            if (w is null) continue;
+            if (w.IsLive) return w;
+            hidden ??= w;
+        }
+        return hidden;
+    }
 }

@@ -1,0 +1,257 @@
+using System.Numerics;
+using System.Text;
+using Gatebreaker.Engine.Rendering;
+
+namespace Gatebreaker.Engine.UI;
+
+/// <summary>
+/// Text in its rect, with the colour markup of <see cref="RichText"/>. <see cref="Text"/> holds the text
+/// as written (tags included); <see cref="PlainText"/> is what a reader sees. The line layout is kept
+/// until the text, size, width or renderer changes, so a still label costs only its draw calls.
+/// </summary>
+public class Label : Widget
+{
+    private string _text = string.Empty;
+    private float _fontSize = 20f;
+    private bool _wrap;
+    private bool _markup = true;
+    private List<TextSpan>? _spans;
+    private string? _plain;
+
+    private readonly List<Run> _runs = new();
+    private int _lineCount;
+    private float _layoutWidth = -1;
+    private IRenderer? _layoutRenderer;
+    private bool _layoutDirty = true;
+
+    private readonly record struct Run(string Text, float X, int Line, float Width, Color? Color);
+
+    public string Text
+    {
+        get => _text;
+        set
+        {
+            value ??= string.Empty;
+            if (value == _text) return;
+            _text = value;
+            _spans = null;
+            _plain = null;
+            _layoutDirty = true;
+        }
+    }
+
+    /// <summary>The text without its colour tags.</summary>
+    public string PlainText => _plain ??= _markup ? RichText.Strip(_text) : _text;
+
+    /// <summary>False shows tags as typed (names players entered, for instance).</summary>
+    public bool Markup
+    {
+        get => _markup;
+        set
+        {
+            if (_markup == value) return;
+            _markup = value;
+            _spans = null;
+            _plain = null;
+            _layoutDirty = true;
+        }
+    }
+
+    public float FontSize
+    {
+        get => _fontSize;
+        set
+        {
+            if (value == _fontSize) return;
+            _fontSize = MathF.Max(1f, value);
+            _layoutDirty = true;
+        }
+    }
+
+    public Color Color { get; set; } = Color.White;
+    public TextAlign Align { get; set; } = TextAlign.Left;
+    public VerticalAlign VerticalAlign { get; set; } = VerticalAlign.Middle;
+
+    /// <summary>Breaks lines at spaces to fit the rect width (words wider than it are broken).</summary>
+    public bool Wrap
+    {
+        get => _wrap;
+        set
+        {
+            if (_wrap == value) return;
+            _wrap = value;
+            _layoutDirty = true;
+        }
+    }
+
+    /// <summary>Line height as a multiple of the font size.</summary>
+    public float LineSpacing { get; set; } = 1.2f;
+
+    public bool Outline { get; set; }
+    public Color OutlineColor { get; set; } = new(0, 0, 0, 200);
+    public bool Shadow { get; set; }
+    public Color ShadowColor { get; set; } = new(0, 0, 0, 140);
+
+    /// <summary>Coloured spans of the text (markup parsed once per text change).</summary>
+    public IReadOnlyList<TextSpan> Spans => _spans ??= _markup ? RichText.Parse(_text) : Single(_text);
+
+    /// <summary>How many lines the text takes at the last layout.</summary>
+    public int LineCount => _lineCount;
+
+    private static List<TextSpan> Single(string text) =>
+        text.Length == 0 ? new List<TextSpan>() : new List<TextSpan> { new(text, null) };
+
+    public override void Draw(IRenderer renderer)
+    {
+        if (_text.Length == 0 || Color.A == 0) return;
+        var rect = ScreenRect;
+        EnsureLayout(renderer, rect.W);
+        var lineH = _fontSize * LineSpacing;
+        var totalH = (_lineCount - 1) * lineH + _fontSize;
+        var top = VerticalAlign switch
+        {
+            VerticalAlign.Top => rect.Y,
+            VerticalAlign.Bottom => rect.Bottom - totalH,
+            _ => rect.Y + (rect.H - totalH) / 2f,
+        };
+        var alpha = Color.A / 255f;
+        var outlineD = MathF.Max(1f, _fontSize / 18f);
+        for (var i = 0; i < _runs.Count; i++)
+        {
+            var run = _runs[i];
+            var lineW = LineWidth(run.Line);
+            var left = Align switch
+            {
+                TextAlign.Center => rect.X + (rect.W - lineW) / 2f,
+                TextAlign.Right => rect.Right - lineW,
+                _ => rect.X,
+            };
+            var pos = new Vector2(left + run.X, top + run.Line * lineH);
+            var colour = run.Color ?? Color;
+            if (run.Color is not null) colour = Fade(colour, alpha);
+            if (Shadow)
+                renderer.Text(run.Text, pos + new Vector2(outlineD * 1.5f, outlineD * 1.5f), _fontSize, Fade(ShadowColor, alpha));
+            if (Outline)
+            {
+                var oc = Fade(OutlineColor, alpha);
+                renderer.Text(run.Text, pos + new Vector2(-outlineD, 0), _fontSize, oc);
+                renderer.Text(run.Text, pos + new Vector2(outlineD, 0), _fontSize, oc);
+                renderer.Text(run.Text, pos + new Vector2(0, -outlineD), _fontSize, oc);
+                renderer.Text(run.Text, pos + new Vector2(0, outlineD), _fontSize, oc);
+            }
+            renderer.Text(run.Text, pos, _fontSize, colour);
+        }
+    }
+
+    /// <summary>The size the text takes when laid out with this renderer's measures.</summary>
+    public Vector2 Measure(IRenderer renderer)
+    {
+        EnsureLayout(renderer, Rect.W);
+        var w = 0f;
+        for (var l = 0; l < _lineCount; l++) w = MathF.Max(w, LineWidth(l));
+        return new Vector2(w, _lineCount == 0 ? 0 : (_lineCount - 1) * _fontSize * LineSpacing + _fontSize);
+    }
+
+    private static Color Fade(Color c, float alpha) => c.WithAlpha((byte)MathF.Round(c.A * alpha));
+
+    private float LineWidth(int line)
+    {
+        var w = 0f;
+        for (var i = 0; i < _runs.Count; i++)
+            if (_runs[i].Line == line) w = MathF.Max(w, _runs[i].X + _runs[i].Width);
+        return w;
+    }
+
+    private void EnsureLayout(IRenderer renderer, float width)
+    {
+        if (!_layoutDirty && _layoutRenderer == renderer && (!_wrap || _layoutWidth == width)) return;
+        _layoutDirty = false;
+        _layoutRenderer = renderer;
+        _layoutWidth = width;
+        _runs.Clear();
+        var line = 0;
+        var x = 0f;
+        var spans = Spans;
+        var word = new StringBuilder();
+        for (var s = 0; s < spans.Count; s++)
+        {
+            var text = spans[s].Text;
+            var colour = spans[s].Color;
+            var start = 0;
+            for (var i = 0; i <= text.Length; i++)
+            {
+                var atEnd = i == text.Length;
+                if (!atEnd && text[i] != '\n' && text[i] != ' ') continue;
+                // A piece is a word with its following space, or the rest of the span.
+                var pieceEnd = !atEnd && text[i] == ' ' ? i + 1 : i;
+                if (pieceEnd > start) PlacePiece(renderer, text.Substring(start, pieceEnd - start), colour, ref x, ref line, width, word);
+                if (!atEnd && text[i] == '\n')
+                {
+                    line++;
+                    x = 0;
+                }
+                start = i + 1;
+            }
+        }
+        _lineCount = line + 1;
+    }
+
+    private void PlacePiece(IRenderer r, string piece, Color? colour, ref float x, ref int line, float width, StringBuilder buffer)
+    {
+        var w = r.MeasureText(piece, _fontSize).X;
+        if (!_wrap || x + MeasureTrimmed(r, piece, w) <= width || width <= 0)
+        {
+            Append(piece, colour, x, line, w);
+            x += w;
+            return;
+        }
+        if (x > 0)
+        {
+            line++;
+            x = 0;
+        }
+        if (MeasureTrimmed(r, piece, w) <= width)
+        {
+            Append(piece, colour, x, line, w);
+            x += w;
+            return;
+        }
+        // A word wider than the line: break it between characters.
+        buffer.Clear();
+        foreach (var ch in piece)
+        {
+            buffer.Append(ch);
+            if (buffer.Length > 1 && r.MeasureText(buffer.ToString(), _fontSize).X > width && ch != ' ')
+            {
+                buffer.Length--;
+                var part = buffer.ToString();
+                Append(part, colour, 0, line, r.MeasureText(part, _fontSize).X);
+                line++;
+                buffer.Clear();
+                buffer.Append(ch);
+            }
+        }
+        var rest = buffer.ToString();
+        var rw = r.MeasureText(rest, _fontSize).X;
+        Append(rest, colour, 0, line, rw);
+        x = rw;
+    }
+
+    private float MeasureTrimmed(IRenderer r, string piece, float full) =>
+        piece.EndsWith(' ') ? r.MeasureText(piece.TrimEnd(' '), _fontSize).X : full;
+
+    private void Append(string text, Color? colour, float x, int line, float w)
+    {
+        // Pieces of one colour on one line join into one draw call.
+        if (_runs.Count > 0)
+        {
+            var last = _runs[^1];
+            if (last.Line == line && last.Color == colour && MathF.Abs(last.X + last.Width - x) < 0.01f)
+            {
+                _runs[^1] = last with { Text = last.Text + text, Width = last.Width + w };
+                return;
+            }
+        }
+        _runs.Add(new Run(text, x, line, w, colour));
+    }
+}

@@ -1,0 +1,3 @@
+namespace Gatebreaker.Engine.UI;
+
+public enum TextAlign { Left, Center, Right }

@@ -1,0 +1,6 @@
+namespace Gatebreaker.Engine.UI;
+
+public class TextInput : Widget
+{
+    internal void OnFocusLost() { }
+}

@@ -1,0 +1,3 @@
+namespace Gatebreaker.Engine.UI;
+
+public enum VerticalAlign { Top, Middle, Bottom }

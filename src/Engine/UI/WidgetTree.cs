@@ -1,0 +1,93 @@
+using System.Numerics;
+using Gatebreaker.Engine.Core;
+using Gatebreaker.Engine.Rendering;
+
+namespace Gatebreaker.Engine.UI;
+
+/// <summary>Walks a canvas's objects in draw order: parents before children, hidden objects skipped.</summary>
+internal static class WidgetTree
+{
+    private static bool Visible(GameObject o) => o.ActiveSelf && !o.IsDestroyed;
+
+    /// <summary>Children first, so a parent lays out from its children's settled sizes.</summary>
+    public static void Layout(GameObject o)
+    {
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var c = children[i];
+            if (Visible(c) && c.GetComponent<Canvas>() is null) Layout(c);
+        }
+        var comps = o.Components;
+        for (var i = 0; i < comps.Count; i++)
+            if (comps[i] is Widget w && w.IsLive) w.OnLayout();
+    }
+
+    public static void Draw(GameObject o, IRenderer r, bool isRoot = false)
+    {
+        var comps = o.Components;
+        Widget? clipper = null;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Widget w || !w.IsLive) continue;
+            w.Draw(r);
+            if (w.ClipsChildren) clipper ??= w;
+        }
+        var children = o.Children;
+        if (children.Count == 0) return;
+        if (clipper is not null) r.PushClip(clipper.ScreenRect);
+        for (var i = 0; i < children.Count; i++)
+        {
+            var c = children[i];
+            // A nested canvas draws in its own pass.
+            if (Visible(c) && c.GetComponent<Canvas>() is null) Draw(c, r);
+        }
+        if (clipper is not null) r.PopClip();
+    }
+
+    /// <summary>The last-drawn raycast target under the point, inside every clip above it.</summary>
+    public static Widget? HitTest(GameObject o, Vector2 p, RectF clip)
+    {
+        Widget? hit = null;
+        var comps = o.Components;
+        Widget? clipper = null;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Widget w || !w.IsLive) continue;
+            if (w.ClipsChildren) clipper ??= w;
+            if (!w.RaycastTarget) continue;
+            var sr = w.ScreenRect;
+            if (sr.Contains(p) && clip.Contains(p)) hit = w;
+        }
+        var children = o.Children;
+        if (children.Count == 0) return hit;
+        if (clipper is not null) clip = clip.Intersect(clipper.ScreenRect);
+        if (!clip.Contains(p)) return hit;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var c = children[i];
+            if (!Visible(c) || c.GetComponent<Canvas>() is not null) continue;
+            var h = HitTest(c, p, clip);
+            if (h is not null) hit = h;
+        }
+        return hit;
+    }
+
+    /// <summary>The part of a widget not clipped away by the widgets above it.</summary>
+    public static RectF VisibleRect(Widget w)
+    {
+        var rect = w.ScreenRect;
+        for (var p = w.gameObject.Parent; p is not null; p = p.Parent)
+        {
+            var comps = p.Components;
+            for (var i = 0; i < comps.Count; i++)
+                if (comps[i] is Widget pw && pw.IsLive && pw.ClipsChildren)
+                {
+                    rect = rect.Intersect(pw.ScreenRect);
+                    break;
+                }
+            if (p.GetComponent<Canvas>() is not null) break;
+        }
+        return rect;
+    }
+}
