@@ -24,7 +24,8 @@ public class Label : Widget
     private IRenderer? _layoutRenderer;
     private bool _layoutDirty = true;
 
-    private readonly record struct Run(string Text, float X, int Line, float Width, Color? Color);
+    // Ink: the width without trailing spaces, which alignment ignores.
+    private readonly record struct Run(string Text, float X, int Line, float Width, float Ink, Color? Color);
 
     public string Text
     {
@@ -158,7 +159,7 @@ public class Label : Widget
     {
         var w = 0f;
         for (var i = 0; i < _runs.Count; i++)
-            if (_runs[i].Line == line) w = MathF.Max(w, _runs[i].X + _runs[i].Width);
+            if (_runs[i].Line == line) w = MathF.Max(w, _runs[i].X + _runs[i].Ink);
         return w;
     }
 
@@ -199,9 +200,10 @@ public class Label : Widget
     private void PlacePiece(IRenderer r, string piece, Color? colour, ref float x, ref int line, float width, StringBuilder buffer)
     {
         var w = r.MeasureText(piece, _fontSize).X;
-        if (!_wrap || x + MeasureTrimmed(r, piece, w) <= width || width <= 0)
+        var ink = MeasureTrimmed(r, piece, w);
+        if (!_wrap || x + ink <= width || width <= 0)
         {
-            Append(piece, colour, x, line, w);
+            Append(piece, colour, x, line, w, ink);
             x += w;
             return;
         }
@@ -210,9 +212,9 @@ public class Label : Widget
             line++;
             x = 0;
         }
-        if (MeasureTrimmed(r, piece, w) <= width)
+        if (ink <= width)
         {
-            Append(piece, colour, x, line, w);
+            Append(piece, colour, x, line, w, ink);
             x += w;
             return;
         }
@@ -225,7 +227,8 @@ public class Label : Widget
             {
                 buffer.Length--;
                 var part = buffer.ToString();
-                Append(part, colour, 0, line, r.MeasureText(part, _fontSize).X);
+                var pw = r.MeasureText(part, _fontSize).X;
+                Append(part, colour, 0, line, pw, pw);
                 line++;
                 buffer.Clear();
                 buffer.Append(ch);
@@ -233,14 +236,14 @@ public class Label : Widget
         }
         var rest = buffer.ToString();
         var rw = r.MeasureText(rest, _fontSize).X;
-        Append(rest, colour, 0, line, rw);
+        Append(rest, colour, 0, line, rw, MeasureTrimmed(r, rest, rw));
         x = rw;
     }
 
     private float MeasureTrimmed(IRenderer r, string piece, float full) =>
         piece.EndsWith(' ') ? r.MeasureText(piece.TrimEnd(' '), _fontSize).X : full;
 
-    private void Append(string text, Color? colour, float x, int line, float w)
+    private void Append(string text, Color? colour, float x, int line, float w, float ink)
     {
         // Pieces of one colour on one line join into one draw call.
         if (_runs.Count > 0)
@@ -248,10 +251,10 @@ public class Label : Widget
             var last = _runs[^1];
             if (last.Line == line && last.Color == colour && MathF.Abs(last.X + last.Width - x) < 0.01f)
             {
-                _runs[^1] = last with { Text = last.Text + text, Width = last.Width + w };
+                _runs[^1] = last with { Text = last.Text + text, Width = last.Width + w, Ink = last.Width + ink };
                 return;
             }
         }
-        _runs.Add(new Run(text, x, line, w, colour));
+        _runs.Add(new Run(text, x, line, w, ink, colour));
     }
 }

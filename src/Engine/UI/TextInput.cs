@@ -1,6 +1,142 @@
+using System.Numerics;
+using System.Text;
+using Gatebreaker.Engine.Rendering;
+using Keys = Gatebreaker.Engine.Input.Key;
+using PlayerInput = Gatebreaker.Engine.Input.Input;
+
 namespace Gatebreaker.Engine.UI;
 
-public class TextInput : Widget
+/// <summary>
+/// A one-line text entry (the player's name). A click focuses it; while focused it takes the characters
+/// typed this step, Backspace removes the last one, Enter submits and lets go of the focus, and a press
+/// anywhere else lets go too. Control characters are dropped; the text never exceeds
+/// <see cref="MaxLength"/> (0: no limit). It is shown as typed, never as markup.
+/// </summary>
+public class TextInput : Widget, IPointerHandler
 {
-    internal void OnFocusLost() { }
+    private readonly StringBuilder _sb = new();
+    private string _text = string.Empty;
+
+    public TextInput() => RaycastTarget = true;
+
+    public readonly UiEvent<string> onValueChanged = new();
+    public readonly UiEvent<string> onSubmit = new();
+
+    public bool Interactable { get; set; } = true;
+    public int MaxLength { get; set; }
+    public string Placeholder { get; set; } = string.Empty;
+    public float FontSize { get; set; } = 20f;
+    public Color TextColor { get; set; } = Color.White;
+    public Color PlaceholderColor { get; set; } = new(150, 156, 168);
+    public Color Background { get; set; } = new(24, 28, 38);
+    public Color FocusEdge { get; set; } = new(70, 200, 230);
+
+    public string Text
+    {
+        get => _text;
+        set
+        {
+            var v = Clean(value ?? string.Empty);
+            if (v == _text) return;
+            _text = v;
+            onValueChanged.Invoke(_text);
+        }
+    }
+
+    public bool IsFocused => IsLive && UiSystem.Instance.Focused == this;
+
+    public void Focus()
+    {
+        if (IsLive && Interactable) UiSystem.Instance.Focus(this);
+    }
+
+    public void Blur()
+    {
+        var sys = UiSystem.Instance;
+        if (sys.Focused == this) sys.Focus(null);
+    }
+
+    void IPointerHandler.OnPointerClick(PointerEvent e) => Focus();
+
+    protected internal override void OnHidden() => Blur();
+
+    protected internal override void OnUpdate()
+    {
+        if (!IsFocused) return;
+        if (!Interactable)
+        {
+            Blur();
+            return;
+        }
+        var typed = PlayerInput.TypedCharacters;
+        var changed = false;
+        if (typed.Count > 0)
+        {
+            _sb.Clear().Append(_text);
+            for (var i = 0; i < typed.Count; i++)
+            {
+                var c = typed[i];
+                if (char.IsControl(c)) continue;
+                if (MaxLength > 0 && _sb.Length >= MaxLength) break;
+                _sb.Append(c);
+            }
+            changed = true;
+        }
+        if (PlayerInput.GetKeyDown(Keys.Backspace))
+        {
+            if (!changed) _sb.Clear().Append(_text);
+            RemoveLast(_sb);
+            changed = true;
+        }
+        if (changed) Text = _sb.ToString();
+        if (PlayerInput.GetKeyDown(Keys.Enter))
+        {
+            Blur();
+            onSubmit.Invoke(_text);
+        }
+    }
+
+    private static void RemoveLast(StringBuilder sb)
+    {
+        if (sb.Length == 0) return;
+        // A surrogate pair is one character to the player.
+        var cut = sb.Length >= 2 && char.IsLowSurrogate(sb[^1]) && char.IsHighSurrogate(sb[^2]) ? 2 : 1;
+        sb.Length -= cut;
+    }
+
+    private string Clean(string value)
+    {
+        var sb = new StringBuilder(value.Length);
+        foreach (var c in value)
+        {
+            if (char.IsControl(c)) continue;
+            if (MaxLength > 0 && sb.Length >= MaxLength) break;
+            sb.Append(c);
+        }
+        if (sb.Length > 0 && char.IsHighSurrogate(sb[^1])) sb.Length--;
+        return sb.ToString();
+    }
+
+    public override void Draw(IRenderer renderer)
+    {
+        var r = ScreenRect;
+        var focused = IsFocused;
+        renderer.FillRoundedRect(r, 6f, Interactable ? Background : Button.Desaturate(Background));
+        renderer.StrokeRoundedRect(r, 6f, focused ? 2f : 1f, focused ? FocusEdge : new Color(90, 98, 112));
+        var inner = r.Inset(8f);
+        renderer.PushClip(inner);
+        var shown = _text.Length > 0 ? _text : Placeholder;
+        var m = renderer.MeasureText(_text, FontSize);
+        // Keep the end of a long text (where the caret is) in view.
+        var x = inner.X + MathF.Min(0, inner.W - m.X - 2f);
+        var y = r.Y + (r.H - FontSize) / 2f;
+        if (shown.Length > 0)
+            renderer.Text(shown, new Vector2(_text.Length > 0 ? x : inner.X, y), FontSize, _text.Length > 0 ? TextColor : PlaceholderColor);
+        if (focused && (long)(Core.GameTime.UnscaledTime * 2) % 2 == 0)
+        {
+            var cx = _text.Length > 0 ? x + m.X + 1f : inner.X;
+            renderer.Line(new Vector2(cx, y), new Vector2(cx, y + FontSize), 2f, TextColor);
+        }
+        renderer.PopClip();
+    }
 }

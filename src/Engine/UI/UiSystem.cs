@@ -94,10 +94,7 @@ public sealed class UiSystem : IWorldSystem
 
     internal void Focus(TextInput? input)
     {
-        if (Focused == input) return;
-        var old = Focused;
         Focused = input;
-        old?.OnFocusLost();
     }
 
     /// <summary>One step of pointer routing from an explicit pointer state.</summary>

@@ -41,6 +41,14 @@ public class LabelLayoutTests
     }
 
     [Fact]
+    public void Centred_wrapped_lines_ignore_the_space_they_break_at()
+    {
+        var (_, r) = Draw("ab cd", 30, TextAlign.Center, wrap: true);
+        // Each line is 20 px of ink in a 30 px rect starting at 100.
+        Assert.Equal(new[] { 105f, 105f }, r.Texts.Select(t => t.Pos.X));
+    }
+
+    [Fact]
     public void Newlines_break_lines_and_bottom_alignment_counts_them()
     {
         var (label, r) = Draw("one\ntwo", 500, TextAlign.Left, wrap: false, VerticalAlign.Bottom);

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Gatebreaker.Engine.Rendering;
+
+namespace Gatebreaker.Engine.UI;
+
+/// <summary>
+/// A viewport onto a larger content widget (its first child widget unless set): content outside the
+/// viewport is clipped and cannot be hit. The wheel and dragging move the content; the offset is
+/// always kept inside the content, so a list shorter than the viewport does not scroll.
+/// </summary>
+public class ScrollView : Widget, IScrollHandler, IDragHandler
+{
+    private Vector2 _offset;
+    private Widget? _content;
+
+    public ScrollView() => RaycastTarget = true;
+
+    public bool Vertical { get; set; } = true;
+    public bool Horizontal { get; set; }
+
+    /// <summary>Canvas pixels moved by one wheel notch.</summary>
+    public float WheelStep { get; set; } = 48f;
+
+    public Color Background { get; set; } = Color.Clear;
+
+    public readonly UiEvent<Vector2> onValueChanged = new();
+
+    public Widget? Content
+    {
+        get
+        {
+            if (_content is { IsDestroyed: false }) return _content;
+            _content = null;
+            var children = gameObject.Children;
+            for (var i = 0; i < children.Count; i++)
+            {
+                var w = children[i].GetComponent<Widget>();
+                if (w is not null) return w;
+            }
+            return null;
+        }
+        set => _content = value;
+    }
+
+    /// <summary>How far the content is scrolled: (0,0) shows its top-left corner.</summary>
+    public Vector2 Offset
+    {
+        get => _offset;
+        set => SetOffset(value);
+    }
+
+    /// <summary>The largest offset the content allows.</summary>
+    public Vector2 MaxOffset
+    {
+        get
+        {
+            var c = Content;
+            if (c is null) return Vector2.Zero;
+            return new Vector2(Horizontal ? MathF.Max(0, c.Rect.W - Rect.W) : 0, Vertical ? MathF.Max(0, c.Rect.H - Rect.H) : 0);
+        }
+    }
+
+    /// <summary>0 at the top, 1 at the bottom.</summary>
+    public float VerticalPosition
+    {
+        get => MaxOffset.Y <= 0 ? 0 : _offset.Y / MaxOffset.Y;
+        set => SetOffset(_offset with { Y = Math.Clamp(value, 0, 1) * MaxOffset.Y });
+    }
+
+    protected internal override bool ClipsChildren => true;
+
+    private void SetOffset(Vector2 value)
+    {
+        var max = MaxOffset;
+        var x = float.IsNaN(value.X) ? 0 : Math.Clamp(value.X, 0, max.X);
+        var y = float.IsNaN(value.Y) ? 0 : Math.Clamp(value.Y, 0, max.Y);
+        var next = new Vector2(x, y);
+        var changed = next != _offset;
+        _offset = next;
+        Place();
+        if (changed) onValueChanged.Invoke(_offset);
+    }
+
+    private void Place()
+    {
+        var c = Content;
+        if (c is null) return;
+        c.Rect = c.Rect with { X = Horizontal ? -_offset.X : c.Rect.X, Y = Vertical ? -_offset.Y : c.Rect.Y };
+    }
+
+    /// <summary>Content sizes may have changed: keep the offset inside them.</summary>
+    protected internal override void OnLayout() => SetOffset(_offset);
+
+    void IScrollHandler.OnScroll(PointerEvent e)
+    {
+        var d = -e.Wheel * WheelStep;
+        SetOffset(Vertical ? _offset + new Vector2(0, d) : _offset + new Vector2(d, 0));
+    }
+
+    void IDragHandler.OnDrag(PointerEvent e) => SetOffset(_offset - e.Delta);
+
+    public override void Draw(IRenderer renderer)
+    {
+        if (Background.A > 0) renderer.FillRect(ScreenRect, Background);
+    }
+}
