@@ -21,7 +21,30 @@ public static class Program
             return 0;
         }
         GameApp.Configure(options);
-        Console.Error.WriteLine("Gatebreaker: the window host is being built.");
+        return options.Headless ? RunHeadless(options) : RunWindow(options);
+    }
+
+    private static int RunHeadless(GameOptions options)
+    {
+        Console.Error.WriteLine("Gatebreaker: headless mode is not ready");
         return 2;
+    }
+
+    private static int RunWindow(GameOptions options)
+    {
+        using var host = WindowHost.TryOpen();
+        if (host is null)
+        {
+            Console.Error.WriteLine(WindowHost.NoDisplayMessage);
+            return 2;
+        }
+        GameApp.Boot();
+        if (options.Script is not null)
+        {
+            Console.Error.WriteLine("Gatebreaker: scenario scripts are not ready");
+            return 2;
+        }
+        host.Run();
+        return 0;
     }
 }

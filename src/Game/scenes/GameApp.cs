@@ -1,4 +1,5 @@
 using Gatebreaker.Engine.Core;
+using Gatebreaker.Engine.Hosting;
 using Gatebreaker.Engine.Input;
 using Gatebreaker.Engine.Storage;
 
@@ -35,6 +36,7 @@ public static class GameApp
     {
         IsBooted = false;
         World.ResetAll();
+        AppFocus.Reset();
         InstallSystems();
         ResetGameStatics();
 

@@ -1,0 +1,167 @@
+using System.Diagnostics;
+using Gatebreaker.Engine.Core;
+using Gatebreaker.Engine.Hosting;
+using Gatebreaker.Engine.Input;
+using Gatebreaker.Engine.UI;
+using Raylib_cs;
+using EColor = Gatebreaker.Engine.Rendering.Color;
+
+namespace Gatebreaker.Desktop;
+
+/// <summary>
+/// The game in a native window: fixed 1/60 s logic steps paced by real time, one drawn frame after
+/// them, the canvas letterboxed into a resizable window, F11 (or Alt+Enter) for borderless fullscreen.
+/// </summary>
+internal sealed class WindowHost : IFrameHost, IDisposable
+{
+    public const string Title = "Gatebreaker";
+    public const int StartWidth = 1280;
+    public const int StartHeight = 720;
+
+    private readonly FixedStepClock _clock = new(GameTime.FixedStep, 5);
+    private readonly RaylibRenderer _renderer;
+    private readonly RaylibInput _input = new();
+    private bool _focused = true;
+    private bool _disposed;
+
+    private WindowHost()
+    {
+        _renderer = new RaylibRenderer();
+        Input.AddSource(_input);
+    }
+
+    /// <summary>Frames drawn so far and the time spent drawing them (for the frame-time figure).</summary>
+    public long FramesDrawn { get; private set; }
+    public double DrawSeconds { get; private set; }
+
+    /// <summary>Why there is no window, when <see cref="TryOpen"/> returned null.</summary>
+    public static string NoDisplayMessage =>
+        "Gatebreaker needs a display to open its window; on a machine without one run it under a virtual screen: " +
+        "xvfb-run -a dotnet run --project src/Desktop -c Release";
+
+    /// <summary>Opens the window, or returns null when this machine has no display.</summary>
+    public static WindowHost? TryOpen()
+    {
+        if (OperatingSystem.IsLinux()
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            return null;
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(StartWidth, StartHeight, Title);
+        if (!Raylib.IsWindowReady()) return null;
+        Raylib.SetWindowMinSize(640, 360);
+        // Escape belongs to the game (back, pause), not to closing the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        return new WindowHost();
+    }
+
+    public bool CanShoot => !_disposed;
+
+    /// <summary>True once the player asked to close the window.</summary>
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    /// <summary>Plays until the window is closed.</summary>
+    public void Run()
+    {
+        var last = Raylib.GetTime();
+        while (!Raylib.WindowShouldClose())
+        {
+            var now = Raylib.GetTime();
+            var steps = _clock.Advance(now - last);
+            last = now;
+            BeginFrameInput();
+            for (var i = 0; i < steps; i++) World.Step();
+            DrawFrame(null);
+        }
+    }
+
+    /// <summary>One logic step, then the frame is drawn and the devices are read.</summary>
+    public void Step()
+    {
+        if (Raylib.WindowShouldClose()) throw new OperationCanceledException("the window was closed");
+        BeginFrameInput();
+        World.Step();
+        DrawFrame(null);
+    }
+
+    /// <summary>Draws the current frame again and saves it as a PNG.</summary>
+    public bool TryScreenshot(string path)
+    {
+        if (_disposed) return false;
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        return DrawFrame(path);
+    }
+
+    private void BeginFrameInput()
+    {
+        var focused = Raylib.IsWindowFocused();
+        if (focused != _focused)
+        {
+            _focused = focused;
+            AppFocus.Report(focused);
+        }
+        _input.Letterbox = Layout();
+        _input.BeginFrame(focused);
+
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)
+            || (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
+            Raylib.ToggleBorderlessWindowed();
+    }
+
+    private static Letterbox Layout() => Letterbox.For(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+
+    /// <summary>Draws one frame; with a path, also saves it before it is shown.</summary>
+    private bool DrawFrame(string? shotPath)
+    {
+        var started = Stopwatch.GetTimestamp();
+        var layout = Layout();
+        var saved = false;
+        Raylib.BeginDrawing();
+        _renderer.BeginFrame(layout);
+        try
+        {
+            DrawWorld();
+        }
+        finally
+        {
+            _renderer.EndFrame();
+        }
+        if (shotPath is not null)
+        {
+            Rlgl.DrawRenderBatchActive();
+            var image = Raylib.LoadImageFromScreen();
+            saved = Raylib.ExportImage(image, shotPath);
+            Raylib.UnloadImage(image);
+        }
+        Raylib.EndDrawing();
+        FramesDrawn++;
+        DrawSeconds += Stopwatch.GetElapsedTime(started).TotalSeconds;
+        return saved;
+    }
+
+    private void DrawWorld()
+    {
+        // Until the interface draws itself through draw passes, draw each shown widget in creation order.
+        var widgets = World.FindObjectsOfType<Widget>();
+        if (widgets.Count == 0)
+        {
+            _renderer.Clear(new EColor(18, 22, 30));
+            var size = _renderer.MeasureText(Title, 96);
+            _renderer.Text(Title, new((Letterbox.CanvasWidth - size.X) / 2, (Letterbox.CanvasHeight - size.Y) / 2), 96, new EColor(240, 232, 210));
+            return;
+        }
+        foreach (var w in widgets) w.Draw(_renderer);
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        Input.RemoveSource(_input);
+        _renderer.Dispose();
+        Raylib.CloseWindow();
+    }
+}
