@@ -116,6 +116,46 @@ public class LevelData : DataModel
         return level;
     }
 
+    /// <summary>
+    /// Every shipped level, in chapter then level order. A file that does not parse is a content fault
+    /// naming the file.
+    /// </summary>
+    public static List<LevelData> loadAllShipped()
+    {
+        var ids = new List<string>(Resources.List(ResourceFolder));
+        ids.Sort(compareIds);
+        var levels = new List<LevelData>(ids.Count);
+        foreach (var id in ids)
+        {
+            try
+            {
+                levels.Add(loadShipped(id)!);
+            }
+            catch (StoredRecordException e)
+            {
+                throw new ContentException("content/" + resourceName(id) + ".json", $"level '{id}'", e.Problem, e);
+            }
+        }
+        return levels;
+    }
+
+    /// <summary>"1-2" before "1-10": chapter, then level, as numbers.</summary>
+    public static int compareIds(string a, string b)
+    {
+        var (ca, la) = split(a);
+        var (cb, lb) = split(b);
+        if (ca != cb) return ca.CompareTo(cb);
+        if (la != lb) return la.CompareTo(lb);
+        return string.CompareOrdinal(a, b);
+    }
+
+    private static (int chapter, int level) split(string id)
+    {
+        var dash = id.IndexOf('-');
+        if (dash < 0 || !int.TryParse(id[..dash], out var c) || !int.TryParse(id[(dash + 1)..], out var l)) return (int.MaxValue, int.MaxValue);
+        return (c, l);
+    }
+
     /// <summary>The definition the game plays: the hub's loaded copy, else the shipped one (no hub in a test battle).</summary>
     public static LevelData? get(string id)
     {

@@ -46,6 +46,17 @@ public static class ShippedContent
         hub.dailyGiftDefine = load<Event.DailyGiftDefine>();
         hub.vipGiftDefine = load<Event.VipGiftDefine>();
         hub.grownGiftDefine = load<Event.GrownGiftDefine>();
+        hub.missionDefine = load<MissionDefine>();
+        hub.missionData = load<MissionData>();
+        hub.achievementDefine = load<AchievementDefine>();
+        hub.achievementData = load<AchievementData>();
+        hub.skillData = load<SkillData>();
+        hub.skillDefine = load<SkillDefine>();
+        hub.shopDefine = load<Shop.ShopDefine>();
+        hub.enemiesDefine = load<EnemiesDefine>();
+        hub.tutorialData = load<TutorialData>();
+        hub.levelDatas = LevelData.loadAllShipped();
         ContentValidator.validateItems(hub);
+        ContentValidator.validateRules(hub);
     }
 }
