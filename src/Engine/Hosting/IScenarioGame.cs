@@ -14,6 +14,16 @@ public interface IScenarioGame
     /// <summary>Starts the game at its loading scene (resets the world and every static first).</summary>
     void Boot();
 
+    /// <summary>
+    /// Boots, running <paramref name="afterReset"/> once the world and the statics are reset and before the
+    /// first scene is built (a scenario's clock and seed must be in place when the data loads).
+    /// </summary>
+    void Boot(Action afterReset)
+    {
+        Boot();
+        afterReset();
+    }
+
     bool IsBooted { get; }
 
     /// <summary>The data asset of this type held by the game's data hub, if any.</summary>

@@ -1,0 +1,131 @@
+using System.Diagnostics;
+using Gatebreaker.Engine.Core;
+using Gatebreaker.Engine.Input;
+using EngineInput = Gatebreaker.Engine.Input.Input;
+using Gatebreaker.Engine.UI;
+
+namespace Gatebreaker.Engine.Hosting;
+
+/// <summary>
+/// A host without a window: runs fixed steps as fast as the machine allows and never reads the wall
+/// clock for game time. Tests and benchmarks drive the game through it: load a scene, step, wait on a
+/// condition, press keys, click widgets by name, read texts.
+/// </summary>
+public sealed class HeadlessHost : IFrameHost, IDisposable
+{
+    private readonly Action _poll = EngineInput.Poll;
+
+    public HeadlessHost()
+    {
+        EngineInput.Reset();
+        EngineInput.AddSource(Scripted);
+        EnsureHooked();
+    }
+
+    /// <summary>The keys and pointer this host's test API holds.</summary>
+    public ScriptedInput Scripted { get; } = new();
+
+    /// <summary>
+    /// Real time one stepping call may take before it is given up, so a runaway wait fails fast. It is
+    /// checked between steps: it cannot break a single step that never returns.
+    /// </summary>
+    public TimeSpan Watchdog { get; set; } = TimeSpan.FromSeconds(60);
+
+    public bool CanShoot => false;
+
+    public bool TryScreenshot(string path) => false;
+
+    public void Step()
+    {
+        EnsureHooked();
+        World.Step();
+    }
+
+    public void StepFrames(int frames)
+    {
+        var deadline = Deadline();
+        for (var i = 0; i < frames; i++)
+        {
+            Step();
+            CheckWatchdog(deadline, $"stepping {frames} frames");
+        }
+    }
+
+    /// <summary>Runs this many game seconds, in whole steps of 1/60 s.</summary>
+    public void StepSeconds(float seconds) => StepFrames(FramesFor(seconds));
+
+    /// <summary>Steps until the condition holds (it is tested before every step); fails when it is not reached in time.</summary>
+    public void RunUntil(Func<bool> condition, float maxGameSeconds, string? what = null)
+    {
+        var deadline = Deadline();
+        var limit = FramesFor(maxGameSeconds);
+        for (var i = 0; ; i++)
+        {
+            if (condition()) return;
+            if (i >= limit)
+                throw new WaitTimeoutException(
+                    $"{what ?? "the condition"} was not reached within {maxGameSeconds:0.###} game seconds");
+            Step();
+            CheckWatchdog(deadline, what ?? "waiting for the condition");
+        }
+    }
+
+    public void LoadScene(string name)
+    {
+        EnsureHooked();
+        SceneManager.LoadScene(name);
+    }
+
+    public void PressKey(Key key) => Scripted.Press(key);
+
+    public void ReleaseKey(Key key) => Scripted.Release(key);
+
+    /// <summary>Holds the key for one step; its release is seen on the step after.</summary>
+    public void TapKey(Key key)
+    {
+        Scripted.Press(key);
+        Step();
+        Scripted.Release(key);
+    }
+
+    /// <summary>Clicks the widget of that name through the pointer routing; fails when it is missing or hidden.</summary>
+    public void ClickWidget(string name) => WidgetDriver.Click(FindWidget(name), Scripted, Step);
+
+    /// <summary>The text a widget of that name shows, without colour markup.</summary>
+    public string ReadText(string name) => WidgetDriver.ReadText(FindWidget(name));
+
+    public static Widget FindWidget(string name) => WidgetDriver.Find(name);
+
+    public static int FramesFor(float seconds) =>
+        seconds <= 0 ? 0 : (int)Math.Ceiling(seconds / GameTime.FixedStep - 1e-3);
+
+    private long Deadline() => Stopwatch.GetTimestamp() + (long)(Watchdog.TotalSeconds * Stopwatch.Frequency);
+
+    private void CheckWatchdog(long deadline, string what)
+    {
+        if (Stopwatch.GetTimestamp() > deadline)
+            throw new WaitTimeoutException($"watchdog: {what} took more than {Watchdog.TotalSeconds:0.###} real seconds");
+    }
+
+    /// <summary>A boot resets the world and its hooks: put the input poll back when it is gone.</summary>
+    private void EnsureHooked()
+    {
+        EngineInput.AddSource(Scripted);
+        if (World.GetSystem<HostMarker>() is not null) return;
+        World.AddSystem(new HostMarker());
+        World.AddBeforeStep(_poll);
+    }
+
+    public void Dispose()
+    {
+        Scripted.ReleaseAll();
+        EngineInput.RemoveSource(Scripted);
+    }
+
+    /// <summary>Present while this world still has the hooks a host added (a full reset drops both).</summary>
+    private sealed class HostMarker : IWorldSystem
+    {
+        public void Step(float scaledDt, float unscaledDt) { }
+        public void Reset() { }
+    }
+}

@@ -1,0 +1,71 @@
+using System.Numerics;
+using Gatebreaker.Engine.Input;
+
+namespace Gatebreaker.Engine.Hosting;
+
+/// <summary>
+/// Input a test or a scenario holds: keys and pad buttons pressed until released, and a pointer that
+/// is present only once it has been moved somewhere.
+/// </summary>
+public sealed class ScriptedInput : IInputSource
+{
+    private readonly HashSet<Key> _keys = new();
+    private readonly HashSet<PadButton> _pad = new();
+    private readonly Queue<char> _typed = new();
+
+    public Vector2? PointerPosition { get; private set; }
+    public bool PointerHeld { get; private set; }
+
+    public void Press(Key key)
+    {
+        if (key != Key.None) _keys.Add(key);
+    }
+
+    public void Release(Key key) => _keys.Remove(key);
+
+    public bool IsHeld(Key key) => _keys.Contains(key);
+
+    public void Press(PadButton button)
+    {
+        if (button != PadButton.None) _pad.Add(button);
+    }
+
+    public void Release(PadButton button) => _pad.Remove(button);
+
+    /// <summary>Characters handed to the game on the next poll.</summary>
+    public void Type(string text)
+    {
+        foreach (var c in text) _typed.Enqueue(c);
+    }
+
+    public void MovePointer(Vector2 canvasPosition) => PointerPosition = canvasPosition;
+
+    /// <summary>Moves the pointer off the canvas, so it is over no widget.</summary>
+    public void RemovePointer()
+    {
+        PointerPosition = new Vector2(-1, -1);
+        PointerHeld = false;
+    }
+
+    public void SetPointerHeld(bool held) => PointerHeld = held;
+
+    public void ReleaseAll()
+    {
+        _keys.Clear();
+        _pad.Clear();
+        PointerHeld = false;
+    }
+
+    public void Poll(InputState state)
+    {
+        foreach (var k in _keys) state.SetKey(k, true);
+        foreach (var b in _pad) state.SetPad(b, true);
+        while (_typed.Count > 0) state.Type(_typed.Dequeue());
+        if (PointerPosition is { } p)
+        {
+            state.PointerPosition = p;
+            state.PointerPresent = true;
+            if (PointerHeld) state.PointerHeld = true;
+        }
+    }
+}
