@@ -1,5 +1,5 @@
-using System.Numerics;
 using Gatebreaker.Engine.Input;
+using Gatebreaker.Engine.UI;
 using Raylib_cs;
 
 namespace Gatebreaker.Desktop;
@@ -43,12 +43,6 @@ internal sealed class RaylibInput : IInputSource
     private bool _pointerLatch;
     private bool _focused = true;
 
-    /// <summary>Where the canvas sits in the window, for the pointer.</summary>
-    public Letterbox Letterbox { get; set; } = new(1, 0, 0);
-
-    /// <summary>Mouse wheel movement since the last step (positive away from the player).</summary>
-    public float Wheel { get; private set; }
-
     private float _wheelFrame;
 
     /// <summary>Called once per drawn frame, after raylib read the devices.</summary>
@@ -76,7 +70,6 @@ internal sealed class RaylibInput : IInputSource
 
     public void Poll(InputState state)
     {
-        Wheel = 0;
         if (!_focused) return;
         for (var i = 1; i < KeyMap.Length; i++)
         {
@@ -106,13 +99,14 @@ internal sealed class RaylibInput : IInputSource
 
         if (Raylib.IsCursorOnScreen())
         {
-            state.PointerPosition = Letterbox.ToCanvas(Raylib.GetMousePosition());
+            state.PointerPosition = Canvas.ScreenToCanvas(Raylib.GetMousePosition());
             state.PointerPresent = true;
         }
         if (Raylib.IsMouseButtonDown(MouseButton.Left) || _pointerLatch) state.PointerHeld = true;
         _pointerLatch = false;
 
-        Wheel = _wheelFrame;
+        // The wheel of a frame goes to its first step only.
+        state.Wheel += _wheelFrame;
         _wheelFrame = 0;
 
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())

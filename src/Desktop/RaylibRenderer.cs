@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text;
 using Gatebreaker.Engine.Rendering;
+using Gatebreaker.Engine.UI;
 using Raylib_cs;
 using EColor = Gatebreaker.Engine.Rendering.Color;
 using RColor = Raylib_cs.Color;
@@ -31,7 +32,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private readonly List<Target> _targets = new(4);
     private readonly List<RectF> _clips = new(16);
     private byte[] _utf8 = new byte[512];
-    private Letterbox _frame = new(1, 0, 0);
+    private CanvasLayout _frame = Canvas.Layout(Canvas.ReferenceWidth, Canvas.ReferenceHeight);
 
     public RaylibRenderer()
     {
@@ -43,7 +44,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public bool HasSystemFont => _regular.Path is not null;
 
     /// <summary>Starts drawing a frame into the window (between BeginDrawing and EndDrawing).</summary>
-    public void BeginFrame(Letterbox frame)
+    public void BeginFrame(CanvasLayout frame)
     {
         _frame = frame;
         _targets.Clear();
@@ -72,7 +73,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void Clear(EColor color)
     {
         if (Current.Layer is not null) Raylib.ClearBackground(C(color));
-        else Raylib.DrawRectangleRec(new Rectangle(0, 0, Letterbox.CanvasWidth, Letterbox.CanvasHeight), C(color));
+        else Raylib.DrawRectangleRec(new Rectangle(0, 0, Canvas.ReferenceWidth, Canvas.ReferenceHeight), C(color));
     }
 
     public void FillRect(RectF r, EColor color) => Raylib.DrawRectangleRec(R(r), C(color));

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Hosting;
 using Gatebreaker.Engine.Input;
+using Gatebreaker.Engine.Rendering;
 using Gatebreaker.Engine.UI;
 using Raylib_cs;
 using EColor = Gatebreaker.Engine.Rendering.Color;
@@ -103,7 +104,7 @@ internal sealed class WindowHost : IFrameHost, IDisposable
             _focused = focused;
             AppFocus.Report(focused);
         }
-        _input.Letterbox = Layout();
+        Layout();
         _input.BeginFrame(focused);
 
         if (Raylib.IsKeyPressed(KeyboardKey.F11)
@@ -111,7 +112,7 @@ internal sealed class WindowHost : IFrameHost, IDisposable
             Raylib.ToggleBorderlessWindowed();
     }
 
-    private static Letterbox Layout() => Letterbox.For(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    private static CanvasLayout Layout() => Canvas.SetWindowSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
     /// <summary>Draws one frame; with a path, also saves it before it is shown.</summary>
     private bool DrawFrame(string? shotPath)
@@ -123,7 +124,7 @@ internal sealed class WindowHost : IFrameHost, IDisposable
         _renderer.BeginFrame(layout);
         try
         {
-            DrawWorld();
+            if (layout.Scale > 0) DrawWorld();
         }
         finally
         {
@@ -144,16 +145,8 @@ internal sealed class WindowHost : IFrameHost, IDisposable
 
     private void DrawWorld()
     {
-        // Until the interface draws itself through draw passes, draw each shown widget in creation order.
-        var widgets = World.FindObjectsOfType<Widget>();
-        if (widgets.Count == 0)
-        {
-            _renderer.Clear(new EColor(18, 22, 30));
-            var size = _renderer.MeasureText(Title, 96);
-            _renderer.Text(Title, new((Letterbox.CanvasWidth - size.X) / 2, (Letterbox.CanvasHeight - size.Y) / 2), 96, new EColor(240, 232, 210));
-            return;
-        }
-        foreach (var w in widgets) w.Draw(_renderer);
+        _renderer.Clear(new EColor(18, 22, 30));
+        DrawPasses.DrawAll(_renderer);
     }
 
     public void Dispose()

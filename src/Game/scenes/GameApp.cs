@@ -1,7 +1,9 @@
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Hosting;
 using Gatebreaker.Engine.Input;
+using Gatebreaker.Engine.Rendering;
 using Gatebreaker.Engine.Storage;
+using Gatebreaker.Engine.UI;
 
 /// <summary>
 /// Starts the game: resets the world and every static of the game, installs the engine systems, opens
@@ -37,6 +39,7 @@ public static class GameApp
         IsBooted = false;
         World.ResetAll();
         AppFocus.Reset();
+        DrawPasses.Clear();
         InstallSystems();
         ResetGameStatics();
 
@@ -70,6 +73,7 @@ public static class GameApp
     private static void InstallSystems()
     {
         World.AddBeforeStep(Input.Poll);
+        UiSystem.Install();
     }
 
     private static IPrefStore OpenStore(string dataDir) => new MemoryPrefStore();

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Rendering;
 using Gatebreaker.Engine.UI;
@@ -11,16 +10,13 @@ public static class LoadingScene
     public static void Build(Scene scene)
     {
         var canvas = new GameObject("LoadingCanvas");
-        canvas.AddComponent<TitleWidget>().Rect = new RectF(0, 0, 1280, 720);
-    }
-
-    private sealed class TitleWidget : Widget
-    {
-        public override void Draw(IRenderer renderer)
-        {
-            renderer.Clear(new Color(18, 22, 30));
-            var size = renderer.MeasureText(Title, 96);
-            renderer.Text(Title, new Vector2((1280 - size.X) / 2, (720 - size.Y) / 2 - 20), 96, new Color(240, 232, 210));
-        }
+        canvas.AddComponent<Canvas>();
+        var back = Widget.Create<Picture>("Background", new RectF(0, 0, Canvas.ReferenceWidth, Canvas.ReferenceHeight), canvas);
+        back.Color = new Color(18, 22, 30);
+        var title = Widget.Create<Label>("Title", new RectF(0, 280, Canvas.ReferenceWidth, 120), canvas);
+        title.Text = Title;
+        title.FontSize = 96;
+        title.Align = TextAlign.Center;
+        title.Color = new Color(240, 232, 210);
     }
 }
