@@ -63,6 +63,9 @@ public class Canvas : Widget
 
     public override RectF ScreenRect => Rect;
 
+    // Widgets may reach a little past the canvas edge (chips, shadows); only far-off ones are culled.
+    private RectF Culling => new(Rect.X - 64, Rect.Y - 64, Rect.W + 128, Rect.H + 128);
+
     protected internal override void OnShown()
     {
         _shownSeq = ++_shownCounter;
@@ -93,6 +96,6 @@ public class Canvas : Widget
     {
         if (!IsLive) return;
         WidgetTree.Layout(gameObject);
-        WidgetTree.Draw(gameObject, renderer, isRoot: true);
+        WidgetTree.Draw(gameObject, renderer, Culling);
     }
 }

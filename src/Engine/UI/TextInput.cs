@@ -43,7 +43,7 @@ public class TextInput : Widget, IPointerHandler
         }
     }
 
-    public bool IsFocused => IsLive && UiSystem.Instance.Focused == this;
+    public bool IsFocused => IsLive && Core.World.GetSystem<UiSystem>()?.Focused == this;
 
     public void Focus()
     {
@@ -52,8 +52,8 @@ public class TextInput : Widget, IPointerHandler
 
     public void Blur()
     {
-        var sys = UiSystem.Instance;
-        if (sys.Focused == this) sys.Focus(null);
+        var sys = Core.World.GetSystem<UiSystem>();
+        if (sys?.Focused == this) sys.Focus(null);
     }
 
     void IPointerHandler.OnPointerClick(PointerEvent e) => Focus();

@@ -23,27 +23,36 @@ internal static class WidgetTree
             if (comps[i] is Widget w && w.IsLive) w.OnLayout();
     }
 
-    public static void Draw(GameObject o, IRenderer r, bool isRoot = false)
+    /// <summary>Draws in tree order; widgets wholly outside the clip (rows scrolled away) cost no draw calls.</summary>
+    public static void Draw(GameObject o, IRenderer r, RectF clip)
     {
         var comps = o.Components;
         Widget? clipper = null;
         for (var i = 0; i < comps.Count; i++)
         {
             if (comps[i] is not Widget w || !w.IsLive) continue;
-            w.Draw(r);
             if (w.ClipsChildren) clipper ??= w;
+            if (Overlaps(w.ScreenRect, clip)) w.Draw(r);
         }
         var children = o.Children;
         if (children.Count == 0) return;
-        if (clipper is not null) r.PushClip(clipper.ScreenRect);
+        if (clipper is not null)
+        {
+            clip = clip.Intersect(clipper.ScreenRect);
+            if (clip.W <= 0 || clip.H <= 0) return;
+            r.PushClip(clipper.ScreenRect);
+        }
         for (var i = 0; i < children.Count; i++)
         {
             var c = children[i];
             // A nested canvas draws in its own pass.
-            if (Visible(c) && c.GetComponent<Canvas>() is null) Draw(c, r);
+            if (Visible(c) && c.GetComponent<Canvas>() is null) Draw(c, r, clip);
         }
         if (clipper is not null) r.PopClip();
     }
+
+    private static bool Overlaps(RectF a, RectF b) =>
+        a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
 
     /// <summary>The last-drawn raycast target under the point, inside every clip above it.</summary>
     public static Widget? HitTest(GameObject o, Vector2 p, RectF clip)
