@@ -69,6 +69,31 @@ public class ScrollView : Widget, IScrollHandler, IDragHandler
 
     protected internal override bool ClipsChildren => true;
 
+    /// <summary>Scrolls the least distance that shows a descendant of the content whole (or its start, if larger).</summary>
+    public void ScrollIntoView(Widget item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        var content = Content;
+        if (content is null) return;
+        var view = ScreenRect;
+        var r = item.ScreenRect;
+        // Item position in content pixels, whatever the current offset.
+        var x = r.X - view.X + _offset.X;
+        var y = r.Y - view.Y + _offset.Y;
+        var next = _offset;
+        if (Vertical)
+        {
+            if (y < _offset.Y || r.H > view.H) next.Y = y;
+            else if (y + r.H > _offset.Y + view.H) next.Y = y + r.H - view.H;
+        }
+        if (Horizontal)
+        {
+            if (x < _offset.X || r.W > view.W) next.X = x;
+            else if (x + r.W > _offset.X + view.W) next.X = x + r.W - view.W;
+        }
+        SetOffset(next);
+    }
+
     private void SetOffset(Vector2 value)
     {
         var max = MaxOffset;

@@ -119,6 +119,18 @@ public class LayoutAndScrollTests
     }
 
     [Fact]
+    public void Scroll_into_view_moves_the_least_distance()
+    {
+        var (_, view, _) = NewList(rows: 6); // rows of 50 px in a 100 px viewport
+        view.ScrollIntoView(Widget.FindByName("Row3")!);
+        Assert.Equal(100f, view.Offset.Y); // row 3 (150..200) ends at the bottom edge
+        view.ScrollIntoView(Widget.FindByName("Row2")!);
+        Assert.Equal(100f, view.Offset.Y); // already whole in view
+        view.ScrollIntoView(Widget.FindByName("Row0")!);
+        Assert.Equal(0f, view.Offset.Y);
+    }
+
+    [Fact]
     public void Scroll_view_clips_its_content_when_drawn()
     {
         var (_, view, _) = NewList(rows: 2);

@@ -136,7 +136,17 @@ internal sealed class RecordingRenderer : IRenderer
 
     public void PushClip(RectF rect) => Calls.Add($"clip {R(rect)}");
     public void PopClip() => Calls.Add("unclip");
-    public bool BeginLayer(string key, int width, int height, int version) => false;
-    public void EndLayer() { }
+    private readonly Dictionary<string, (int W, int H, int Version)> _layers = new();
+
+    /// <summary>Like a real renderer: a layer is drawn again only when its size or version changes.</summary>
+    public bool BeginLayer(string key, int width, int height, int version)
+    {
+        if (_layers.TryGetValue(key, out var l) && l == (width, height, version)) return false;
+        _layers[key] = (width, height, version);
+        Calls.Add($"begin {width}x{height}");
+        return true;
+    }
+
+    public void EndLayer() => Calls.Add("end");
     public void DrawLayer(string key, RectF dest, Color tint) => Calls.Add($"layer {R(dest)}");
 }
