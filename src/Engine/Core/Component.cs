@@ -79,7 +79,11 @@ public abstract class Component
     public void StopAllRoutines()
     {
         if (_routines is null) return;
-        for (var i = 0; i < _routines.Count; i++) _routines[i].Stop();
+        // Stop removes the routine from this list, so walk it from the end.
+        for (var i = _routines.Count - 1; i >= 0; i--)
+        {
+            if (i < _routines.Count) _routines[i].Stop();
+        }
         _routines.Clear();
     }
 
@@ -88,6 +92,12 @@ public abstract class Component
 
     /// <summary>Cancels every delayed call this component made.</summary>
     public void CancelInvokes() => World.CancelDelays(this);
+
+    /// <summary>Engine components join their system's list here, when added to an object.</summary>
+    internal virtual void Attach() { }
+
+    /// <summary>Engine components leave their system's list here, once destroyed.</summary>
+    internal virtual void Detach() { }
 
     internal void ForgetRoutine(Routine routine) => _routines?.Remove(routine);
 }

@@ -230,6 +230,7 @@ public sealed class GameObject
             c.StopAllRoutines();
             c._destroyed = true;
             c.OnDestroyed();
+            c.Detach();
         }
         _parent?._children.Remove(this);
         _parent = null;

@@ -44,8 +44,11 @@ public static class World
         return null;
     }
 
-    /// <summary>Runs at the start of every step, after time advanced (the input poll hooks in here).</summary>
-    public static void AddBeforeStep(Action hook) => BeforeStep.Add(hook);
+    /// <summary>Runs at the start of every step, after time advanced (the input poll hooks in here); once per hook.</summary>
+    public static void AddBeforeStep(Action hook)
+    {
+        if (!BeforeStep.Contains(hook)) BeforeStep.Add(hook);
+    }
 
     internal static void RegisterObject(GameObject o)
     {
@@ -58,6 +61,7 @@ public static class World
         c._createdOrder = ++_createdCounter;
         AllComponents.Add(c);
         PendingStart.Add(c);
+        c.Attach();
     }
 
     internal static void AddRoutine(Routine r) => Routines.Add(r);

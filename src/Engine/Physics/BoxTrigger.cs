@@ -5,10 +5,15 @@ namespace Gatebreaker.Engine.Physics;
 
 /// <summary>
 /// An axis-aligned trigger box around its object's position (offset mirrored when the object faces
-/// left). The contact system tells both sides once when two live triggers begin to overlap.
+/// left). The contact system tells both sides once when two live triggers begin to overlap, and once
+/// when they part. Overlap is tested once per step with no sweep: a box must be wider than what it or
+/// the box it should meet travels in one step (1/60 s), or a fast mover can pass through it.
 /// </summary>
 public class BoxTrigger : Component
 {
+    private static int _nextId;
+    internal readonly int Id = Interlocked.Increment(ref _nextId);
+
     public Vector2 Size { get; set; } = Vector2.One;
     public Vector2 Offset { get; set; }
 
@@ -17,8 +22,10 @@ public class BoxTrigger : Component
     {
         get
         {
-            var p = gameObject.TransformPoint(new Vector3(Offset, 0));
-            var s = Size * new Vector2(MathF.Abs(gameObject.Scale.X), MathF.Abs(gameObject.Scale.Y));
+            var o = gameObject;
+            var p = o.TransformPoint(new Vector3(Offset, 0));
+            var scale = o.Scale;
+            var s = Size * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y));
             var half = s / 2f;
             var c = new Vector2(p.X, p.Y);
             return (c - half, c + half);
@@ -31,4 +38,7 @@ public class BoxTrigger : Component
         var (bMin, bMax) = other.Bounds;
         return aMin.X < bMax.X && bMin.X < aMax.X && aMin.Y < bMax.Y && bMin.Y < aMax.Y;
     }
+
+    internal override void Attach() => ContactSystem.Register(this);
+    internal override void Detach() => ContactSystem.Unregister(this);
 }

@@ -1,0 +1,23 @@
+namespace Gatebreaker.Engine.Audio;
+
+/// <summary>A sound in memory: mono float samples (-1 to 1) at a sample rate.</summary>
+public sealed class AudioClip
+{
+    public AudioClip(string name, float[] samples, int sampleRate = Synth.DefaultRate)
+    {
+        ArgumentNullException.ThrowIfNull(samples);
+        if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate), sampleRate, $"Clip '{name}' needs a positive sample rate.");
+        Name = name;
+        Samples = samples;
+        SampleRate = sampleRate;
+    }
+
+    public string Name { get; }
+    public float[] Samples { get; }
+    public int SampleRate { get; }
+
+    /// <summary>Length in seconds.</summary>
+    public float Duration => Samples.Length / (float)SampleRate;
+
+    public override string ToString() => Name;
+}
