@@ -1,3 +1,5 @@
+using Gatebreaker.Engine.Hosting;
+
 namespace Gatebreaker.Desktop;
 
 public static class Program
@@ -21,13 +23,19 @@ public static class Program
             return 0;
         }
         GameApp.Configure(options);
-        return options.Headless ? RunHeadless(options) : RunWindow(options);
+        if (options.Headless) return RunHeadless(options);
+        return RunWindow(options);
     }
 
     private static int RunHeadless(GameOptions options)
     {
-        Console.Error.WriteLine("Gatebreaker: headless mode is not ready");
-        return 2;
+        if (options.Script is null)
+        {
+            Console.Error.WriteLine("Gatebreaker: --headless needs --script FILE (there is nothing to see without a window)");
+            return 2;
+        }
+        using var host = new HeadlessHost();
+        return RunScript(options, host);
     }
 
     private static int RunWindow(GameOptions options)
@@ -38,13 +46,43 @@ public static class Program
             Console.Error.WriteLine(WindowHost.NoDisplayMessage);
             return 2;
         }
+        if (options.Script is not null) return RunScript(options, host);
         GameApp.Boot();
-        if (options.Script is not null)
-        {
-            Console.Error.WriteLine("Gatebreaker: scenario scripts are not ready");
-            return 2;
-        }
         host.Run();
         return 0;
+    }
+
+    /// <summary>
+    /// A script plays on the --data-dir given, else on a new temporary folder: a scenario never
+    /// touches the player's own saves unless asked to.
+    /// </summary>
+    private static int RunScript(GameOptions options, IFrameHost host)
+    {
+        using var game = new GameScenario(options.DataDirGiven ? options.DataDir : null);
+        var runner = new ScenarioRunner(host, game, Console.Out);
+        if (options.ScreenshotDir is not null)
+        {
+            Directory.CreateDirectory(options.ScreenshotDir);
+            runner.ShotDirectory = Path.GetFullPath(options.ScreenshotDir);
+        }
+        string text;
+        try
+        {
+            text = File.ReadAllText(options.Script!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"Gatebreaker: cannot read the scenario '{options.Script}': {e.Message}");
+            return ScenarioRunner.Unreadable;
+        }
+        try
+        {
+            return runner.Run(text);
+        }
+        catch (OperationCanceledException e)
+        {
+            Console.Error.WriteLine($"Gatebreaker: {e.Message}");
+            return 1;
+        }
     }
 }

@@ -40,6 +40,15 @@ public sealed partial class GameOptions
     public int Difficulty { get; private set; }
     public bool Autoplay { get; private set; }
 
+    /// <summary>The same options on another data folder.</summary>
+    public GameOptions WithDataDir(string dir)
+    {
+        var copy = (GameOptions)MemberwiseClone();
+        copy.DataDir = Path.GetFullPath(dir);
+        copy.DataDirGiven = true;
+        return copy;
+    }
+
     /// <summary>The options of a plain start: no arguments.</summary>
     public static GameOptions Default => new();
 

@@ -25,6 +25,9 @@ public static class GameApp
 
     public static bool IsBooted { get; private set; }
 
+    private static IPrefStore? _store;
+    private static string? _storeDir;
+
     /// <summary>Raised at every boot after the world was emptied, before any scene is built.</summary>
     public static event Action? ResetStatics;
 
@@ -34,7 +37,19 @@ public static class GameApp
         Options = options;
     }
 
-    public static void Boot()
+    /// <summary>
+    /// Uses this data folder from now on and opens its store (a store already open on it is kept, so
+    /// what was set before a boot is what the boot loads).
+    /// </summary>
+    public static void UseDataDir(string dir)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(dir);
+        Options = Options.WithDataDir(dir);
+        OpenStoreIn(Options.DataDir);
+    }
+
+    /// <param name="afterReset">Runs once everything is reset and seeded, before the first scene is built.</param>
+    public static void Boot(Action? afterReset = null)
     {
         IsBooted = false;
         World.ResetAll();
@@ -46,9 +61,9 @@ public static class GameApp
         Seed = Options.Seed ?? Random.Shared.Next();
         GameRandom.Seed(Seed);
 
-        Directory.CreateDirectory(DataDir);
-        Prefs.Use(OpenStore(DataDir));
+        OpenStoreIn(DataDir);
         ToloAnalytics.DataFolder = DataDir;
+        afterReset?.Invoke();
 
         SceneManager.ClearRegistrations();
         RegisterScenes();
@@ -74,6 +89,15 @@ public static class GameApp
     {
         World.AddBeforeStep(Input.Poll);
         UiSystem.Install();
+    }
+
+    private static void OpenStoreIn(string dir)
+    {
+        if (_store is not null && ReferenceEquals(Prefs.Store, _store) && _storeDir == dir) return;
+        Directory.CreateDirectory(dir);
+        _store = OpenStore(dir);
+        _storeDir = dir;
+        Prefs.Use(_store);
     }
 
     private static IPrefStore OpenStore(string dataDir) => new MemoryPrefStore();

@@ -35,16 +35,14 @@ public sealed class GameScenario : IScenarioGame, IDisposable
         Directory.CreateDirectory(path);
         _dataDir = Path.GetFullPath(path);
         // Opened now, so that prefs a scenario sets before the boot are the ones the game loads.
-        Prefs.Use(new MemoryPrefStore());
+        GameApp.UseDataDir(_dataDir);
     }
 
     public void Boot() => Boot(static () => { });
 
     public void Boot(Action afterReset)
     {
-        World.ResetAll();
-        afterReset();
-        if (SceneManager.IsRegistered(BootScene)) SceneManager.LoadScene(BootScene);
+        GameApp.Boot(afterReset);
         IsBooted = true;
     }
 

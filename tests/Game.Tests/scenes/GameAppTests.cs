@@ -39,4 +39,23 @@ public class GameAppTests : IDisposable
         Assert.Equal(first, GameRandom.Range(0, 1_000_000));
         Assert.NotNull(World.Find("LoadingCanvas"));
     }
+
+    [Fact]
+    public void The_store_follows_the_data_folder_across_boots()
+    {
+        GameApp.Configure(GameOptions.Parse(["--data-dir", _dir]));
+        GameApp.Boot();
+        Prefs.SetInt("KEPT", 5);
+        GameApp.Boot();
+        Assert.Equal(5, Prefs.GetInt("KEPT"));
+
+        // What a scenario sets before booting on a folder is what the boot finds.
+        GameApp.UseDataDir(Path.Combine(_dir, "other"));
+        Assert.False(Prefs.HasKey("KEPT"));
+        Prefs.SetString("SET-BEFORE", "yes");
+        var seen = "";
+        GameApp.Boot(() => seen = Prefs.GetString("SET-BEFORE"));
+        Assert.Equal("yes", seen);
+        Assert.Equal(Path.Combine(_dir, "other"), GameApp.DataDir);
+    }
 }
