@@ -46,7 +46,7 @@ public class ScrollView : Widget, IScrollHandler, IDragHandler
     public Vector2 Offset
     {
         get => _offset;
-        set => SetOffset(value);
+        set => SetOffsetNow(value);
     }
 
     /// <summary>The largest offset the content allows.</summary>
@@ -64,7 +64,11 @@ public class ScrollView : Widget, IScrollHandler, IDragHandler
     public float VerticalPosition
     {
         get => MaxOffset.Y <= 0 ? 0 : _offset.Y / MaxOffset.Y;
-        set => SetOffset(_offset with { Y = Math.Clamp(value, 0, 1) * MaxOffset.Y });
+        set
+        {
+            LayOutContent();
+            SetOffset(_offset with { Y = Math.Clamp(value, 0, 1) * MaxOffset.Y });
+        }
     }
 
     protected internal override bool ClipsChildren => true;
@@ -75,6 +79,7 @@ public class ScrollView : Widget, IScrollHandler, IDragHandler
         ArgumentNullException.ThrowIfNull(item);
         var content = Content;
         if (content is null) return;
+        LayOutContent();
         var view = ScreenRect;
         var r = item.ScreenRect;
         // Item position in content pixels, whatever the current offset.
@@ -92,6 +97,19 @@ public class ScrollView : Widget, IScrollHandler, IDragHandler
             else if (x + r.W > _offset.X + view.W) next.X = x + r.W - view.W;
         }
         SetOffset(next);
+    }
+
+    /// <summary>Code may scroll before the first frame: the content is laid out first so it is not clamped to nothing.</summary>
+    private void SetOffsetNow(Vector2 value)
+    {
+        LayOutContent();
+        SetOffset(value);
+    }
+
+    private void LayOutContent()
+    {
+        var c = Content;
+        if (c is not null && c.IsLive) WidgetTree.Layout(c.gameObject);
     }
 
     private void SetOffset(Vector2 value)

@@ -110,8 +110,13 @@ public class LayoutAndScrollTests
         Assert.Null(UiSystem.HitTest(new Vector2(150, 90)));
         Assert.Throws<InvalidOperationException>(() => UiSystem.Click(Widget.FindByName("Row0")!));
 
+        // Scrolling from code right after building, before any frame, is not lost.
+        Widget.Create<Button>("Row6", new RectF(0, 0, 200, 50), content.gameObject);
+        view.Offset = new Vector2(0, 250);
+        Assert.Equal(250f, view.Offset.Y);
+
         // Content that shrinks pulls the offset back; a short list does not scroll.
-        for (var i = 2; i < 6; i++) Widget.FindByName("Row" + i)!.gameObject.SetActive(false);
+        for (var i = 2; i < 7; i++) Widget.FindByName("Row" + i)!.gameObject.SetActive(false);
         ui.Step();
         Assert.Equal(0f, view.Offset.Y);
         view.Offset = new Vector2(0, 500);
