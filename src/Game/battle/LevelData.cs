@@ -80,6 +80,7 @@ public class LevelData : DataModel
     {
         var problems = new List<string>();
         if (string.IsNullOrEmpty(code)) problems.Add("the level has no code");
+        var at = $"level '{code}': ";
         for (var t = 1; t <= 3; t++)
         {
             var name = "turn" + t;
@@ -87,11 +88,11 @@ public class LevelData : DataModel
             {
                 var total = 0;
                 foreach (var e in entries(getTurn(t), name)) total += Math.Max(e.count, 0);
-                if (total < 1) problems.Add($"{name} holds no enemy");
+                if (total < 1) problems.Add($"{at}{name} holds no enemy");
             }
             catch (FormatException e) { problems.Add(e.Message); }
             if (getMaterialTurn(t).Count % 2 != 0)
-                problems.Add($"materialTurn{t} has {getMaterialTurn(t).Count} elements, not whole (material, amount) pairs");
+                problems.Add($"{at}materialTurn{t} has {getMaterialTurn(t).Count} elements, not whole (material, amount) pairs");
         }
         // A single element is the format's "no boss group"; anything longer must be whole triplets.
         if (boss.Count > 1)
@@ -99,7 +100,7 @@ public class LevelData : DataModel
             try { entries(boss, "boss"); }
             catch (FormatException e) { problems.Add(e.Message); }
         }
-        if (scroll.Count < 1) problems.Add("scroll holds no scroll id");
+        if (scroll.Count < 1) problems.Add(at + "scroll holds no scroll id");
         return problems;
     }
 

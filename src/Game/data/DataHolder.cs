@@ -79,6 +79,9 @@ public class DataHolder : Component
         GameConfig.reset();
         CounterFather.resetSignals();
         InventoryManager.resetSignals();
+        HighScore.Reset();
+        TutorialManager.isTutorialing = false;
+        Shop.ShopDefine.ResetListeners();
     }
 
     public static void resetRunState()
