@@ -1,0 +1,254 @@
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+
+namespace Gatebreaker.Engine.Storage;
+
+/// <summary>
+/// The preference store on disk: one SQLite file in the data folder. Every write is a single statement
+/// in autocommit mode, so it is its own transaction; the WAL journal means a killed process loses at most
+/// the write in flight, and an interrupted write never damages what was already committed.
+/// </summary>
+public sealed class SqlitePrefStore : IPrefStore
+{
+    public const string DefaultFileName = "prefs.db";
+
+    // Value kinds, so a value stored as one type reads as null through the other getters.
+    private const long KindString = 1;
+    private const long KindInt = 2;
+    private const long KindFloat = 3;
+    private const long SchemaVersion = 1;
+
+    private readonly object _gate = new();
+    private readonly SqliteConnection _connection;
+    private readonly SqliteCommand _get;
+    private readonly SqliteParameter _getKey;
+    private readonly SqliteCommand _has;
+    private readonly SqliteParameter _hasKey;
+    private readonly SqliteCommand _set;
+    private readonly SqliteParameter _setKey;
+    private readonly SqliteParameter _setKind;
+    private readonly SqliteParameter _setValue;
+    private readonly SqliteCommand _delete;
+    private readonly SqliteParameter _deleteKey;
+    private readonly SqliteCommand _deleteAll;
+    private readonly SqliteCommand _dump;
+    private bool _disposed;
+
+    /// <summary>Opens (or creates) the store file in <paramref name="dataFolder"/>, creating the folder.</summary>
+    public SqlitePrefStore(string dataFolder, string fileName = DefaultFileName)
+    {
+        if (string.IsNullOrWhiteSpace(dataFolder)) throw new ArgumentException("the data folder is empty", nameof(dataFolder));
+        Directory.CreateDirectory(dataFolder);
+        FilePath = Path.GetFullPath(Path.Combine(dataFolder, fileName));
+
+        var cs = new SqliteConnectionStringBuilder
+        {
+            DataSource = FilePath,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            // Pooling would keep the file open after Dispose.
+            Pooling = false,
+        }.ToString();
+        _connection = new SqliteConnection(cs);
+        try
+        {
+            _connection.Open();
+            Setup();
+            _get = Command("SELECT kind, value FROM prefs WHERE key = $key", out _getKey);
+            _has = Command("SELECT 1 FROM prefs WHERE key = $key", out _hasKey);
+            _set = Command(
+                "INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value) " +
+                "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value",
+                out _setKey);
+            _setKind = _set.Parameters.Add("$kind", SqliteType.Integer);
+            _setValue = _set.Parameters.Add("$value", SqliteType.Text);
+            _delete = Command("DELETE FROM prefs WHERE key = $key", out _deleteKey);
+            _deleteAll = Command("DELETE FROM prefs");
+            _dump = Command("SELECT key, kind, value FROM prefs");
+        }
+        catch (SqliteException e)
+        {
+            _connection.Dispose();
+            throw new InvalidDataException($"preference store '{FilePath}' cannot be opened: {e.Message}", e);
+        }
+    }
+
+    /// <summary>The full path of the store file.</summary>
+    public string FilePath { get; }
+
+    private void Setup()
+    {
+        using var cmd = _connection.CreateCommand();
+        // Reading the version first makes a file that is not a database fail here, before anything is written.
+        cmd.CommandText = "PRAGMA user_version";
+        var version = (long)(cmd.ExecuteScalar() ?? 0L);
+        if (version > SchemaVersion)
+            throw new InvalidDataException($"preference store '{FilePath}' was written by a newer version of the game (format {version})");
+
+        cmd.CommandText = "PRAGMA journal_mode = WAL";
+        var mode = cmd.ExecuteScalar() as string;
+        if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
+            throw new InvalidDataException($"preference store '{FilePath}' cannot use a write-ahead journal (got '{mode}')");
+        // In WAL mode NORMAL keeps every commit across a process crash; only a power cut may roll back the last ones.
+        cmd.CommandText = "PRAGMA synchronous = NORMAL";
+        cmd.ExecuteNonQuery();
+
+        cmd.CommandText =
+            "CREATE TABLE IF NOT EXISTS prefs (key TEXT NOT NULL PRIMARY KEY, kind INTEGER NOT NULL, value ANY NOT NULL) " +
+            "STRICT, WITHOUT ROWID";
+        cmd.ExecuteNonQuery();
+        if (version < SchemaVersion)
+        {
+            cmd.CommandText = "PRAGMA user_version = " + SchemaVersion.ToString(CultureInfo.InvariantCulture);
+            cmd.ExecuteNonQuery();
+        }
+    }
+
+    // Commands live as long as the store, so their compiled statements are reused by every call.
+    private SqliteCommand Command(string sql)
+    {
+        var cmd = _connection.CreateCommand();
+        cmd.CommandText = sql;
+        return cmd;
+    }
+
+    private SqliteCommand Command(string sql, out SqliteParameter key)
+    {
+        var cmd = Command(sql);
+        key = cmd.Parameters.Add("$key", SqliteType.Text);
+        return cmd;
+    }
+
+    public bool HasKey(string key)
+    {
+        lock (_gate)
+        {
+            Check(key);
+            _hasKey.Value = key;
+            return _has.ExecuteScalar() is not null;
+        }
+    }
+
+    public string? GetString(string key) => Read(key, KindString) is string s ? s : null;
+
+    public int? GetInt(string key) => Read(key, KindInt) is long l ? (int)l : null;
+
+    public float? GetFloat(string key) => Read(key, KindFloat) is double d ? (float)d : null;
+
+    public void SetString(string key, string value) => Write(key, KindString, value ?? "");
+
+    public void SetInt(string key, int value) => Write(key, KindInt, (long)value);
+
+    // Every float is exact as a double, so the value reads back bit for bit.
+    public void SetFloat(string key, float value) => Write(key, KindFloat, (double)value);
+
+    public void DeleteKey(string key)
+    {
+        lock (_gate)
+        {
+            Check(key);
+            _deleteKey.Value = key;
+            Run(_delete);
+        }
+    }
+
+    public void DeleteAll()
+    {
+        lock (_gate)
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            Run(_deleteAll);
+        }
+    }
+
+    public IReadOnlyList<KeyValuePair<string, string>> Dump()
+    {
+        var list = new List<KeyValuePair<string, string>>();
+        lock (_gate)
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            using var reader = _dump.ExecuteReader();
+            while (reader.Read())
+            {
+                var text = reader.GetInt64(1) switch
+                {
+                    KindInt => reader.GetInt64(2).ToString(CultureInfo.InvariantCulture),
+                    KindFloat => ((float)reader.GetDouble(2)).ToString(CultureInfo.InvariantCulture),
+                    _ => reader.GetString(2),
+                };
+                list.Add(new KeyValuePair<string, string>(reader.GetString(0), text));
+            }
+        }
+        // Ordinal order, the same as the memory store, rather than SQLite's byte order.
+        list.Sort((a, b) => string.CompareOrdinal(a.Key, b.Key));
+        return list;
+    }
+
+    private object? Read(string key, long kind)
+    {
+        lock (_gate)
+        {
+            Check(key);
+            _getKey.Value = key;
+            using var reader = _get.ExecuteReader();
+            if (!reader.Read() || reader.GetInt64(0) != kind) return null;
+            return kind switch
+            {
+                KindInt => reader.GetInt64(1),
+                KindFloat => reader.GetDouble(1),
+                _ => reader.GetString(1),
+            };
+        }
+    }
+
+    private void Write(string key, long kind, object value)
+    {
+        lock (_gate)
+        {
+            Check(key);
+            _setKey.Value = key;
+            _setKind.Value = kind;
+            _setValue.SqliteType = kind switch
+            {
+                KindInt => SqliteType.Integer,
+                KindFloat => SqliteType.Real,
+                _ => SqliteType.Text,
+            };
+            _setValue.Value = value;
+            Run(_set);
+        }
+    }
+
+    private void Run(SqliteCommand cmd)
+    {
+        try
+        {
+            cmd.ExecuteNonQuery();
+        }
+        catch (SqliteException e)
+        {
+            throw new IOException($"preference store '{FilePath}' could not be written: {e.Message}", e);
+        }
+    }
+
+    private void Check(string key)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        ArgumentNullException.ThrowIfNull(key);
+    }
+
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            if (_disposed) return;
+            _disposed = true;
+            _get.Dispose();
+            _has.Dispose();
+            _set.Dispose();
+            _delete.Dispose();
+            _deleteAll.Dispose();
+            _dump.Dispose();
+            _connection.Dispose();
+        }
+    }
+}
