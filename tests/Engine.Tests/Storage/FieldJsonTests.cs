@@ -5,30 +5,30 @@ namespace Gatebreaker.Engine.Tests.Storage;
 
 public class FieldJsonTests
 {
-    public enum Grade { Common, Rare = 5 }
+    public enum JsonGrade { Common, Rare = 5 }
 
-    public class Slot
+    public class JsonSlot
     {
         public string code = "";
         public int level;
-        public Grade grade;
+        public JsonGrade grade;
     }
 
-    public class BaseAsset
+    public class JsonBase
     {
         public int baseValue = 1;
     }
 
-    public class Asset : BaseAsset
+    public class JsonAsset : JsonBase
     {
         public int gold = 100;
         public float speed = 1.5f;
         public bool vip;
-        public Grade grade = Grade.Rare;
+        public JsonGrade grade = JsonGrade.Rare;
         public int[] status = [0, -1];
-        public List<Slot> slots = [new() { code = "A", level = 2 }, new() { code = "B" }];
-        public Slot main = new() { code = "SWORD", level = 4 };
-        public Slot? spare;
+        public List<JsonSlot> slots = [new() { code = "A", level = 2 }, new() { code = "B" }];
+        public JsonSlot main = new() { code = "SWORD", level = 4 };
+        public JsonSlot? spare;
         public string? note;
         public Vector3 turn = new(0, 180, 0);
         [NotStored] public string icon = "icon.png";
@@ -45,27 +45,27 @@ public class FieldJsonTests
     [Fact]
     public void Writes_public_fields_in_declaration_order_base_first_with_enums_as_integers()
     {
-        Assert.Equal(Shipped, FieldJson.ToJson(new Asset()));
+        Assert.Equal(Shipped, FieldJson.ToJson(new JsonAsset()));
     }
 
     [Fact]
     public void Reading_overwrites_present_members_and_keeps_the_rest()
     {
-        var asset = new Asset { gold = 7, icon = "picked.png", note = "set by code" };
+        var asset = new JsonAsset { gold = 7, icon = "picked.png", note = "set by code" };
         FieldJson.FromJsonOverwrite(
             "{\"gold\":5,\"unknown\":{\"deep\":[1,2]},\"speed\":3,\"main\":{\"level\":9}," +
             "\"slots\":[{\"code\":\"C\"}],\"status\":[],\"spare\":{\"grade\":5},\"turn\":{\"Y\":0}," +
             "\"icon\":\"replaced.png\",\"Computed\":1}",
-            asset, "Asset");
+            asset, "JsonAsset");
 
         Assert.Equal(5, asset.gold);
         Assert.Equal(3f, asset.speed);               // an integer is read into a float
         Assert.Equal("set by code", asset.note);     // no member: kept
-        Assert.Equal(Grade.Rare, asset.grade);
+        Assert.Equal(JsonGrade.Rare, asset.grade);
         Assert.Equal("SWORD", asset.main.code);      // nested object read over the one there
         Assert.Equal(9, asset.main.level);
         Assert.Equal(new Vector3(0, 0, 0), asset.turn);
-        Assert.Equal(Grade.Rare, asset.spare!.grade); // created when null
+        Assert.Equal(JsonGrade.Rare, asset.spare!.grade); // created when null
         Assert.Empty(asset.status);
         var slot = Assert.Single(asset.slots);      // lists replaced whole, elements from their defaults
         Assert.Equal(("C", 0), (slot.code, slot.level));
@@ -76,12 +76,12 @@ public class FieldJsonTests
     [Fact]
     public void What_is_written_reads_back_the_same()
     {
-        var asset = new Asset { gold = -3, vip = true, note = "<color=red>é\"\\</color>", spare = new Slot { code = "X" } };
-        asset.slots.Add(new Slot { code = "Z", grade = (Grade)42 });
+        var asset = new JsonAsset { gold = -3, vip = true, note = "<color=red>é\"\\</color>", spare = new JsonSlot { code = "X" } };
+        asset.slots.Add(new JsonSlot { code = "Z", grade = (JsonGrade)42 });
         var json = FieldJson.ToJson(asset);
 
-        var back = new Asset { slots = [], main = null! };
-        FieldJson.FromJsonOverwrite(json, back, "Asset");
+        var back = new JsonAsset { slots = [], main = null! };
+        FieldJson.FromJsonOverwrite(json, back, "JsonAsset");
         Assert.Equal(json, FieldJson.ToJson(back));
         Assert.Contains("<color=red>", json);
     }
@@ -97,9 +97,9 @@ public class FieldJsonTests
     [InlineData(float.NegativeInfinity)]
     public void Floats_round_trip_exactly(float value)
     {
-        var json = FieldJson.ToJson(new Asset { speed = value });
-        var back = new Asset();
-        FieldJson.FromJsonOverwrite(json, back, "Asset");
+        var json = FieldJson.ToJson(new JsonAsset { speed = value });
+        var back = new JsonAsset();
+        FieldJson.FromJsonOverwrite(json, back, "JsonAsset");
         Assert.Equal(BitConverter.SingleToInt32Bits(value), BitConverter.SingleToInt32Bits(back.speed));
     }
 
@@ -122,7 +122,7 @@ public class FieldJsonTests
     [InlineData("{\"gold\":5,\"main\":{\"code\":\"Z\",\"grade\":true}}", "member 'main.grade'")]
     public void A_bad_text_names_the_key_and_member_and_changes_nothing(string json, string problem)
     {
-        var asset = new Asset();
+        var asset = new JsonAsset();
         var e = Assert.Throws<StoredRecordException>(() => FieldJson.FromJsonOverwrite(json, asset, "PlayerData"));
         Assert.Equal("PlayerData", e.Key);
         Assert.Contains(problem, e.Problem);
@@ -130,7 +130,7 @@ public class FieldJsonTests
         Assert.Equal(Shipped, FieldJson.ToJson(asset));
     }
 
-    public class Holder
+    public class JsonHolder
     {
         public int kept = 1;
         public Dictionary<string, int> table = [];
@@ -139,7 +139,7 @@ public class FieldJsonTests
     [Fact]
     public void A_field_whose_state_would_be_lost_is_refused_by_name()
     {
-        var e = Assert.Throws<InvalidOperationException>(() => FieldJson.ToJson(new Holder()));
+        var e = Assert.Throws<InvalidOperationException>(() => FieldJson.ToJson(new JsonHolder()));
         Assert.Contains("'table'", e.Message);
         Assert.Contains("NotStored", e.Message);
     }
