@@ -38,6 +38,8 @@ public class Button : Widget, IPointerHandler
     /// <summary>The key or pad prompt shown in a small corner chip (empty: none).</summary>
     public string KeyChip { get; set; } = string.Empty;
 
+    public override string ShownText => Text;
+
     public bool IsHovered => _hovered && IsLive;
     public bool IsPressed => _pressed && IsLive;
 

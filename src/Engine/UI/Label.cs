@@ -19,6 +19,7 @@ public class Label : Widget
     private string? _plain;
 
     private readonly List<Run> _runs = new();
+    private readonly List<float> _lineWidths = new();
     private int _lineCount;
     private float _layoutWidth = -1;
     private IRenderer? _layoutRenderer;
@@ -64,7 +65,7 @@ public class Label : Widget
         set
         {
             if (value == _fontSize) return;
-            _fontSize = MathF.Max(1f, value);
+            _fontSize = float.IsFinite(value) ? MathF.Max(1f, value) : 20f;
             _layoutDirty = true;
         }
     }
@@ -95,6 +96,9 @@ public class Label : Widget
 
     /// <summary>Coloured spans of the text (markup parsed once per text change).</summary>
     public IReadOnlyList<TextSpan> Spans => _spans ??= _markup ? RichText.Parse(_text) : Single(_text);
+
+    /// <summary>What a player reads (for tests and scenarios).</summary>
+    public override string ShownText => PlainText;
 
     /// <summary>How many lines the text takes at the last layout.</summary>
     public int LineCount => _lineCount;
@@ -155,13 +159,7 @@ public class Label : Widget
 
     private static Color Fade(Color c, float alpha) => c.WithAlpha((byte)MathF.Round(c.A * alpha));
 
-    private float LineWidth(int line)
-    {
-        var w = 0f;
-        for (var i = 0; i < _runs.Count; i++)
-            if (_runs[i].Line == line) w = MathF.Max(w, _runs[i].X + _runs[i].Ink);
-        return w;
-    }
+    private float LineWidth(int line) => line < _lineWidths.Count ? _lineWidths[line] : 0f;
 
     private void EnsureLayout(IRenderer renderer, float width)
     {
@@ -195,6 +193,9 @@ public class Label : Widget
             }
         }
         _lineCount = line + 1;
+        _lineWidths.Clear();
+        for (var l = 0; l < _lineCount; l++) _lineWidths.Add(0f);
+        foreach (var run in _runs) _lineWidths[run.Line] = MathF.Max(_lineWidths[run.Line], run.X + run.Ink);
     }
 
     private void PlacePiece(IRenderer r, string piece, Color? colour, ref float x, ref int line, float width, StringBuilder buffer)

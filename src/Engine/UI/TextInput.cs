@@ -14,7 +14,12 @@ namespace Gatebreaker.Engine.UI;
 /// </summary>
 public class TextInput : Widget, IPointerHandler
 {
+    /// <summary>Held Backspace repeats after this delay, at this interval (real seconds).</summary>
+    public const float RepeatDelay = 0.45f;
+    public const float RepeatInterval = 0.05f;
+
     private readonly StringBuilder _sb = new();
+    private float _backspaceHeld;
     private string _text = string.Empty;
 
     public TextInput() => RaycastTarget = true;
@@ -43,6 +48,8 @@ public class TextInput : Widget, IPointerHandler
         }
     }
 
+    public override string ShownText => _text;
+
     public bool IsFocused => IsLive && Core.World.GetSystem<UiSystem>()?.Focused == this;
 
     public void Focus()
@@ -62,7 +69,11 @@ public class TextInput : Widget, IPointerHandler
 
     protected internal override void OnUpdate()
     {
-        if (!IsFocused) return;
+        if (!IsFocused)
+        {
+            _backspaceHeld = 0;
+            return;
+        }
         if (!Interactable)
         {
             Blur();
@@ -82,7 +93,7 @@ public class TextInput : Widget, IPointerHandler
             }
             changed = true;
         }
-        if (PlayerInput.GetKeyDown(Keys.Backspace))
+        if (BackspaceFires())
         {
             if (!changed) _sb.Clear().Append(_text);
             RemoveLast(_sb);
@@ -94,6 +105,23 @@ public class TextInput : Widget, IPointerHandler
             Blur();
             onSubmit.Invoke(_text);
         }
+    }
+
+    private bool BackspaceFires()
+    {
+        if (!PlayerInput.GetKey(Keys.Backspace))
+        {
+            _backspaceHeld = 0;
+            return false;
+        }
+        var before = _backspaceHeld;
+        _backspaceHeld += Core.GameTime.UnscaledDeltaTime;
+        if (before == 0) return true;
+        if (_backspaceHeld < RepeatDelay) return false;
+        // One removal each time the held time crosses another interval past the delay.
+        var n0 = MathF.Floor(MathF.Max(0, before - RepeatDelay) / RepeatInterval);
+        var n1 = MathF.Floor((_backspaceHeld - RepeatDelay) / RepeatInterval);
+        return before < RepeatDelay || n1 > n0;
     }
 
     private static void RemoveLast(StringBuilder sb)

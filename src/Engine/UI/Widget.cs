@@ -63,6 +63,9 @@ public class Widget : Component
 
     public void SetPosition(float x, float y) => Rect = Rect with { X = x, Y = y };
 
+    /// <summary>The text a player reads on this widget (empty when it shows none).</summary>
+    public virtual string ShownText => string.Empty;
+
     /// <summary>Draws the widget itself (children are drawn after it by the canvas).</summary>
     public virtual void Draw(IRenderer renderer) { }
 

@@ -113,7 +113,7 @@ public class InputWidgetTests
     }
 
     [Fact]
-    public void Text_input_lets_go_of_focus_on_a_press_elsewhere_and_backspace_on_empty_is_harmless()
+    public void Text_input_backspace_is_harmless_on_empty_repeats_when_held_and_focus_ends_on_a_press_elsewhere()
     {
         var (ui, t, _) = NewInput(maxLength: 0);
         t.Text = "a";
@@ -122,6 +122,17 @@ public class InputWidgetTests
         Key(ui, Gatebreaker.Engine.Input.Key.Backspace);
         Assert.Equal("", t.Text);
         Assert.True(UiSystem.TextFocused);
+
+        // Held Backspace removes one, waits, then repeats.
+        t.Text = new string('x', 40);
+        ui.In.Keys.Add(Gatebreaker.Engine.Input.Key.Backspace);
+        ui.Step(20);
+        Assert.Equal(39, t.Text.Length);
+        ui.Step(40);
+        Assert.InRange(t.Text.Length, 25, 30);
+        ui.In.Keys.Clear();
+        ui.Step();
+
         ui.Tap(900, 600);
         Assert.False(t.IsFocused);
         Assert.False(UiSystem.TextFocused);
