@@ -47,6 +47,10 @@ public static partial class ContentValidator
 
     public static void validateScrolls(MainItemsDefine c)
     {
+        // Battle results and level drops index materials by position: id c is entry c - 1.
+        foreach (var (id, code) in GetItemById.getInstance().table)
+            if (id > c.resourceItem.Count || c.resourceItem[id - 1].code != code)
+                fault<MainItemsDefine>($"resourceItem[{id - 1}]", $"must be '{code}' (material id {id}): materials are listed in id order");
         foreach (var (id, code) in GetScrollItemById.getInstance().table)
         {
             var s = c.getScrollByCode(code);
