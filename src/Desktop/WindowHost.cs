@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Gatebreaker.Engine.Audio;
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Hosting;
 using Gatebreaker.Engine.Input;
@@ -22,6 +23,7 @@ internal sealed class WindowHost : IFrameHost, IDisposable
     private readonly FixedStepClock _clock = new(GameTime.FixedStep, 5);
     private readonly RaylibRenderer _renderer;
     private readonly RaylibInput _input = new();
+    private readonly RaylibAudio? _audio;
     private bool _focused = true;
     private bool _disposed;
 
@@ -29,7 +31,12 @@ internal sealed class WindowHost : IFrameHost, IDisposable
     {
         _renderer = new RaylibRenderer();
         Input.AddSource(_input);
+        _audio = RaylibAudio.TryOpen();
+        if (_audio is not null) Audio.Use(_audio);
     }
+
+    /// <summary>True when sound plays through a device (else silently).</summary>
+    public bool HasSound => _audio is not null;
 
     /// <summary>Frames drawn so far and the time spent drawing them (for the frame-time figure).</summary>
     public long FramesDrawn { get; private set; }
@@ -154,6 +161,11 @@ internal sealed class WindowHost : IFrameHost, IDisposable
         if (_disposed) return;
         _disposed = true;
         Input.RemoveSource(_input);
+        if (_audio is not null)
+        {
+            Audio.UseNull();
+            _audio.Dispose();
+        }
         _renderer.Dispose();
         Raylib.CloseWindow();
     }

@@ -1,6 +1,5 @@
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Hosting;
-using Gatebreaker.Engine.Input;
 using Gatebreaker.Engine.Rendering;
 using Gatebreaker.Engine.Storage;
 using Gatebreaker.Engine.UI;
@@ -87,7 +86,7 @@ public static class GameApp
 
     private static void InstallSystems()
     {
-        World.AddBeforeStep(Input.Poll);
+        StandardSystems.Install();
         UiSystem.Install();
     }
 
