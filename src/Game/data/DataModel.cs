@@ -39,11 +39,12 @@ public abstract class DataModel
         {
             FieldJson.FromJsonOverwrite(text, this, key);
         }
-        catch (StoredRecordException e)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
             FieldJson.FromJsonOverwrite(before, this, key);
             Prefs.SetString(key + CorruptSuffix, text);
-            GameLog.write($"{e.Message}; kept it under '{key}{CorruptSuffix}' and started '{key}' from its defaults.");
+            var why = e is StoredRecordException ? e.Message : $"stored record '{key}' cannot be read: {e.Message}";
+            GameLog.write($"{why}; kept it under '{key}{CorruptSuffix}' and started '{key}' from its defaults.");
             initFirstTime();
             save();
         }

@@ -1,0 +1,173 @@
+using System.Text.Json;
+using Gatebreaker.Engine.Storage;
+
+namespace Gatebreaker.Game.Tests.data;
+
+public class StartupLoadTests
+{
+    private static readonly string[] AssetKeys =
+    [
+        "PlayerData", "Inventory", "SkillData", "VideoGiftData", "MissionData", "TutorialData", "AchievementData",
+        "Shop.ShopDefine", "Event.DailyGiftDefine", "Event.VipGiftDefine", "Event.GrownGiftDefine", "PlayerDefine", "EnemiesDefine",
+    ];
+
+    private static readonly string[] DayKeys = ["VIDEOGIFT", "MISSIONDAILY", "STACKGIFT", "DAILYGIFT"];
+
+    private static string[] Members(string key) =>
+        JsonDocument.Parse(Prefs.GetString(key)).RootElement.EnumerateObject().Select(p => p.Name).ToArray();
+
+    [Fact]
+    public void First_run_stores_every_asset_and_equips_the_starter_items()
+    {
+        var hub = TestHub.Fresh();
+        foreach (var key in AssetKeys) Assert.False(string.IsNullOrEmpty(Prefs.GetString(key)), key);
+        foreach (var level in hub.levelDatas) Assert.True(Prefs.HasKey("LevelData" + level.code), level.code);
+        foreach (var key in DayKeys) Assert.Equal("01/05/2027", Prefs.GetString(key));
+        Assert.True(DataHolder.loadedPref);
+
+        var p = hub.playerData;
+        var owned = hub.inventory.mainItems.Select(m => m.key).ToHashSet();
+        foreach (MainItemType slot in Enum.GetValues<MainItemType>())
+        {
+            var item = p.getItemByType(slot);
+            Assert.NotNull(item);
+            Assert.StartsWith(slot + "-HERO-WHITE|", item.key);
+        }
+        Assert.Equal(6, owned.Count);
+        Assert.Equal((1000, 100, 100, 5, 0), (p.gold, p.ruby, p.energy, p.skip, p.level));
+        Assert.Equal(0, p.dailyGift[0]);
+        Assert.All(p.dailyGift.Skip(1), s => Assert.Equal(-1, s));
+        Assert.Equal([0, -1, -1, -1, -1, -1, -1], hub.videoGiftData.status);
+        Assert.Equal("01/05/2027", p.firstDate);
+        // Stats were computed from the level-0 base and the starter equipment.
+        Assert.True(p.hp > hub.playerDefine.getHP(0));
+        Assert.True(p.atk >= hub.playerDefine.getATK(0));
+    }
+
+    [Fact]
+    public void Stored_member_names_and_order_are_the_record_format()
+    {
+        TestHub.Fresh();
+        Assert.Equal(
+        [
+            "name", "armorSlot", "gloverSlot", "ringSlot", "amuletSlot", "pantsSlot", "shoeSlot", "ruby", "gold", "energy", "skip",
+            "level", "hp", "exp", "atk", "def", "speed", "dailyGift", "vipPoints", "vipGiftState", "rewardGrownGift",
+            "totalLevelPassed", "firstDate", "totalKillMons", "bestCombo", "curVip", "clickedRate", "playCount",
+        ], Members("PlayerData"));
+        Assert.Equal(
+        [
+            "mainItems", "resourceItems", "scrollItems", "attritionItems", "maxSlotMainItem", "currentOpenSlotMainItem",
+            "currentOpenSlotResource", "currentOpenSlotAttrition", "freeKey",
+        ], Members("Inventory"));
+        Assert.Equal(["status"], Members("VideoGiftData"));
+        Assert.Equal(
+            ["playerStats", "baseDef", "baseDamage", "baseHp", "increDefPerLevel", "increDamagePerLevel", "increHpPerLevel", "vipTierPoints"],
+            Members("PlayerDefine"));
+        var item = JsonDocument.Parse(Prefs.GetString("Inventory")).RootElement.GetProperty("mainItems")[0];
+        Assert.Equal(["code", "key", "level"], item.EnumerateObject().Select(p => p.Name));
+    }
+
+    [Fact]
+    public void A_second_start_the_same_day_runs_no_new_day_action()
+    {
+        var store = new MemoryPrefStore();
+        var hub = TestHub.Start(store, TestHub.Today);
+        hub.playerData.rewardDailyGift(0);
+        hub.videoGiftData.reward(0);
+        hub.playerData.setVipGiftState(0, 1);
+
+        hub = TestHub.Start(store, TestHub.Today.AddHours(9));
+        Assert.Equal([1, -1], hub.playerData.dailyGift.Take(2));
+        Assert.Equal([1, 0, -1], hub.videoGiftData.status.Take(3));
+        Assert.Equal(1, hub.playerData.vipGiftState[0]);
+    }
+
+    [Fact]
+    public void A_later_day_runs_each_new_day_action_once()
+    {
+        var store = new MemoryPrefStore();
+        var hub = TestHub.Start(store, TestHub.Today);
+        hub.playerData.rewardDailyGift(0);
+        hub.videoGiftData.reward(0);
+        hub.playerData.setVipGiftState(0, 1);
+
+        // Three days away unlock only one more day.
+        hub = TestHub.Start(store, TestHub.Today.AddDays(3));
+        Assert.Equal([1, 0, -1], hub.playerData.dailyGift.Take(3));
+        Assert.Equal([0, -1, -1, -1, -1, -1, -1], hub.videoGiftData.status);
+        Assert.Equal(0, hub.playerData.vipGiftState[0]);
+        foreach (var key in DayKeys) Assert.Equal("01/08/2027", Prefs.GetString(key));
+
+        // A clock set back counts as another day too.
+        hub = TestHub.Start(store, TestHub.Today.AddDays(-1));
+        Assert.Equal([1, 0, 0, -1], hub.playerData.dailyGift.Take(4));
+    }
+
+    [Fact]
+    public void A_start_after_the_store_was_cleared_is_a_first_run()
+    {
+        var store = new MemoryPrefStore();
+        var hub = TestHub.Start(store, TestHub.Today);
+        hub.playerData.addGold(5000);
+        hub.inventory.pickUpAItem(ItemFactory.makeAMainItem("RING-HERO-RED"));
+        var firstRun = store.Dump();
+
+        Prefs.DeleteAll();
+        hub = TestHub.Start(store, TestHub.Today.AddDays(2));
+        Assert.Equal(1000, hub.playerData.gold);
+        Assert.Equal("ARMOR-HERO-WHITE|1", hub.playerData.armorSlot);
+        Assert.Equal(hub.playerData.armorSlot, hub.inventory.mainItems[0].key);
+        Assert.Equal(6, Prefs.GetInt(ItemFactory.MainItemCounter));
+        Assert.Equal(firstRun.Select(p => p.Key), store.Dump().Select(p => p.Key));
+    }
+
+    [Fact]
+    public void Extra_members_are_ignored_and_missing_members_keep_the_shipped_value()
+    {
+        var store = new MemoryPrefStore();
+        var hub = TestHub.Start(store, TestHub.Today);
+        var shippedHp = hub.playerDefine.baseHp;
+        Prefs.SetString("PlayerDefine", "{\"baseDef\":77,\"removedLongAgo\":[1,2],\"playerStats\":" +
+            JsonSerializer.Serialize(hub.playerDefine.playerStats) + "}");
+        Prefs.SetString("PlayerData", Prefs.GetString("PlayerData").Replace("\"gold\":1000", "\"gold\":4321,\"someNewerField\":{\"x\":1}"));
+
+        hub = TestHub.Start(store, TestHub.Today);
+        Assert.Equal(77, hub.playerDefine.baseDef);
+        Assert.Equal(shippedHp, hub.playerDefine.baseHp);
+        Assert.Equal(4321, hub.playerData.gold);
+    }
+
+    [Fact]
+    public void A_corrupt_record_is_kept_aside_and_only_that_asset_starts_over()
+    {
+        var store = new MemoryPrefStore();
+        var hub = TestHub.Start(store, TestHub.Today);
+        hub.playerData.addGold(777);
+        var shippedHp = hub.playerDefine.baseHp;
+        Prefs.SetString("Inventory", "{\"mainItems\":[{\"code\":");
+        Prefs.SetString("PlayerDefine", "{\"baseHp\":\"lots\"}");
+
+        var log = new List<string>();
+        var sink = GameLog.Sink;
+        GameLog.Sink = log.Add;
+        try
+        {
+            hub = TestHub.Start(store, TestHub.Today);
+        }
+        finally
+        {
+            GameLog.Sink = sink;
+        }
+
+        Assert.Equal("{\"mainItems\":[{\"code\":", Prefs.GetString("Inventory.corrupt"));
+        Assert.Equal("{\"baseHp\":\"lots\"}", Prefs.GetString("PlayerDefine.corrupt"));
+        Assert.Equal(2, log.Count);
+        Assert.Contains(log, l => l.Contains("'Inventory'") && l.Contains("Inventory.corrupt"));
+        Assert.Equal(6, hub.inventory.mainItems.Count);
+        Assert.Equal(shippedHp, hub.playerDefine.baseHp);
+        Assert.Equal(1777, hub.playerData.gold);
+        // What was written back parses again.
+        hub = TestHub.Start(store, TestHub.Today);
+        Assert.Equal(6, hub.inventory.mainItems.Count);
+    }
+}
