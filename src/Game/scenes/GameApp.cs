@@ -74,6 +74,7 @@ public static class GameApp
     private static void RegisterScenes()
     {
         SceneManager.Register(LoadingSceneName, LoadingScene.Build);
+        SceneManager.Register(MainMenuScene.Name, MainMenuScene.Build);
     }
 
     /// <summary>The game's own statics, back to their first-run values: one line per owner.</summary>

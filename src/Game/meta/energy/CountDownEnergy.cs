@@ -1,0 +1,69 @@
+using System.Collections;
+using Gatebreaker.Engine.Core;
+using Gatebreaker.Engine.UI;
+
+/// <summary>Refills energy on the device clock: 10 every 300 seconds while below 100.</summary>
+public class CountDownEnergy : Component
+{
+    public const string RestoreKey = "ENERGY-RESTORE";
+    public const int RefillStep = 10;
+    public const int RefillSeconds = 300;
+    public const int RefillCap = 100;
+
+    /// <summary>The time left until the next refill; hidden when energy is full.</summary>
+    public Label? countDownText;
+
+    private Routine? _countdown;
+
+    // The menu builds its widgets after adding the component, so the first check waits for the start.
+    protected override void OnStarted() => checkEnergy();
+
+    public void checkEnergy()
+    {
+        var player = DataHolder.Instance.playerData;
+        while (player.energy < RefillCap)
+        {
+            showText(true);
+            var s = DatePassHelper.getSecPassed(RestoreKey);
+            if (s == -1)
+            {
+                DatePassHelper.saveNowToPref(RestoreKey, DatePassHelper.DateFormat.ddMMyyyyhhmmss);
+                startCountdown(RefillSeconds);
+                return;
+            }
+            if (s < RefillSeconds)
+            {
+                startCountdown(RefillSeconds - s);
+                return;
+            }
+            DatePassHelper.saveNowToPref(RestoreKey, DatePassHelper.DateFormat.ddMMyyyyhhmmss);
+            player.addEnergy(RefillStep);
+        }
+        StopRoutine(_countdown);
+        _countdown = null;
+        showText(false);
+    }
+
+    private void startCountdown(int seconds)
+    {
+        StopRoutine(_countdown);
+        _countdown = countDownText is null ? null : StartRoutine(countDownCor(countDownText, seconds, checkEnergy));
+        // Without a label there is nothing to tick; the next visit to the menu checks again.
+    }
+
+    private void showText(bool shown) => countDownText?.gameObject.SetActive(shown);
+
+    /// <summary>Shows <paramref name="start"/> seconds counting down once a second, then calls <paramref name="onFinish"/>.</summary>
+    public static IEnumerator countDownCor(Label label, int start, Action? onFinish)
+    {
+        var left = start;
+        label.Text = DatePassHelper.splitSecondToString(left);
+        while (left > 0)
+        {
+            yield return Wait.Seconds(1f);
+            left--;
+            label.Text = DatePassHelper.splitSecondToString(left);
+        }
+        onFinish?.Invoke();
+    }
+}
