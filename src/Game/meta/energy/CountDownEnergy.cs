@@ -47,8 +47,15 @@ public class CountDownEnergy : Component
     private void startCountdown(int seconds)
     {
         StopRoutine(_countdown);
-        _countdown = countDownText is null ? null : StartRoutine(countDownCor(countDownText, seconds, checkEnergy));
+        _countdown = countDownText is null ? null : StartRoutine(countDownCor(countDownText, seconds, onCountdownEnd));
         // Without a label there is nothing to tick; the next visit to the menu checks again.
+    }
+
+    // The finished routine is not stopped again from inside itself.
+    private void onCountdownEnd()
+    {
+        _countdown = null;
+        checkEnergy();
     }
 
     private void showText(bool shown) => countDownText?.gameObject.SetActive(shown);

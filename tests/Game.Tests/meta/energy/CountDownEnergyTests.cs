@@ -1,0 +1,81 @@
+using Gatebreaker.Engine.Core;
+using Gatebreaker.Engine.Storage;
+using Gatebreaker.Engine.UI;
+using Gatebreaker.Game.Tests.data;
+
+namespace Gatebreaker.Game.Tests.meta.energy;
+
+public class CountDownEnergyTests
+{
+    private static (PlayerData player, Label text) Menu(int energy, int? stampAgeSeconds)
+    {
+        var hub = TestHub.Fresh();
+        hub.playerData.energy = energy;
+        if (stampAgeSeconds is { } age)
+            Prefs.SetString(CountDownEnergy.RestoreKey, DeviceClock.Now.AddSeconds(-age).ToString("MM/dd/yyyy HH:mm:ss"));
+        var menu = new GameObject("EnergyCounter");
+        var text = Widget.Create<Label>("EnergyCountdown", default, menu);
+        menu.AddComponent<CountDownEnergy>().countDownText = text;
+        World.Step();
+        return (hub.playerData, text);
+    }
+
+    private static void StepSeconds(float s)
+    {
+        for (var i = 0; i < (int)Math.Round(s * 60); i++) World.Step();
+    }
+
+    [Fact]
+    public void A_nearly_due_refill_counts_the_last_second_then_hides()
+    {
+        var (player, text) = Menu(95, 299);
+        Assert.Equal("00:01", text.Text);
+        Assert.True(text.gameObject.ActiveSelf);
+        StepSeconds(1);
+        Assert.Equal(105, player.energy);
+        Assert.False(text.gameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Time_away_pays_one_refill_then_a_full_period_starts()
+    {
+        var (player, text) = Menu(40, 7200);
+        Assert.Equal(50, player.energy);
+        Assert.Equal("05:00", text.Text);
+        Assert.Equal(DatePassHelper.getNowString(DatePassHelper.DateFormat.ddMMyyyyhhmmss), Prefs.GetString(CountDownEnergy.RestoreKey));
+        StepSeconds(2);
+        Assert.Equal("04:58", text.Text);
+        StepSeconds(298);
+        Assert.Equal(60, player.energy);
+        Assert.Equal("05:00", text.Text);
+    }
+
+    [Fact]
+    public void Full_energy_hides_the_timer_and_keeps_the_stamp()
+    {
+        var (player, text) = Menu(100, 5000);
+        var stamp = Prefs.GetString(CountDownEnergy.RestoreKey);
+        Assert.False(text.gameObject.ActiveSelf);
+        Assert.Equal(100, player.energy);
+        Assert.Equal(stamp, Prefs.GetString(CountDownEnergy.RestoreKey));
+    }
+
+    [Theory]
+    [InlineData(null, "05:00")]
+    // The check runs one step after the stamp was written, so 61 s ahead reads as 60.
+    [InlineData(-61, "06:00")]
+    public void No_stamp_or_a_clock_set_back_runs_a_full_countdown(int? age, string shown)
+    {
+        if (age is null)
+        {
+            var (player, text) = Menu(30, null);
+            Assert.Equal((30, shown), (player.energy, text.Text));
+            Assert.NotEqual("", Prefs.GetString(CountDownEnergy.RestoreKey));
+        }
+        else
+        {
+            var (player, text) = Menu(30, age);
+            Assert.Equal((30, shown), (player.energy, text.Text));
+        }
+    }
+}

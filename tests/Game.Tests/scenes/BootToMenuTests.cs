@@ -1,0 +1,85 @@
+using Gatebreaker.Engine.Core;
+using Gatebreaker.Engine.Hosting;
+using Gatebreaker.Engine.Input;
+using Gatebreaker.Engine.Storage;
+using Gatebreaker.Engine.UI;
+
+namespace Gatebreaker.Game.Tests.scenes;
+
+public class BootToMenuTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "gatebreaker-menu-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        World.ResetAll();
+        Prefs.Use(new MemoryPrefStore());
+        GameApp.Configure(GameOptions.Default);
+        if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
+    }
+
+    [Fact]
+    public void The_loader_fills_its_bar_jumps_from_90_to_100_and_opens_the_menu_with_the_hub_kept()
+    {
+        GameApp.Configure(GameOptions.Parse(["--data-dir", _dir, "--seed", "3"]));
+        GameApp.Boot();
+        using var host = new HeadlessHost();
+        Assert.True(DataHolder.loadedPref);
+        var hub = DataHolder.Instance;
+
+        var shown = new List<string>();
+        host.RunUntil(() =>
+        {
+            if (World.Find("LoadingStatus")?.GetComponent<Label>() is { } status) shown.Add(status.Text);
+            return SceneManager.ActiveScene?.Name == MainMenuScene.Name;
+        }, 5, "the menu");
+
+        var percents = shown.Where(t => t.Length > 0).Distinct().Select(t => int.Parse(t["Loading ".Length..^1])).ToList();
+        Assert.Equal(0, percents[0]);
+        Assert.Equal(100, percents[^1]);
+        Assert.DoesNotContain(percents, p => p > 90 && p < 100);
+        Assert.Equal(percents.Order(), percents);
+        Assert.All(shown.Where(t => t.Length > 0), t => Assert.Matches("^Loading [0-9]+%$", t));
+
+        Assert.Same(hub, DataHolder.Instance);
+        Assert.False(hub.IsDestroyed);
+        host.StepFrames(2);
+        Assert.Equal("1000", Text("Gold"));
+        Assert.Equal("100", Text("Ruby"));
+        Assert.Equal("Lv:1 ", Text("nameinbg"));
+        hub.playerData.setName("Kai");
+        hub.playerData.addRuby(-40);
+        Assert.Equal("Lv:1 Kai", Text("nameinbg"));
+        Assert.Equal("60", Text("Ruby"));
+    }
+
+    private static string Text(string name) => World.Find(name)!.GetComponent<Label>()!.Text;
+
+    [Fact]
+    public void Development_keys_act_only_with_the_dev_option()
+    {
+        foreach (var dev in new[] { false, true })
+        {
+            var args = dev ? new[] { "--data-dir", _dir, "--dev" } : new[] { "--data-dir", _dir };
+            GameApp.Configure(GameOptions.Parse(args));
+            GameApp.Boot();
+            var keys = new ScriptedInput();
+            Input.AddSource(keys);
+            World.Step();
+            var player = DataHolder.Instance.playerData;
+            Tap(keys, Key.Space);
+            Assert.Equal(dev, player.level > 0);
+            Tap(keys, Key.D);
+            Assert.Equal(dev, !Prefs.HasKey("PlayerData"));
+            Input.RemoveSource(keys);
+        }
+    }
+
+    private static void Tap(ScriptedInput keys, Key key)
+    {
+        keys.Press(key);
+        World.Step();
+        keys.Release(key);
+        World.Step();
+    }
+}
