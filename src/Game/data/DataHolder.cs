@@ -118,6 +118,7 @@ public class DataHolder : Component
     {
         playerData.loadFromPref();
         inventory.loadFromPref();
+        if (inventory.RecoveredFromCorrupt) playerData.reequipAfterInventoryReset();
         skillData.loadFromPref();
         videoGiftData.loadFromPref();
         missionData.loadFromPref();

@@ -9,6 +9,9 @@ public abstract class DataModel
     /// <summary>Suffix of the key under which an unreadable record is kept for a maintainer.</summary>
     public const string CorruptSuffix = ".corrupt";
 
+    /// <summary>True when the last read found an unreadable record and started over from the defaults.</summary>
+    public bool RecoveredFromCorrupt { get; private set; }
+
     /// <summary>The key of the stored record.</summary>
     public virtual string StoreKey => GetType().FullName!;
 
@@ -26,6 +29,7 @@ public abstract class DataModel
     /// </summary>
     protected void loadFromPref(string key)
     {
+        RecoveredFromCorrupt = false;
         var text = Prefs.GetString(key);
         if (string.IsNullOrEmpty(text))
         {
@@ -45,6 +49,7 @@ public abstract class DataModel
             Prefs.SetString(key + CorruptSuffix, text);
             var why = e is StoredRecordException ? e.Message : $"stored record '{key}' cannot be read: {e.Message}";
             GameLog.write($"{why}; kept it under '{key}{CorruptSuffix}' and started '{key}' from its defaults.");
+            RecoveredFromCorrupt = true;
             initFirstTime();
             save();
         }

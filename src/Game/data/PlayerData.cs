@@ -296,6 +296,23 @@ public class PlayerData : DataModel
         reCalStat();
     }
 
+    /// <summary>After an unreadable inventory started over, slots that name items no longer owned take the
+    /// first owned piece of their slot, so the hero does not fight bare.</summary>
+    public void reequipAfterInventoryReset()
+    {
+        foreach (var slot in StatOrder)
+        {
+            if (getItemByType(slot) is not null) continue;
+            foreach (var owned in hub.inventory.mainItems)
+                if (hub.mainItemsDefine.getMainByCode(owned.code)?.itemType == slot)
+                {
+                    setSlotKey(slot, owned.key);
+                    break;
+                }
+        }
+        save();
+    }
+
     public bool isEquipped(MainItemType type, string key) => slotKey(type) is { } k && k == key;
 
     // ---- daily gifts

@@ -164,6 +164,8 @@ public class StartupLoadTests
         Assert.Equal(2, log.Count);
         Assert.Contains(log, l => l.Contains("'Inventory'") && l.Contains("Inventory.corrupt"));
         Assert.Equal(6, hub.inventory.mainItems.Count);
+        // The profile now wears the new starter set rather than keys nothing carries.
+        Assert.All(Enum.GetValues<MainItemType>(), slot => Assert.NotNull(hub.playerData.getItemByType(slot)));
         Assert.Equal(shippedHp, hub.playerDefine.baseHp);
         Assert.Equal(1777, hub.playerData.gold);
         // What was written back parses again.

@@ -1,0 +1,6 @@
+namespace Common;
+
+/// <summary>An empty record kept for the gift lists' shape.</summary>
+public class ItemSlot
+{
+}
