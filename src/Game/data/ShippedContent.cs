@@ -14,7 +14,8 @@ public static class ShippedContent
     public static T load<T>(bool required = true) where T : new()
     {
         var asset = new T();
-        var name = Folder + typeof(T).FullName;
+        // Dotted names ("Common.ItemDefine") would read as an extension: name the file whole.
+        var name = Folder + typeof(T).FullName + ".json";
         var text = Resources.LoadText(name);
         if (text is null)
         {
