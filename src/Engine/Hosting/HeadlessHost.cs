@@ -13,10 +13,11 @@ namespace Gatebreaker.Engine.Hosting;
 /// </summary>
 public sealed class HeadlessHost : IFrameHost, IDisposable
 {
-    private readonly Action _poll = EngineInput.Poll;
+    private readonly Action _poll;
 
     public HeadlessHost()
     {
+        _poll = PollOnce;
         EngineInput.Reset();
         EngineInput.AddSource(Scripted);
         EnsureHooked();
@@ -88,13 +89,11 @@ public sealed class HeadlessHost : IFrameHost, IDisposable
         Scripted.Release(key);
     }
 
-    /// <summary>Clicks the widget of that name through the pointer routing; fails when it is missing or hidden.</summary>
-    public void ClickWidget(string name) => WidgetDriver.Click(FindWidget(name), Scripted, Step);
+    /// <summary>Clicks the widget of that name as a player would; fails when it is missing, hidden or covered.</summary>
+    public void ClickWidget(string name) => WidgetDriver.Click(name);
 
-    /// <summary>The text a widget of that name shows, without colour markup.</summary>
-    public string ReadText(string name) => WidgetDriver.ReadText(FindWidget(name));
-
-    public static Widget FindWidget(string name) => WidgetDriver.Find(name);
+    /// <summary>The text the widget of that name shows, without colour markup.</summary>
+    public string ReadText(string name) => WidgetDriver.ReadText(WidgetDriver.Find(name));
 
     public static int FramesFor(float seconds) =>
         seconds <= 0 ? 0 : (int)Math.Ceiling(seconds / GameTime.FixedStep - 1e-3);
@@ -107,13 +106,23 @@ public sealed class HeadlessHost : IFrameHost, IDisposable
             throw new WaitTimeoutException($"watchdog: {what} took more than {Watchdog.TotalSeconds:0.###} real seconds");
     }
 
-    /// <summary>A boot resets the world and its hooks: put the input poll back when it is gone.</summary>
+    /// <summary>
+    /// A boot resets the world and its hooks: put back the input poll and the pointer routing when they are
+    /// gone. The poll is skipped on a step someone else (the game's boot) already polled, so it runs once.
+    /// </summary>
     private void EnsureHooked()
     {
         EngineInput.AddSource(Scripted);
         if (World.GetSystem<HostMarker>() is not null) return;
-        World.AddSystem(new HostMarker());
+        Scripted.LastPolledFrame = -1;
+        World.AddSystem(new HostMarker(Scripted));
         World.AddBeforeStep(_poll);
+        UiSystem.Install();
+    }
+
+    private void PollOnce()
+    {
+        if (Scripted.LastPolledFrame != GameTime.FrameCount) EngineInput.Poll();
     }
 
     public void Dispose()
@@ -123,9 +132,11 @@ public sealed class HeadlessHost : IFrameHost, IDisposable
     }
 
     /// <summary>Present while this world still has the hooks a host added (a full reset drops both).</summary>
-    private sealed class HostMarker : IWorldSystem
+    private sealed class HostMarker(ScriptedInput scripted) : IWorldSystem
     {
         public void Step(float scaledDt, float unscaledDt) { }
-        public void Reset() { }
+
+        // Step numbers start again after a reset.
+        public void Reset() => scripted.LastPolledFrame = -1;
     }
 }

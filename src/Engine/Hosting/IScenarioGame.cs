@@ -8,6 +8,9 @@ public interface IScenarioGame
     /// <summary>Uses this data folder from the next boot on; null means a new empty temporary one.</summary>
     void UseDataDir(string? path);
 
+    /// <summary>Seeds the game's random draws with this from the next boot on.</summary>
+    void UseSeed(int seed) { }
+
     /// <summary>The data folder in use.</summary>
     string DataDir { get; }
 

@@ -135,7 +135,15 @@ internal sealed class ScenarioEvaluator
         {
             var member = (MemberInfo?)FindField(type, name, true) ?? FindProperty(type, name, true);
             if (member is null) continue;
-            var value = member is FieldInfo f ? f.GetValue(null) : GetProperty((PropertyInfo)member, null, null, $"{text}.{name}");
+            object? value;
+            try
+            {
+                value = member is FieldInfo f ? f.GetValue(null) : GetProperty((PropertyInfo)member, null, null, $"{text}.{name}");
+            }
+            catch (ScenarioCallException)
+            {
+                value = null; // a singleton that refuses without its scene: look in the scenes instead
+            }
             if (value is not null) return value;
         }
 

@@ -65,8 +65,11 @@ public sealed class ScenarioRunner
         ExtraCommands[name] = handler;
     }
 
-    /// <summary>Runs a scenario file; returns 0 when it passed, 1 when a line failed, 2 when it cannot be read.</summary>
-    public static int RunFile(string path, IFrameHost host, IScenarioGame game, TextWriter output)
+    /// <summary>
+    /// Runs a scenario file; returns 0 when it passed, 1 when a line failed, 2 when it cannot be read.
+    /// Screenshots go to <paramref name="shotDirectory"/> (default: the current folder).
+    /// </summary>
+    public static int RunFile(string path, IFrameHost host, IScenarioGame game, TextWriter output, string? shotDirectory = null)
     {
         string text;
         try
@@ -79,7 +82,9 @@ public sealed class ScenarioRunner
             output.Flush();
             return Unreadable;
         }
-        return new ScenarioRunner(host, game, output).Run(text);
+        var runner = new ScenarioRunner(host, game, output);
+        if (shotDirectory is not null) runner.ShotDirectory = Path.GetFullPath(shotDirectory);
+        return runner.Run(text);
     }
 
     /// <summary>Runs a scenario text; returns 0 when it passed and 1 at the first failed line.</summary>
@@ -158,6 +163,7 @@ public sealed class ScenarioRunner
                     throw c.Fail($"'{c.Arguments[0]}' is not a whole number");
                 _seed = seed;
                 GameRandom.Seed(seed);
+                Game.UseSeed(seed);
                 break;
             case "clock":
                 c.RequireArguments(1, "ISO-DATETIME (such as 2027-01-05T10:00:00)");
@@ -191,7 +197,7 @@ public sealed class ScenarioRunner
                 var prefValue = ReadPref(c.Text(0));
                 var wanted = Evaluator.Evaluate(c.Arguments[2], symbols: true);
                 if (!ScenarioValues.Check(prefValue, c.Arguments[1], wanted))
-                    throw c.Fail($"expected pref {c.Text(0)} {c.Arguments[1]} {ScenarioValues.Format(wanted)}, found {(Prefs.HasKey(c.Text(0)) ? ScenarioValues.Format(prefValue) : "it not set")}");
+                    throw c.Fail($"expected pref {c.Text(0)} {c.Arguments[1]} {ScenarioValues.Format(wanted)}, found {(Prefs.HasKey(c.Text(0)) ? ScenarioValues.Format(prefValue) : "no value (not set)")}");
                 break;
             case "boot":
                 c.RequireArguments(0, "");
@@ -231,7 +237,7 @@ public sealed class ScenarioRunner
             case "click":
                 c.RequireArguments(1, "NAME");
                 EnsureBooted();
-                WidgetDriver.Click(c.Text(0), Input, () => StepFrames(1));
+                WidgetDriver.Click(c.Text(0));
                 break;
             case "pointer":
                 c.RequireArguments(2, "enter|exit|down|up NAME");
@@ -447,13 +453,10 @@ public sealed class ScenarioRunner
         Action step = () => StepFrames(1);
         switch (c.Text(0))
         {
-            case "enter": WidgetDriver.Enter(name, Input, step); break;
-            case "exit":
-                WidgetDriver.Find(name);
-                WidgetDriver.Exit(Input, step);
-                break;
-            case "down": WidgetDriver.Down(name, Input, step); break;
-            case "up": WidgetDriver.Up(name, Input, step); break;
+            case "enter": WidgetDriver.PointAt(name, Input, null, step); break;
+            case "down": WidgetDriver.PointAt(name, Input, true, step); break;
+            case "up": WidgetDriver.PointAt(name, Input, false, step); break;
+            case "exit": WidgetDriver.Leave(name, Input, step); break;
             default: throw c.Fail("usage: pointer enter|exit|down|up NAME");
         }
     }

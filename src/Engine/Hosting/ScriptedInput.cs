@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Input;
 
 namespace Gatebreaker.Engine.Hosting;
@@ -56,8 +57,12 @@ public sealed class ScriptedInput : IInputSource
         PointerHeld = false;
     }
 
+    /// <summary>The step on which the input was last polled (-1 after a reset).</summary>
+    internal long LastPolledFrame { get; set; } = -1;
+
     public void Poll(InputState state)
     {
+        LastPolledFrame = GameTime.FrameCount;
         foreach (var k in _keys) state.SetKey(k, true);
         foreach (var b in _pad) state.SetPad(b, true);
         while (_typed.Count > 0) state.Type(_typed.Dequeue());

@@ -1,17 +1,14 @@
 using System.Reflection;
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Hosting;
-using Gatebreaker.Engine.Storage;
 
 /// <summary>
-/// The game as a scenario drives it: its data folder, its boot, the data hub's assets and the
-/// assemblies whose types a scenario path may name.
+/// The game as a scenario drives it: its data folder, its boot through <see cref="GameApp"/> (with the
+/// options <see cref="GameApp.Configure"/> was given), the data hub's assets, and the assemblies whose
+/// types a scenario path may name.
 /// </summary>
 public sealed class GameScenario : IScenarioGame, IDisposable
 {
-    /// <summary>The scene a boot starts in.</summary>
-    public const string BootScene = "Loading";
-
     private static readonly Assembly[] NamedAssemblies = { typeof(GameScenario).Assembly, typeof(World).Assembly };
     private readonly List<string> _temporaryDirs = new();
     private string _dataDir = "";
@@ -42,21 +39,20 @@ public sealed class GameScenario : IScenarioGame, IDisposable
 
     public void Boot(Action afterReset)
     {
+        IsBooted = false;
         GameApp.Boot(afterReset);
         IsBooted = true;
     }
 
+    /// <summary>The hub's field or property of exactly this type (its statics first); null when there is no hub.</summary>
     public object? FindAsset(Type type)
     {
-        var hubType = typeof(GameScenario).Assembly.GetType("DataHolder");
-        if (hubType is null) return null;
-        const BindingFlags statics = BindingFlags.Public | BindingFlags.Static;
-        if (HeldValue(hubType, statics, null, type) is { } held) return held;
+        var hubType = typeof(DataHolder);
+        if (HeldValue(hubType, BindingFlags.Public | BindingFlags.Static, null, type) is { } held) return held;
         var hub = World.FindObjectOfType(hubType, includeInactive: true);
         return hub is null ? null : HeldValue(hubType, BindingFlags.Public | BindingFlags.Instance, hub, type);
     }
 
-    /// <summary>The hub's field or property of exactly the wanted type, when it holds one.</summary>
     private static object? HeldValue(Type hubType, BindingFlags flags, object? hub, Type wanted)
     {
         foreach (var f in hubType.GetFields(flags))
@@ -75,12 +71,9 @@ public sealed class GameScenario : IScenarioGame, IDisposable
             {
                 if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
             }
-            catch (IOException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                // A store still open on some platform: the temp folder is cleaned by the system later.
-            }
-            catch (UnauthorizedAccessException)
-            {
+                // Left for the system's temp cleaning; nothing of the player's is in it.
             }
         }
         _temporaryDirs.Clear();

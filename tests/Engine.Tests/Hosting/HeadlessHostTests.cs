@@ -2,6 +2,7 @@ using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Hosting;
 using Gatebreaker.Engine.Input;
 using Gatebreaker.Engine.Rendering;
+using Gatebreaker.Engine.UI;
 
 namespace Gatebreaker.Engine.Tests.Hosting;
 
@@ -66,17 +67,31 @@ public class HeadlessHostTests
     }
 
     [Fact]
-    public void Clicking_a_widget_presses_and_releases_the_pointer_over_it()
+    public void A_boot_that_hooks_the_input_poll_itself_still_polls_once_a_step()
     {
         using var host = new HeadlessHost();
-        var pad = new GameObject("Play").AddComponent<PressPad>();
-        pad.Rect = new RectF(10, 10, 50, 20);
-        var hidden = new GameObject("Hidden").AddComponent<PressPad>();
-        hidden.gameObject.SetActive(false);
+        World.ResetAll();
+        World.AddBeforeStep(Input.Input.Poll);
+        new GameObject("keys").AddComponent<KeyLog>();
+        host.TapKey(Key.V);
+        host.Step();
+        Assert.Equal(new[] { "down 1", "up 2" }, KeyLog.Seen);
+    }
+
+    [Fact]
+    public void Widgets_are_clicked_and_read_by_name()
+    {
+        using var host = new HeadlessHost();
+        var pad = PressPad.OnCanvas("Play", new RectF(10, 10, 50, 20));
+        PressPad.OnCanvas("Hidden", new RectF(100, 10, 50, 20)).gameObject.SetActive(false);
+        var label = Widget.Create<Label>("Gold", new RectF(0, 100, 100, 20), pad.gameObject.Parent);
+        label.Text = "<color=#28FF00FF>1,000</color> gold";
 
         host.ClickWidget("Play");
-        Assert.Equal((1, 1), (pad.downs, pad.ups));
+        Assert.Equal(new[] { "enter", "down", "up", "click" }, pad.events);
+        Assert.Equal("1,000 gold", host.ReadText("Gold"));
         Assert.Contains("hidden", Assert.Throws<ScenarioException>(() => host.ClickWidget("Hidden")).Message);
         Assert.Contains("no widget named 'Gone'", Assert.Throws<ScenarioException>(() => host.ClickWidget("Gone")).Message);
+        Assert.Contains("shows no text", Assert.Throws<ScenarioException>(() => host.ReadText("Play")).Message);
     }
 }

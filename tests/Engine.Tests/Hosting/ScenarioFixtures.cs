@@ -117,17 +117,25 @@ namespace Gatebreaker.Engine.Tests.Hosting
         }
     }
 
-    /// <summary>A widget that counts presses and releases of the pointer over it.</summary>
-    public class PressPad : Widget
+    /// <summary>A widget that counts what the pointer routing tells it.</summary>
+    public class PressPad : Widget, IPointerHandler
     {
-        public int downs;
-        public int ups;
+        public readonly List<string> events = new();
 
-        protected internal override void OnUpdate()
+        public PressPad() => RaycastTarget = true;
+
+        public void OnPointerEnter(PointerEvent e) => events.Add("enter");
+        public void OnPointerExit(PointerEvent e) => events.Add("exit");
+        public void OnPointerDown(PointerEvent e) => events.Add("down");
+        public void OnPointerUp(PointerEvent e) => events.Add("up");
+        public void OnPointerClick(PointerEvent e) => events.Add("click");
+
+        /// <summary>A shown canvas with this pad on it.</summary>
+        public static PressPad OnCanvas(string name, RectF rect)
         {
-            if (!ScreenRect.Contains(Input.Input.PointerPosition)) return;
-            if (Input.Input.PointerDown) downs++;
-            if (Input.Input.PointerUp) ups++;
+            var canvas = World.Find("canvas") ?? new GameObject("canvas");
+            if (canvas.GetComponent<Canvas>() is null) canvas.AddComponent<Canvas>();
+            return Widget.Create<PressPad>(name, rect, canvas);
         }
     }
 
@@ -172,10 +180,10 @@ namespace Gatebreaker.Engine.Tests.Hosting
                 new GameObject("scene panel").AddComponent<Panel>();
                 new GameObject("trouble").AddComponent<Trouble>();
                 new GameObject("keys").AddComponent<KeyLog>();
-                var pad = new GameObject("PlayButton").AddComponent<PressPad>();
-                pad.Rect = new RectF(100, 100, 200, 80);
-                var shut = new GameObject("ShutButton").AddComponent<PressPad>();
-                shut.gameObject.SetActive(false);
+                PressPad.OnCanvas("PlayButton", new RectF(100, 100, 200, 80));
+                PressPad.OnCanvas("ShutButton", new RectF(400, 100, 200, 80)).gameObject.SetActive(false);
+                var title = Widget.Create<Label>("Title", new RectF(0, 0, 400, 50), World.Find("canvas"));
+                title.Text = "<color=red>Gate</color>breaker";
             });
             SceneManager.LoadScene("Arena");
             Boots++;

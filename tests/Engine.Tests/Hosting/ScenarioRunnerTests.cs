@@ -1,6 +1,7 @@
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Hosting;
 using Gatebreaker.Engine.Storage;
+using Gatebreaker.Engine.UI;
 
 namespace Gatebreaker.Engine.Tests.Hosting;
 
@@ -154,7 +155,9 @@ public class ScenarioRunnerTests
     [InlineData("clock tomorrow", 1, "not a date and time")]
     [InlineData("set-pref K abc", 1, "not a quoted text, an integer or a float")]
     [InlineData("click Nowhere", 1, "no widget named 'Nowhere'")]
-    [InlineData("click ShutButton", 1, "it is hidden")]
+    [InlineData("click ShutButton", 1, "cannot click 'ShutButton': 'ShutButton' is hidden")]
+    [InlineData("pointer enter ShutButton", 1, "cannot point at 'ShutButton': it is hidden")]
+    [InlineData("pointer enter Title", 1, "cannot point at 'Title': it takes no pointer there")]
     public void Failures_name_the_line_and_what_was_wrong(string script, int line, string fragment) =>
         FailsAt(script, line, fragment);
 
@@ -253,13 +256,13 @@ public class ScenarioRunnerTests
     }
 
     [Fact]
-    public void Click_and_pointer_commands_press_a_widget_through_the_pointer()
+    public void Click_and_pointer_commands_go_through_the_pointer_routing()
     {
-        var (code, output) = Run("click PlayButton\npointer down PlayButton\npointer up PlayButton\npointer exit PlayButton");
+        var (code, output) = Run("click PlayButton\npointer enter PlayButton\npointer down PlayButton\npointer up PlayButton\npointer exit PlayButton");
         Assert.True(code == 0, output);
-        var pad = (PressPad)World.Find("PlayButton")!.GetComponent<PressPad>()!;
-        Assert.Equal(2, pad.downs);
-        Assert.Equal(2, pad.ups);
+        var pad = Widget.FindByName<PressPad>("PlayButton")!;
+        // The click leaves the pointer over the pad, so pointing at it again is no new enter.
+        Assert.Equal(new[] { "enter", "down", "up", "click", "down", "up", "click", "exit" }, pad.events);
     }
 
     [Fact]

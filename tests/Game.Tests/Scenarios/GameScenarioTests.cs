@@ -1,0 +1,42 @@
+using Gatebreaker.Engine.Core;
+using Gatebreaker.Engine.Hosting;
+
+namespace Gatebreaker.Game.Tests.Scenarios;
+
+public class GameScenarioTests
+{
+    [Fact]
+    public void A_fresh_data_folder_is_new_and_empty_and_removed_afterwards()
+    {
+        string first, second;
+        using (var game = new GameScenario())
+        {
+            first = game.DataDir;
+            game.UseDataDir(null);
+            second = game.DataDir;
+            Assert.NotEqual(first, second);
+            Assert.Empty(Directory.GetFileSystemEntries(second));
+            game.Boot();
+            Assert.Equal(second, GameApp.DataDir);
+        }
+        Assert.False(Directory.Exists(first));
+        Assert.False(Directory.Exists(second));
+    }
+
+    [Fact]
+    public void The_scenario_seed_decides_the_draws_from_the_boot_on()
+    {
+        string Draw(int seed)
+        {
+            using var game = new GameScenario();
+            using var host = new HeadlessHost();
+            var output = new StringWriter();
+            var code = new ScenarioRunner(host, game, output).Run($"seed {seed}\nscene-wait Loading 1\ncall GameRandom.Range(0, 1000000)");
+            Assert.True(code == 0, output.ToString());
+            return output.ToString();
+        }
+
+        Assert.Equal(Draw(42), Draw(42));
+        Assert.NotEqual(Draw(42), Draw(43));
+    }
+}
