@@ -23,8 +23,17 @@ public static class Program
             return 0;
         }
         GameApp.Configure(options);
-        if (options.Headless) return RunHeadless(options);
-        return RunWindow(options);
+        try
+        {
+            return options.Headless ? RunHeadless(options) : RunWindow(options);
+        }
+        catch (Exception e) when (!GameApp.IsBooted
+                                  && e is InvalidDataException or InvalidOperationException or IOException or UnauthorizedAccessException)
+        {
+            // No data folder, or a store that cannot be opened: say which and where, not a stack trace.
+            Console.Error.WriteLine($"Gatebreaker: {e.Message}");
+            return 2;
+        }
     }
 
     private static int RunHeadless(GameOptions options)

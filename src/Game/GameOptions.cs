@@ -1,3 +1,4 @@
+using Gatebreaker.Engine.Storage;
 using System.Globalization;
 using System.Text.RegularExpressions;
 
@@ -22,7 +23,14 @@ public sealed partial class GameOptions
           --help                show this text
         """;
 
-    public string DataDir { get; private set; } = DefaultDataDir();
+    private string? _dataDir;
+
+    /// <summary>The folder of the saved game: --data-dir, else the player's data folder of this system.</summary>
+    public string DataDir
+    {
+        get => _dataDir ??= DataFolder.Default();
+        private set => _dataDir = value;
+    }
 
     /// <summary>True when --data-dir was given.</summary>
     public bool DataDirGiven { get; private set; }
@@ -145,18 +153,4 @@ public sealed partial class GameOptions
 
     [GeneratedRegex(@"^[1-9][0-9]*-[1-9][0-9]*$", RegexOptions.CultureInvariant)]
     private static partial Regex LevelPattern();
-
-    /// <summary>The player's data folder of this system.</summary>
-    public static string DefaultDataDir() => FallbackDataDir();
-
-    private static string FallbackDataDir()
-    {
-        if (OperatingSystem.IsWindows())
-            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "Gatebreaker");
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        if (OperatingSystem.IsMacOS())
-            return Path.Combine(home, "Library", "Application Support", "Gatebreaker");
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        return Path.Combine(string.IsNullOrEmpty(xdg) || !Path.IsPathRooted(xdg) ? Path.Combine(home, ".local", "share") : xdg, "gatebreaker");
-    }
 }

@@ -100,5 +100,5 @@ public static class GameApp
         Prefs.Use(_store);
     }
 
-    private static IPrefStore OpenStore(string dataDir) => new MemoryPrefStore();
+    private static IPrefStore OpenStore(string dataDir) => new SqlitePrefStore(dataDir);
 }
