@@ -93,11 +93,8 @@ public sealed class GameObject
         _parent?._children.Remove(this);
         _parent = parent;
         parent?._children.Add(this);
-        if (parent is not null)
-        {
-            _persistent = parent._persistent;
-            _scene = parent._scene;
-        }
+        // The whole moved branch belongs where its new parent does (a pooled enemy's hit boxes too).
+        if (parent is not null) SetOwner(this, parent._persistent, parent._scene);
         if (keepWorldPosition)
         {
             Position = world;
@@ -207,13 +204,20 @@ public sealed class GameObject
         MarkPersistent(this, true);
     }
 
+    private static void SetOwner(GameObject o, bool persistent, Scene? scene)
+    {
+        o._persistent = persistent;
+        o._scene = scene;
+        for (var i = 0; i < o._children.Count; i++) SetOwner(o._children[i], persistent, scene);
+    }
+
     private static void MarkPersistent(GameObject o, bool value)
     {
         o._persistent = value;
         for (var i = 0; i < o._children.Count; i++) MarkPersistent(o._children[i], value);
     }
 
-    /// <summary>Hides the object now and removes it, with its children, at the end of the step.</summary>
+    /// <summary>Removes the object, with its children, at the end of the step (at once outside a step).</summary>
     public void Destroy() => World.Destroy(this);
 
     internal void DestroyNow()
