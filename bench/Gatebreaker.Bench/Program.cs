@@ -1,12 +1,57 @@
+using System.Reflection;
+
 namespace Gatebreaker.Bench;
 
+/// <summary>
+/// Runs benchmarks by name: <c>dotnet run -c Release --project bench/Gatebreaker.Bench -- NAME [NAME...]</c>;
+/// "list" names them, no name runs them all. A benchmark is a class implementing <see cref="IBenchmark"/>
+/// in its own file (found here by reflection), or an entry of <see cref="Named"/>.
+/// </summary>
 public static class Program
 {
+    private sealed record Entry(string Name, string Description, Func<bool> Run);
+
+    private static IEnumerable<Entry> Named()
+    {
+        yield return new("ui-frame", "one menu screen's widgets: step and draw", () => { UiFrameBench.Run(); return true; });
+        yield return new("startup", "the hub's start-up load from a warm store",
+            () => { StartupBench.RunStartup(new Gatebreaker.Engine.Storage.MemoryPrefStore()); return true; });
+        yield return new("asset-save", "one write of the player profile",
+            () => { StartupBench.RunAssetSave(new Gatebreaker.Engine.Storage.MemoryPrefStore()); return true; });
+    }
+
     public static int Main(string[] args)
     {
-        UiFrameBench.Run();
-        StartupBench.RunStartup(new Gatebreaker.Engine.Storage.MemoryPrefStore());
-        StartupBench.RunAssetSave(new Gatebreaker.Engine.Storage.MemoryPrefStore());
-        return 0;
+        var all = Assembly.GetExecutingAssembly().GetTypes()
+            .Where(t => typeof(IBenchmark).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false })
+            .Select(t => (IBenchmark)Activator.CreateInstance(t)!)
+            .Select(b => new Entry(b.Name, b.Description, b.Run))
+            .Concat(Named())
+            .OrderBy(b => b.Name, StringComparer.Ordinal)
+            .ToList();
+        if (args.Length == 1 && args[0] == "list")
+        {
+            foreach (var b in all) Console.WriteLine($"  {b.Name,-14} {b.Description}");
+            return 0;
+        }
+        var chosen = new List<Entry>();
+        if (args.Length == 0) chosen.AddRange(all);
+        foreach (var name in args)
+        {
+            var b = all.FirstOrDefault(x => x.Name == name);
+            if (b is null)
+            {
+                Console.Error.WriteLine($"no benchmark named '{name}' (known: {string.Join(", ", all.Select(x => x.Name))})");
+                return 2;
+            }
+            chosen.Add(b);
+        }
+        var ok = true;
+        foreach (var b in chosen)
+        {
+            Console.WriteLine($"== {b.Name}: {b.Description}");
+            ok &= b.Run();
+        }
+        return ok ? 0 : 1;
     }
 }

@@ -1,0 +1,81 @@
+using System.Numerics;
+using Gatebreaker.Engine.Core;
+using Gatebreaker.Engine.Physics;
+
+namespace Gatebreaker.Bench;
+
+/// <summary>One world step with 1,000 live objects, 100 of them with triggers and a third of those moving.</summary>
+public sealed class EngineStepBenchmark : IBenchmark
+{
+    public string Name => "engine-step";
+    public string Description => "World.Step with 1,000 active objects, 100 triggers (some moving), no running routines";
+
+    private const double TargetMs = 0.2;
+
+    private sealed class Idle : Component
+    {
+        public int Ticks;
+        protected override void OnUpdate() => Ticks++;
+    }
+
+    private sealed class Pacer : Component
+    {
+        public float Speed;
+        public float Left;
+        public float Right;
+
+        protected override void OnUpdate()
+        {
+            var p = gameObject.Position;
+            p.X += Speed * GameTime.DeltaTime;
+            if (p.X > Right || p.X < Left) Speed = -Speed;
+            gameObject.Position = p;
+        }
+    }
+
+    private sealed class Counter : Component
+    {
+        public int Contacts;
+        protected override void OnTriggerEnter(BoxTrigger other) => Contacts++;
+        protected override void OnTriggerExit(BoxTrigger other) => Contacts--;
+    }
+
+    public static void Build()
+    {
+        World.ResetAll();
+        StandardSystems.Install();
+        var rng = new Random(42);
+        var arena = new GameObject("arena");
+        for (var i = 0; i < 1000; i++)
+        {
+            var o = new GameObject("o" + i, i % 4 == 0 ? arena : null)
+            {
+                Position = new Vector3(rng.NextSingle() * 60f - 5f, rng.NextSingle() * 4f, 0),
+            };
+            o.AddComponent<Idle>();
+            if (i % 10 != 0) continue;
+            var t = o.AddComponent<BoxTrigger>();
+            t.Size = new Vector2(0.5f + rng.NextSingle(), 0.5f + rng.NextSingle() * 2f);
+            o.AddComponent<Counter>();
+            if (i % 30 == 0)
+            {
+                var pacer = o.AddComponent<Pacer>();
+                pacer.Speed = 2f + rng.NextSingle() * 8f;
+                pacer.Left = -5f;
+                pacer.Right = 55f;
+            }
+        }
+    }
+
+    public bool Run()
+    {
+        Build();
+        var r = Measure.Run(static () => World.Step(), warmupOps: 2000, runs: 9, opsPerRun: 2000);
+        Console.WriteLine($"objects {World.ObjectCount}, contacts now {World.GetSystem<ContactSystem>()!.ContactCount}");
+        Console.WriteLine($"median {r.MedianMsPerOp * 1000:F1} us/step (min {r.MinMsPerOp * 1000:F1}, max {r.MaxMsPerOp * 1000:F1}), {r.MedianBytesPerOp:F1} bytes/step");
+        var ok = r.MedianMsPerOp < TargetMs && r.MedianBytesPerOp == 0;
+        Console.WriteLine(ok ? "targets met (< 0.2 ms, 0 bytes)" : "TARGET MISSED (< 0.2 ms, 0 bytes)");
+        World.ResetAll();
+        return ok;
+    }
+}
