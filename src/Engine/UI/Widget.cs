@@ -16,6 +16,18 @@ public class Widget : Component
     /// <summary>Whether the pointer can hit this widget (and so block what lies under it).</summary>
     public bool RaycastTarget { get; set; }
 
+    private float _alpha = 1f;
+
+    /// <summary>
+    /// Opacity of the widget and everything drawn under it (pop-ups fading in and out); 0 draws nothing
+    /// but still takes the pointer, as hiding the object is what stops that.
+    /// </summary>
+    public float Alpha
+    {
+        get => _alpha;
+        set => _alpha = float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 1f);
+    }
+
     public Widget? ParentWidget
     {
         get

@@ -23,11 +23,26 @@ internal static class WidgetTree
             if (comps[i] is Widget w && w.IsLive) w.OnLayout();
     }
 
+    private static readonly List<FadingRenderer> Faders = new();
+
     /// <summary>Draws in tree order; widgets wholly outside the clip (rows scrolled away) cost no draw calls.</summary>
-    public static void Draw(GameObject o, IRenderer r, RectF clip)
+    public static void Draw(GameObject o, IRenderer r, RectF clip) => Draw(o, r, r, 1f, 0, clip);
+
+    private static void Draw(GameObject o, IRenderer baseRenderer, IRenderer r, float alpha, int fadeDepth, RectF clip)
     {
         var comps = o.Components;
         Widget? clipper = null;
+        var own = 1f;
+        for (var i = 0; i < comps.Count; i++)
+            if (comps[i] is Widget w && w.IsLive) own *= w.Alpha;
+        if (own < 1f)
+        {
+            if (own <= 0f) return;
+            alpha *= own;
+            // One reusable fader per nesting depth, each wrapping the real renderer with the product so far.
+            if (Faders.Count <= fadeDepth) Faders.Add(new FadingRenderer());
+            r = Faders[fadeDepth++].Set(baseRenderer, alpha);
+        }
         for (var i = 0; i < comps.Count; i++)
         {
             if (comps[i] is not Widget w || !w.IsLive) continue;
@@ -46,7 +61,7 @@ internal static class WidgetTree
         {
             var c = children[i];
             // A nested canvas draws in its own pass.
-            if (Visible(c) && c.GetComponent<Canvas>() is null) Draw(c, r, clip);
+            if (Visible(c) && c.GetComponent<Canvas>() is null) Draw(c, baseRenderer, r, alpha, fadeDepth, clip);
         }
         if (clipper is not null) r.PopClip();
     }

@@ -89,4 +89,33 @@ public class CanvasTests
         Assert.Equal(new[] { "clear", "line" }, r.Calls);
         DrawPasses.Clear();
     }
+
+    [Fact]
+    public void Alpha_fades_a_widget_and_everything_under_it_and_zero_draws_nothing_but_still_blocks()
+    {
+        var ui = new UiWorld();
+        var popup = Widget.Create<Picture>("Popup", new RectF(0, 0, 400, 300), ui.Canvas.gameObject);
+        popup.Alpha = 0.5f;
+        popup.RaycastTarget = true;
+        var inner = Widget.Create<Picture>("Inner", new RectF(10, 10, 50, 50), popup.gameObject);
+        inner.Alpha = 0.5f;
+        inner.Color = new Color(255, 255, 255, 200);
+        var text = Widget.Create<Label>("Text", new RectF(10, 100, 300, 40), popup.gameObject);
+        text.Text = "hi";
+        var chrome = Widget.Create<Picture>("Chrome", new RectF(0, 200, 100, 50), popup.gameObject);
+        chrome.Cached = true;
+        chrome.Drawer = (r, rect, tint) => r.FillRect(rect, Color.White);
+        Widget.Create<Picture>("After", new RectF(0, 0, 5, 5), ui.Canvas.gameObject);
+
+        var rec = new RecordingRenderer();
+        DrawPasses.DrawAll(rec);
+        // popup, inner (200 x 0.25), label, the layer's own art unfaded, its blit faded, then a sibling at full.
+        Assert.Equal(new byte[] { 128, 50, 128, 255, 128, 255 }, rec.Alphas);
+
+        popup.Alpha = 0;
+        rec.Alphas.Clear();
+        DrawPasses.DrawAll(rec);
+        Assert.Equal(new byte[] { 255 }, rec.Alphas);
+        Assert.Equal("Popup", UiSystem.HitTest(new Vector2(20, 20))?.Name);
+    }
 }

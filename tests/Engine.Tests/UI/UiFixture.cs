@@ -107,15 +107,26 @@ internal sealed class PointerLog : Component, IPointerHandler
 internal sealed class RecordingRenderer : IRenderer
 {
     public readonly List<string> Calls = new();
+
+    /// <summary>Alpha of each filled rect, rounded rect, text and layer blit, in order.</summary>
+    public readonly List<byte> Alphas = new();
     public readonly List<(string Text, Vector2 Pos, Color Color)> Texts = new();
 
     private static string R(RectF r) => $"{r.X:0.##},{r.Y:0.##},{r.W:0.##},{r.H:0.##}";
 
     public void Clear(Color color) => Calls.Add("clear");
-    public void FillRect(RectF rect, Color color) => Calls.Add($"rect {R(rect)}");
+    public void FillRect(RectF rect, Color color)
+    {
+        Calls.Add($"rect {R(rect)}");
+        Alphas.Add(color.A);
+    }
     public void FillRectGradientV(RectF rect, Color top, Color bottom) => Calls.Add($"gradient {R(rect)}");
     public void StrokeRect(RectF rect, float thickness, Color color) => Calls.Add($"stroke {R(rect)}");
-    public void FillRoundedRect(RectF rect, float radius, Color color) => Calls.Add($"rounded {R(rect)}");
+    public void FillRoundedRect(RectF rect, float radius, Color color)
+    {
+        Calls.Add($"rounded {R(rect)}");
+        Alphas.Add(color.A);
+    }
     public void StrokeRoundedRect(RectF rect, float radius, float thickness, Color color) => Calls.Add($"strokerounded {R(rect)}");
     public void FillCircle(Vector2 center, float radius, Color color) => Calls.Add("circle");
     public void StrokeCircle(Vector2 center, float radius, float thickness, Color color) => Calls.Add("strokecircle");
@@ -129,6 +140,7 @@ internal sealed class RecordingRenderer : IRenderer
     {
         Calls.Add($"text {text}");
         Texts.Add((text, pos, color));
+        Alphas.Add(color.A);
     }
 
     /// <summary>Every character is 10 px wide at size 20 (half the size).</summary>
@@ -148,5 +160,9 @@ internal sealed class RecordingRenderer : IRenderer
     }
 
     public void EndLayer() => Calls.Add("end");
-    public void DrawLayer(string key, RectF dest, Color tint) => Calls.Add($"layer {R(dest)}");
+    public void DrawLayer(string key, RectF dest, Color tint)
+    {
+        Calls.Add($"layer {R(dest)}");
+        Alphas.Add(tint.A);
+    }
 }
