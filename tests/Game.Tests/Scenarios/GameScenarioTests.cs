@@ -1,5 +1,6 @@
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Hosting;
+using Gatebreaker.Engine.Storage;
 
 namespace Gatebreaker.Game.Tests.Scenarios;
 
@@ -15,7 +16,10 @@ public class GameScenarioTests
             game.UseDataDir(null);
             second = game.DataDir;
             Assert.NotEqual(first, second);
-            Assert.Empty(Directory.GetFileSystemEntries(second));
+            // Nothing in it but the new store, and the store holds nothing.
+            Assert.All(Directory.GetFileSystemEntries(second),
+                f => Assert.StartsWith(SqlitePrefStore.DefaultFileName, Path.GetFileName(f), StringComparison.Ordinal));
+            Assert.Empty(Assert.IsType<SqlitePrefStore>(Prefs.Store).Dump());
             game.Boot();
             Assert.Equal(second, GameApp.DataDir);
         }
