@@ -48,7 +48,7 @@ public sealed class HeadlessHost : IFrameHost, IDisposable
         for (var i = 0; i < frames; i++)
         {
             Step();
-            CheckWatchdog(deadline, $"stepping {frames} frames");
+            if (Stopwatch.GetTimestamp() > deadline) throw Overrun($"stepping {frames} frames");
         }
     }
 
@@ -67,7 +67,7 @@ public sealed class HeadlessHost : IFrameHost, IDisposable
                 throw new WaitTimeoutException(
                     $"{what ?? "the condition"} was not reached within {maxGameSeconds:0.###} game seconds");
             Step();
-            CheckWatchdog(deadline, what ?? "waiting for the condition");
+            if (Stopwatch.GetTimestamp() > deadline) throw Overrun(what ?? "waiting for the condition");
         }
     }
 
@@ -100,11 +100,8 @@ public sealed class HeadlessHost : IFrameHost, IDisposable
 
     private long Deadline() => Stopwatch.GetTimestamp() + (long)(Watchdog.TotalSeconds * Stopwatch.Frequency);
 
-    private void CheckWatchdog(long deadline, string what)
-    {
-        if (Stopwatch.GetTimestamp() > deadline)
-            throw new WaitTimeoutException($"watchdog: {what} took more than {Watchdog.TotalSeconds:0.###} real seconds");
-    }
+    private WaitTimeoutException Overrun(string what) =>
+        new($"watchdog: {what} took more than {Watchdog.TotalSeconds:0.###} real seconds");
 
     /// <summary>
     /// A boot resets the world and its hooks: put back the input poll and the pointer routing when they are

@@ -138,7 +138,8 @@ public sealed class ScenarioRunner
     private static string Describe(Exception e) => e switch
     {
         ScenarioException or ScenarioCallException or WaitTimeoutException => e.Message,
-        ArgumentException or InvalidOperationException or FormatException => e.Message,
+        // A closed window, a bad scene name, a bad value: their messages say it all.
+        ArgumentException or InvalidOperationException or FormatException or OperationCanceledException => e.Message,
         _ => $"{e.GetType().Name}: {e.Message}",
     };
 
@@ -348,7 +349,7 @@ public sealed class ScenarioRunner
         {
             Host.Step();
         }
-        catch (Exception e) when (e is not ScenarioException)
+        catch (Exception e) when (e is not (ScenarioException or OperationCanceledException))
         {
             var where = e.TargetSite is { } site ? $" (in {site.DeclaringType?.Name}.{site.Name})" : "";
             throw new ScenarioException($"the game failed during a step: {e.GetType().Name}: {e.Message}{where}");

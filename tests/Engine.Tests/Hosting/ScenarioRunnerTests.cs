@@ -74,6 +74,7 @@ public class ScenarioRunnerTests
     [InlineData("expect Wallet.echo(\"a \\\"b\\\"\").Length == 5")]
     [InlineData("expect Wallet.echo(\"x\\\\y\") == \"x\\\\y\"")]
     [InlineData("expect Wallet.echo(\"a, (b)\") == \"a, (b)\"")]
+    [InlineData("expect Wallet.echo(\"#1 [x]\") == \"#1 [x]\"   # a comment after a quoted '#'")]
     // Every operator, numbers by value, enums by name, member or integer.
     [InlineData("expect Wallet.gold != 999")]
     [InlineData("expect Wallet.gold < 1001")]

@@ -7,6 +7,26 @@ namespace Gatebreaker.Game.Tests.Scenarios;
 public class GameScenarioTests
 {
     [Fact]
+    public void Assets_come_from_the_live_data_hub_and_there_are_none_without_it()
+    {
+        using var game = new GameScenario();
+        World.ResetAll();
+        Assert.Null(game.FindAsset(typeof(PlayerData)));
+
+        game.Boot();
+        var hub = DataHolder.Instance;
+        Assert.Same(hub.playerData, game.FindAsset(typeof(PlayerData)));
+        Assert.Same(hub.shopDefine, game.FindAsset(typeof(Shop.ShopDefine)));
+        Assert.Null(game.FindAsset(typeof(GameScenario)));
+
+        var output = new StringWriter();
+        using var host = new HeadlessHost();
+        var code = new ScenarioRunner(host, game, output).Run(
+            $"expect PlayerData.gold == {hub.playerData.gold}\nexpect Shop.ShopDefine.StoreKey == \"Shop.ShopDefine\"");
+        Assert.True(code == 0, output.ToString());
+    }
+
+    [Fact]
     public void A_fresh_data_folder_is_new_and_empty_and_removed_afterwards()
     {
         string first, second;
