@@ -14,10 +14,6 @@ public static class Program
     private static IEnumerable<Entry> Named()
     {
         yield return new("ui-frame", "one menu screen's widgets: step and draw", () => { UiFrameBench.Run(); return true; });
-        yield return new("startup", "the hub's start-up load from a warm store",
-            () => { StartupBench.RunStartup(new Gatebreaker.Engine.Storage.MemoryPrefStore()); return true; });
-        yield return new("asset-save", "one write of the player profile",
-            () => { StartupBench.RunAssetSave(new Gatebreaker.Engine.Storage.MemoryPrefStore()); return true; });
     }
 
     public static int Main(string[] args)
