@@ -50,7 +50,7 @@ public class PlayerDefine : DataModel
         var values = new int[cells.Length];
         for (var c = 0; c < cells.Length; c++)
             if (!int.TryParse(cells[c].Trim(), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out values[c]))
-                throw new ContentException("data/PlayerDefine.json", $"playerStats[{index}]", $"cell {c} '{cells[c]}' is not an integer");
+                throw new ContentException(ShippedContent.fileOf(typeof(PlayerDefine)), $"playerStats[{index}]", $"cell {c} '{cells[c]}' is not an integer");
         return values;
     }
 }
