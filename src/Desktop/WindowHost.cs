@@ -73,9 +73,14 @@ internal sealed class WindowHost : IFrameHost, IDisposable
     /// <summary>Plays until the window is closed.</summary>
     public void Run()
     {
+        // Vsync paces the frames; the cap only matters where vsync is ignored (some drivers, virtual screens).
+        var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        Raylib.SetTargetFPS(refresh >= 30 ? refresh : 60);
         var last = Raylib.GetTime();
         while (!Raylib.WindowShouldClose())
         {
+            // A minimised window draws nothing and need not spin.
+            if (Raylib.IsWindowMinimized()) Raylib.WaitTime(0.05);
             var now = Raylib.GetTime();
             var steps = _clock.Advance(now - last);
             last = now;
