@@ -119,6 +119,10 @@ public class Animator : Component
         return true;
     }
 
-    internal override void Attach() => AnimatorSystem.Register(this);
+    internal override void Attach()
+    {
+        StandardSystems.Ensure<AnimatorSystem>();
+        AnimatorSystem.Register(this);
+    }
     internal override void Detach() => AnimatorSystem.Unregister(this);
 }

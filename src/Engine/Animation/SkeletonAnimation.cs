@@ -102,9 +102,12 @@ public class SkeletonAnimation : Component
             {
                 e.IsComplete = true;
                 Complete?.Invoke(e);
+                if (Current == e) e.RaiseComplete();
                 return;
             }
             Complete?.Invoke(e);
+            if (Current != e) return;
+            e.RaiseComplete();
             if (Current != e) return;
             t -= clip.Duration;
             if (t < 0f) t = 0f;
@@ -129,6 +132,10 @@ public class SkeletonAnimation : Component
         return true;
     }
 
-    internal override void Attach() => AnimationSystem.Register(this);
+    internal override void Attach()
+    {
+        StandardSystems.Ensure<AnimationSystem>();
+        AnimationSystem.Register(this);
+    }
     internal override void Detach() => AnimationSystem.Unregister(this);
 }

@@ -12,6 +12,11 @@ public sealed class TrackEntry
         Loop = loop;
     }
 
+    /// <summary>This entry's own end (or loop end); the skeleton's Complete fires first.</summary>
+    public event Action<TrackEntry>? Complete;
+
+    internal void RaiseComplete() => Complete?.Invoke(this);
+
     public RigClip Clip { get; }
     public string Name => Clip.Name;
     public bool Loop { get; }

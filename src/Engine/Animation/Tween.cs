@@ -9,7 +9,14 @@ namespace Gatebreaker.Engine.Animation;
 /// </summary>
 public static class Tween
 {
-    private static TweenSystem System => World.GetSystem<TweenSystem>() ?? World.AddSystem(new TweenSystem());
+    private static TweenSystem System
+    {
+        get
+        {
+            StandardSystems.Ensure<TweenSystem>();
+            return World.GetSystem<TweenSystem>()!;
+        }
+    }
 
     /// <summary>Moves an object to <paramref name="target"/> (world position, or local when asked).</summary>
     public static Tweener Move(GameObject obj, Vector3 target, float duration, Ease ease = Ease.Linear, float delay = 0f, bool local = false)

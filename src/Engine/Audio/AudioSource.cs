@@ -92,7 +92,11 @@ public class AudioSource : Component
 
     protected internal override void OnHidden() => Stop();
 
-    internal override void Attach() => AudioSystem.Register(this);
+    internal override void Attach()
+    {
+        StandardSystems.Ensure<AudioSystem>();
+        AudioSystem.Register(this);
+    }
 
     internal override void Detach()
     {

@@ -8,18 +8,32 @@ namespace Gatebreaker.Engine.Core;
 public static class StandardSystems
 {
     /// <summary>
-    /// Hooks the input poll before each step, then adds the systems in the order they must run:
+    /// Hooks the input poll before each step, then puts the systems in the order they must run:
     /// tweens, skeletal animation, animator states, bodies, contacts (after all movement), audio.
-    /// Calling it again adds nothing twice.
+    /// A system already added (components add theirs when missing) keeps its state and takes its
+    /// place in that order; calling this again adds nothing twice.
     /// </summary>
     public static void Install()
     {
         World.AddBeforeStep(Input.Input.Poll);
-        World.AddSystem(new TweenSystem());
-        World.AddSystem(new AnimationSystem());
-        World.AddSystem(new AnimatorSystem());
-        World.AddSystem(new BodySystem());
-        World.AddSystem(new ContactSystem());
-        World.AddSystem(new AudioSystem());
+        Place(new TweenSystem());
+        Place(new AnimationSystem());
+        Place(new AnimatorSystem());
+        Place(new BodySystem());
+        Place(new ContactSystem());
+        Place(new AudioSystem());
+    }
+
+    private static void Place<T>(T fresh) where T : class, IWorldSystem
+    {
+        var system = World.GetSystem<T>() ?? fresh;
+        World.RemoveSystem(system);
+        World.AddSystem(system);
+    }
+
+    /// <summary>Adds a system a component needs when the host has not installed it yet.</summary>
+    internal static void Ensure<T>() where T : class, IWorldSystem, new()
+    {
+        if (World.GetSystem<T>() is null) World.AddSystem(new T());
     }
 }

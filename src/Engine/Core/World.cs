@@ -37,6 +37,9 @@ public static class World
         return system;
     }
 
+    /// <summary>Takes a system out of the step (its state stays with it).</summary>
+    internal static void RemoveSystem(IWorldSystem system) => Systems.Remove(system);
+
     public static T? GetSystem<T>() where T : class, IWorldSystem
     {
         foreach (var s in Systems)

@@ -113,6 +113,10 @@ public class Body : Component
         gameObject.Position = new Vector3(x, y, p.Z);
     }
 
-    internal override void Attach() => BodySystem.Register(this);
+    internal override void Attach()
+    {
+        StandardSystems.Ensure<BodySystem>();
+        BodySystem.Register(this);
+    }
     internal override void Detach() => BodySystem.Unregister(this);
 }

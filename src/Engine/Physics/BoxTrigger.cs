@@ -39,6 +39,10 @@ public class BoxTrigger : Component
         return aMin.X < bMax.X && bMin.X < aMax.X && aMin.Y < bMax.Y && bMin.Y < aMax.Y;
     }
 
-    internal override void Attach() => ContactSystem.Register(this);
+    internal override void Attach()
+    {
+        StandardSystems.Ensure<ContactSystem>();
+        ContactSystem.Register(this);
+    }
     internal override void Detach() => ContactSystem.Unregister(this);
 }
