@@ -1,5 +1,6 @@
 using Common;
 using Gatebreaker.Engine.Core;
+using Gatebreaker.Engine.Storage;
 
 /// <summary>The black market's ten ruby offers and which of them are sold.</summary>
 public class BlackMarketData : DataModel
@@ -16,8 +17,9 @@ public class BlackMarketData : DataModel
     public string skipIcon = "";
     public string energyIcon = "";
 
-    /// <summary>How many offers of each kind a set holds, in drawing order (not stored).</summary>
-    public IReadOnlyList<KeyValuePair<ItemTypeUI, int>> itemToBuyType { get; } =
+    /// <summary>How many offers of each kind a set holds, in drawing order; built with the asset, not stored.</summary>
+    [NotStored]
+    public List<KeyValuePair<ItemTypeUI, int>> itemToBuyType =
     [
         new(ItemTypeUI.RES, 3),
         new(ItemTypeUI.KEY, 2),
