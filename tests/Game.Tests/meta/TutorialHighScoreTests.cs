@@ -1,0 +1,77 @@
+using Gatebreaker.Engine.Core;
+using Gatebreaker.Engine.Storage;
+using Gatebreaker.Game.Tests.data;
+
+namespace Gatebreaker.Game.Tests.meta;
+
+public class TutorialHighScoreTests
+{
+    private static void Done(TutorialData t, params TutorialManager.Type[] types)
+    {
+        foreach (var type in types) t.setTutorial(type, 1);
+    }
+
+    [Fact]
+    public void The_skill_sequence_waits_for_level_two_and_finishing_all_is_reported_once()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "gb-tut-" + Guid.NewGuid().ToString("N"));
+        var hub = TestHub.Fresh();
+        ToloAnalytics.DataFolder = folder;
+        new GameObject("Analytics").AddComponent<ToloAnalytics>();
+        try
+        {
+            var t = hub.tutorialData;
+            Assert.Equal(TutorialData.ExpectedOrder, t.tutorials.Take(6).Select(x => x.type));
+            Done(t, TutorialManager.Type.START, TutorialManager.Type.SHOP_EVENT, TutorialManager.Type.UPGRADE,
+                TutorialManager.Type.ACESSORIES, TutorialManager.Type.MISSION_VIDGIFT);
+            Assert.False(t.hasTutorial());
+            Assert.False(t.doneAllTutorial());
+            hub.playerData.level = 2;
+            Assert.True(t.hasTutorial());
+
+            Done(t, TutorialManager.Type.SKILL, TutorialManager.Type.SKILL);
+            Assert.True(t.doneAllTutorial());
+            Assert.False(t.hasTutorial());
+            Assert.Contains("\"type\":3,\"status\":1", Prefs.GetString("TutorialData"));
+            var lines = File.ReadAllLines(Path.Combine(folder, ToloAnalytics.FileName));
+            Assert.Single(lines, l => l.Contains("\"completed_tutorial\""));
+        }
+        finally
+        {
+            ToloAnalytics.DataFolder = null;
+            World.ResetAll();
+            if (Directory.Exists(folder)) Directory.Delete(folder, true);
+        }
+    }
+
+    [Fact]
+    public void The_first_run_table_is_written_exactly_and_records_are_kept_per_level_and_difficulty()
+    {
+        TestHub.Fresh();
+        var hs = HighScore.getInstance();
+        var first = hs.getRecord("1-1", 0)!;
+        Assert.Equal(HighScore.FirstRunText, Prefs.GetString("highScore"));
+        Assert.Equal("{\"listHighScore\":[{\"levelName\":\"1-1\",\"time\":0,\"numStar\":0,\"difficult\":0}]}", HighScore.FirstRunText);
+        Assert.Equal((0, 0), (first.numStar, first.time));
+        Assert.Null(hs.getRecord("1-2", 0));
+
+        hs.setRecord("1-1", 80, 3, 0);
+        hs.setRecord("1-1", 20, 1, 1);
+        hs.setRecord("1-1", 10, 1, 0);
+        HighScore.Reset();
+        Assert.Equal((10, 1), (hs.getRecord("1-1", 0)!.time, hs.getRecord("1-1", 0)!.numStar));
+        Assert.Equal(1, hs.getRecord("1-1", 1)!.numStar);
+        Assert.Equal(2, HighScore.data.listHighScore.Count);
+    }
+
+    [Fact]
+    public void A_broken_table_is_kept_aside_and_the_game_starts_from_the_first_run_table()
+    {
+        TestHub.Fresh();
+        Prefs.SetString("highScore", "{\"listHighScore\":[{\"levelName\":");
+        HighScore.Reset();
+        Assert.NotNull(HighScore.getInstance().getRecord("1-1", 0));
+        Assert.Equal("{\"listHighScore\":[{\"levelName\":", Prefs.GetString("highScore" + DataModel.CorruptSuffix));
+        Assert.Equal(HighScore.FirstRunText, Prefs.GetString("highScore"));
+    }
+}
