@@ -17,13 +17,17 @@ public static class DrawPasses
     /// <summary>A registered pass; removing it is safe at any time, twice included.</summary>
     public sealed class Pass : IDisposable
     {
-        internal Pass(int order, Action<IRenderer> draw)
+        internal Pass(int order, Action<IRenderer> draw, Core.Component? owner)
         {
             Order = order;
             Draw = draw;
+            Owner = owner;
         }
 
         public int Order { get; }
+
+        /// <summary>The component whose art this is: drawn only while it is live, dropped once it is destroyed.</summary>
+        public Core.Component? Owner { get; }
         internal Action<IRenderer> Draw { get; }
         public bool IsRemoved { get; internal set; }
 
@@ -49,10 +53,13 @@ public static class DrawPasses
         }
     }
 
-    public static Pass Add(int order, Action<IRenderer> draw)
+    public static Pass Add(int order, Action<IRenderer> draw) => Add(order, draw, null);
+
+    /// <summary>A pass that draws only while its owner is live and removes itself when the owner is destroyed.</summary>
+    public static Pass Add(int order, Action<IRenderer> draw, Core.Component? owner)
     {
         ArgumentNullException.ThrowIfNull(draw);
-        var pass = new Pass(order, draw);
+        var pass = new Pass(order, draw, owner);
         // A pass added while drawing joins from the next frame on.
         if (_drawing) Added.Add(pass);
         else Insert(pass);
@@ -68,7 +75,17 @@ public static class DrawPasses
             for (var i = 0; i < Passes.Count; i++)
             {
                 var p = Passes[i];
-                if (!p.IsRemoved) p.Draw(renderer);
+                if (p.IsRemoved) continue;
+                if (p.Owner is { } owner)
+                {
+                    if (owner.IsDestroyed)
+                    {
+                        p.Remove();
+                        continue;
+                    }
+                    if (!owner.IsLive) continue;
+                }
+                p.Draw(renderer);
             }
         }
         finally

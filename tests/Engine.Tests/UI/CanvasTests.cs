@@ -70,6 +70,26 @@ public class CanvasTests
     }
 
     [Fact]
+    public void An_owned_pass_draws_while_its_owner_is_live_and_goes_with_it()
+    {
+        World.ResetAll();
+        DrawPasses.Clear();
+        var arena = new GameObject("Arena");
+        var owner = arena.AddComponent<Picture>();
+        var r = new RecordingRenderer();
+        DrawPasses.Add(0, rr => rr.Clear(Color.Black), owner);
+        DrawPasses.DrawAll(r);
+        arena.SetActive(false);
+        DrawPasses.DrawAll(r);
+        Assert.Single(r.Calls);
+        arena.SetActive(true);
+        arena.Destroy();
+        DrawPasses.DrawAll(r);
+        Assert.Single(r.Calls);
+        Assert.Equal(0, DrawPasses.Count);
+    }
+
+    [Fact]
     public void A_pass_may_add_and_remove_passes_while_drawing()
     {
         DrawPasses.Clear();
