@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Reflection;
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Input;
 using Gatebreaker.Engine.Storage;
@@ -42,6 +43,7 @@ public sealed class ScenarioRunner
         Output = output;
         Input = host is HeadlessHost h ? h.Scripted : new ScriptedInput();
         Evaluator = new ScenarioEvaluator(new ScenarioTypes(game.Assemblies), game);
+        RegisterMarkedCommands(game.Assemblies);
     }
 
     public IFrameHost Host { get; }
@@ -63,6 +65,34 @@ public sealed class ScenarioRunner
             throw new ArgumentException($"'{name}' is not a command name", nameof(name));
         if (BuiltInNames.Contains(name)) throw new ArgumentException($"'{name}' is a built-in scenario command", nameof(name));
         ExtraCommands[name] = handler;
+    }
+
+    private static readonly HashSet<Assembly> ScannedAssemblies = new();
+
+    /// <summary>Registers the methods marked with <see cref="ScenarioCommandAttribute"/>, once per assembly.</summary>
+    private static void RegisterMarkedCommands(IEnumerable<Assembly> assemblies)
+    {
+        foreach (var asm in assemblies)
+        {
+            if (!ScannedAssemblies.Add(asm)) continue;
+            Type?[] types;
+            try { types = asm.GetTypes(); }
+            catch (ReflectionTypeLoadException e) { types = e.Types; }
+            foreach (var t in types)
+            {
+                if (t is null) continue;
+                foreach (var m in t.GetMethods(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static | BindingFlags.DeclaredOnly))
+                {
+                    var mark = m.GetCustomAttribute<ScenarioCommandAttribute>();
+                    if (mark is null) continue;
+                    var ps = m.GetParameters();
+                    if (m.ReturnType != typeof(void) || ps.Length != 1 || ps[0].ParameterType != typeof(ScenarioContext))
+                        throw new InvalidOperationException(
+                            $"the scenario command '{mark.Name}' ({t.Name}.{m.Name}) must be a static void method taking a ScenarioContext");
+                    RegisterCommand(mark.Name, m.CreateDelegate<ScenarioCommand>());
+                }
+            }
+        }
     }
 
     /// <summary>

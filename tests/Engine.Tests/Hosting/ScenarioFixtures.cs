@@ -192,6 +192,13 @@ namespace Gatebreaker.Engine.Tests.Hosting
         public object? FindAsset(Type type) => Assets.TryGetValue(type, out var a) ? a : null;
     }
 
+    /// <summary>A command the fixture game brings along, found by its mark.</summary>
+    public static class FixtureCommands
+    {
+        [ScenarioCommand("fixture-say")]
+        public static void Say(ScenarioContext c) => c.Output.WriteLine($"said {c.Text(0)} on line {c.LineNumber}");
+    }
+
     /// <summary>A host with a pretend window, to see where screenshots go.</summary>
     public sealed class ShootingHost : IFrameHost
     {

@@ -294,6 +294,10 @@ public class ScenarioRunnerTests
         FailsAt("fixture-autoplay maybe", 1, "say on or off");
         FailsAt("fixture-autoplay", 1, "usage: fixture-autoplay on|off");
         Assert.Throws<ArgumentException>(() => ScenarioRunner.RegisterCommand("expect", _ => { }));
+
+        var (code, output) = Run("fixture-say \"hi there\"");
+        Assert.True(code == 0, output);
+        Assert.StartsWith("said hi there on line 1\n", output);
     }
 
     [Fact]
