@@ -11,6 +11,7 @@ public class AudioSource : Component
     private readonly List<(int Voice, float Scale)> _oneShots = new(2);
     private float _volume = 1f;
     private int _voice;
+    private IAudioBackend? _playedOn;
 
     public AudioClip? Clip { get; set; }
     public bool Loop { get; set; }
@@ -25,7 +26,7 @@ public class AudioSource : Component
         set
         {
             _volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
-            var b = Audio.Backend;
+            var b = Device();
             if (_voice != 0) b.SetVolume(_voice, _volume);
             for (var i = 0; i < _oneShots.Count; i++) b.SetVolume(_oneShots[i].Voice, _volume * _oneShots[i].Scale);
         }
@@ -36,7 +37,7 @@ public class AudioSource : Component
     {
         get
         {
-            var b = Audio.Backend;
+            var b = Device();
             if (_voice != 0 && b.IsPlaying(_voice)) return true;
             for (var i = 0; i < _oneShots.Count; i++)
                 if (b.IsPlaying(_oneShots[i].Voice)) return true;
@@ -49,7 +50,7 @@ public class AudioSource : Component
     {
         StopMain();
         if (Clip is null || !IsLive) return;
-        _voice = Audio.Backend.Play(Clip, _volume, Loop);
+        _voice = Device().Play(Clip, _volume, Loop);
     }
 
     /// <summary>Plays a clip once on top of whatever sounds, at the source volume times <paramref name="volumeScale"/>.</summary>
@@ -57,7 +58,7 @@ public class AudioSource : Component
     {
         if (clip is null || !IsLive) return;
         var scale = Math.Clamp(volumeScale, 0f, 1f);
-        var voice = Audio.Backend.Play(clip, _volume * scale, loop: false);
+        var voice = Device().Play(clip, _volume * scale, loop: false);
         if (voice != 0) _oneShots.Add((voice, scale));
     }
 
@@ -65,7 +66,7 @@ public class AudioSource : Component
     public void Stop()
     {
         StopMain();
-        var b = Audio.Backend;
+        var b = Device();
         for (var i = 0; i < _oneShots.Count; i++) b.Stop(_oneShots[i].Voice);
         _oneShots.Clear();
     }
@@ -73,13 +74,25 @@ public class AudioSource : Component
     private void StopMain()
     {
         if (_voice == 0) return;
-        Audio.Backend.Stop(_voice);
+        Device().Stop(_voice);
         _voice = 0;
     }
 
-    /// <summary>Forgets voices that ended (called by the audio system).</summary>
-    internal void Prune(IAudioBackend b)
+    // Voices belong to the device that started them; after a device switch they are gone.
+    private IAudioBackend Device()
     {
+        var b = Audio.Backend;
+        if (ReferenceEquals(b, _playedOn)) return b;
+        _playedOn = b;
+        _voice = 0;
+        _oneShots.Clear();
+        return b;
+    }
+
+    /// <summary>Forgets voices that ended (called by the audio system).</summary>
+    internal void Prune()
+    {
+        var b = Device();
         if (_voice != 0 && !b.IsPlaying(_voice)) _voice = 0;
         for (var i = _oneShots.Count - 1; i >= 0; i--)
             if (!b.IsPlaying(_oneShots[i].Voice)) _oneShots.RemoveAt(i);

@@ -12,9 +12,8 @@ public sealed class AudioSystem : IWorldSystem
 
     public void Step(float scaledDt, float unscaledDt)
     {
-        var b = Audio.Backend;
-        b.Update(unscaledDt);
-        for (var i = 0; i < All.Count; i++) All[i].Prune(b);
+        Audio.Backend.Update(unscaledDt);
+        for (var i = 0; i < All.Count; i++) All[i].Prune();
     }
 
     public void Reset()

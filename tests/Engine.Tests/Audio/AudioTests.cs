@@ -72,6 +72,24 @@ public class AudioTests
         Assert.True(source.IsPlaying);
     }
 
+    [Fact]
+    public void After_a_device_switch_a_source_forgets_the_old_voices()
+    {
+        var (a, _) = Fresh();
+        var b = new GameObject("other").AddComponent<AudioSource>();
+        a.Clip = Synth.Clip("music", Synth.Tone(220, 0.1f));
+        a.Loop = true;
+        a.Play();
+        var fresh = new NullAudioBackend();
+        Gatebreaker.Engine.Audio.Audio.Use(fresh);
+        b.Clip = a.Clip;
+        b.Loop = true;
+        b.Play();
+        Assert.False(a.IsPlaying);
+        a.Stop();
+        Assert.True(b.IsPlaying);
+    }
+
     [Theory]
     [InlineData("A4", 440f)]
     [InlineData("A5", 880f)]
