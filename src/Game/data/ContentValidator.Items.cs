@@ -16,6 +16,7 @@ public static partial class ContentValidator
         validatePlayerDefine(hub.playerDefine);
         validateRewardKinds(hub.shopItemDefine);
         validateGifts(hub);
+        validateVideoGifts(hub, VideoGiftContent.read());
     }
 
     private static string file<T>() => ShippedContent.fileOf(typeof(T));
@@ -149,6 +150,29 @@ public static partial class ContentValidator
         {
             if (grown[i].level < 0 || grown[i].level > PlayerData.MaxLevel) fault<Event.GrownGiftDefine>($"growGifts[{i}]", "level must be 0 to 99");
             checkReward<Event.GrownGiftDefine>(hub, grown[i].item, $"growGifts[{i}].item");
+        }
+    }
+
+    public static void validateVideoGifts(DataHolder hub, VideoGiftContent video)
+    {
+        var days = new VideoGiftData();
+        days.initFirstTime();
+        var gifts = video.gifts;
+        if (gifts.Length != days.status.Length) throw new ContentException(VideoGiftContent.File, "gifts", $"needs {days.status.Length} gifts, has {gifts.Length}");
+        var c = hub.mainItemsDefine;
+        for (var i = 0; i < gifts.Length; i++)
+        {
+            var g = gifts[i];
+            var ok = g.type switch
+            {
+                ShopItemType.GOLD or ShopItemType.RUBY or ShopItemType.SKIP or ShopItemType.ENERGY => true,
+                ShopItemType.RES => c.getResByCode(g.code) is not null,
+                ShopItemType.KEY => c.getAttrByCode(g.code) is not null,
+                ShopItemType.SCROLL => c.getScrollByCode(g.code) is not null,
+                _ => false,
+            };
+            if (!ok) throw new ContentException(VideoGiftContent.File, $"gifts[{i}]", $"reward {g.type} '{g.code}' names nothing this game can grant");
+            if (g.number < 1) throw new ContentException(VideoGiftContent.File, $"gifts[{i}]", "the amount must be at least 1");
         }
     }
 

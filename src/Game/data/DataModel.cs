@@ -23,6 +23,14 @@ public abstract class DataModel
     /// <summary>Reads the stored record over the asset, or builds first-run defaults and writes them.</summary>
     public virtual void loadFromPref() => loadFromPref(StoreKey);
 
+    /// <summary>Where an unreadable record is kept: key + ".corrupt", numbered when earlier ones are there.</summary>
+    public static string corruptKey(string key)
+    {
+        var aside = key + CorruptSuffix;
+        for (var n = 2; Prefs.HasKey(aside); n++) aside = key + CorruptSuffix + n;
+        return aside;
+    }
+
     /// <summary>
     /// The read with an explicit key. A record that does not parse is kept under key + ".corrupt" (so
     /// nothing is lost), logged, and this asset alone starts from its first-run defaults.
@@ -46,9 +54,10 @@ public abstract class DataModel
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             FieldJson.FromJsonOverwrite(before, this, key);
-            Prefs.SetString(key + CorruptSuffix, text);
+            var aside = corruptKey(key);
+            Prefs.SetString(aside, text);
             var why = e is StoredRecordException ? e.Message : $"stored record '{key}' cannot be read: {e.Message}";
-            GameLog.write($"{why}; kept it under '{key}{CorruptSuffix}' and started '{key}' from its defaults.");
+            GameLog.write($"{why}; kept it under '{aside}' and started '{key}' from its defaults.");
             RecoveredFromCorrupt = true;
             initFirstTime();
             save();

@@ -86,7 +86,7 @@ public class PlayerData : DataModel
     public void addGold(int value)
     {
         if (value < 0 && -(long)value > gold) throw new GameException("NOT_ENOUGHT_GOLD");
-        gold += value;
+        gold = add(gold, value);
         save();
         CounterFather.Instance?.changeGold();
         refreshPriceBadges();
@@ -95,7 +95,7 @@ public class PlayerData : DataModel
     public void addRuby(int value)
     {
         if (value < 0 && -(long)value > ruby) throw new GameException("NOT_ENOUGHT_RUBY");
-        ruby += value;
+        ruby = add(ruby, value);
         save();
         CounterFather.Instance?.changeRuby();
         refreshPriceBadges();
@@ -104,7 +104,7 @@ public class PlayerData : DataModel
     public void addEnergy(int value)
     {
         if (value < 0 && -(long)value > energy) throw new GameException("NOT_ENOUGHT_ENERGY");
-        energy += value;
+        energy = add(energy, value);
         save();
         CounterFather.Instance?.changeEnergy();
     }
@@ -112,10 +112,13 @@ public class PlayerData : DataModel
     public void addSkip(int value)
     {
         if (value < 0 && -(long)value > skip) throw new GameException("NOT_ENOUGHT_SKIP");
-        skip += value;
+        skip = add(skip, value);
         save();
         CounterFather.Instance?.changeSkip();
     }
+
+    // No upper limit, but a huge grant must not wrap round to a negative balance.
+    private static int add(int balance, int value) => (int)Math.Clamp((long)balance + value, int.MinValue, int.MaxValue);
 
     private static void refreshPriceBadges()
     {

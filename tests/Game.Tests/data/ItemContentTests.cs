@@ -72,6 +72,17 @@ public class ItemContentTests : IDisposable
     }
 
     [Fact]
+    public void Video_gifts_are_checked_too()
+    {
+        var hub = TestHub.Fresh();
+        var video = VideoGiftContent.read();
+        Assert.Equal(7, video.gifts.Length);
+        video.gifts[4] = new GiftSlot.Gift("NOPE", ShopItemType.KEY, 1);
+        var e = Assert.Throws<ContentException>(() => ContentValidator.validateVideoGifts(hub, video));
+        Assert.Equal(("content/data/VideoGift.json", "gifts[4]"), (e.File, e.Entry));
+    }
+
+    [Fact]
     public void The_shipped_catalogue_has_one_piece_per_slot_and_grade_growing_with_the_grade()
     {
         var c = TestHub.Fresh().mainItemsDefine;

@@ -40,6 +40,14 @@ public class PlayerDataTests
     }
 
     [Fact]
+    public void A_huge_grant_does_not_wrap_round()
+    {
+        var p = TestHub.Fresh().playerData;
+        p.addGold(int.MaxValue);
+        Assert.Equal(int.MaxValue, p.gold);
+    }
+
+    [Fact]
     public void Currency_changes_fire_their_signal_only_when_the_scene_has_a_counter()
     {
         var p = TestHub.Fresh().playerData;

@@ -1,10 +1,40 @@
 using System.Text.Json;
+using Gatebreaker.Engine.Core;
+using Gatebreaker.Engine.Hosting;
 using Gatebreaker.Engine.Storage;
 
 namespace Gatebreaker.Game.Tests.data;
 
-public class StartupLoadTests
+/// <summary>Starts of the whole game on one save folder, as a player relaunching it would.</summary>
+public class StartupLoadTests : IDisposable
 {
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "gatebreaker-start-" + Guid.NewGuid().ToString("N"));
+    private HeadlessHost? _host;
+
+    public void Dispose()
+    {
+        _host?.Dispose();
+        World.ResetAll();
+        Prefs.Use(new MemoryPrefStore());
+        GameApp.Configure(GameOptions.Default);
+        if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
+    }
+
+    /// <summary>A boot on the save folder with the device clock at <paramref name="now"/>; the hub loads in it.</summary>
+    private DataHolder Start(DateTime now)
+    {
+        _host?.Dispose();
+        // Closing the store makes the boot read the save file from disk, as a relaunch does.
+        Prefs.Use(new MemoryPrefStore());
+        GameApp.Configure(GameOptions.Parse(["--data-dir", _dir, "--seed", "7"]));
+        GameApp.Boot(() => DeviceClock.Set(now));
+        _host = new HeadlessHost();
+        _host.Step();
+        return DataHolder.Instance;
+    }
+
+    private DataHolder Start() => Start(TestHub.Today);
+
     private static readonly string[] AssetKeys =
     [
         "PlayerData", "Inventory", "SkillData", "VideoGiftData", "MissionData", "TutorialData", "AchievementData",
@@ -19,7 +49,8 @@ public class StartupLoadTests
     [Fact]
     public void First_run_stores_every_asset_and_equips_the_starter_items()
     {
-        var hub = TestHub.Fresh();
+        var hub = Start();
+        Assert.IsType<SqlitePrefStore>(Prefs.Store);
         foreach (var key in AssetKeys) Assert.False(string.IsNullOrEmpty(Prefs.GetString(key)), key);
         foreach (var level in hub.levelDatas) Assert.True(Prefs.HasKey("LevelData" + level.code), level.code);
         foreach (var key in DayKeys) Assert.Equal("01/05/2027", Prefs.GetString(key));
@@ -47,7 +78,7 @@ public class StartupLoadTests
     [Fact]
     public void Stored_member_names_and_order_are_the_record_format()
     {
-        TestHub.Fresh();
+        Start();
         Assert.Equal(
         [
             "name", "armorSlot", "gloverSlot", "ringSlot", "amuletSlot", "pantsSlot", "shoeSlot", "ruby", "gold", "energy", "skip",
@@ -70,13 +101,12 @@ public class StartupLoadTests
     [Fact]
     public void A_second_start_the_same_day_runs_no_new_day_action()
     {
-        var store = new MemoryPrefStore();
-        var hub = TestHub.Start(store, TestHub.Today);
+        var hub = Start();
         hub.playerData.rewardDailyGift(0);
         hub.videoGiftData.reward(0);
         hub.playerData.setVipGiftState(0, 1);
 
-        hub = TestHub.Start(store, TestHub.Today.AddHours(9));
+        hub = Start(TestHub.Today.AddHours(9));
         Assert.Equal([1, -1], hub.playerData.dailyGift.Take(2));
         Assert.Equal([1, 0, -1], hub.videoGiftData.status.Take(3));
         Assert.Equal(1, hub.playerData.vipGiftState[0]);
@@ -85,53 +115,50 @@ public class StartupLoadTests
     [Fact]
     public void A_later_day_runs_each_new_day_action_once()
     {
-        var store = new MemoryPrefStore();
-        var hub = TestHub.Start(store, TestHub.Today);
+        var hub = Start();
         hub.playerData.rewardDailyGift(0);
         hub.videoGiftData.reward(0);
         hub.playerData.setVipGiftState(0, 1);
 
         // Three days away unlock only one more day.
-        hub = TestHub.Start(store, TestHub.Today.AddDays(3));
+        hub = Start(TestHub.Today.AddDays(3));
         Assert.Equal([1, 0, -1], hub.playerData.dailyGift.Take(3));
         Assert.Equal([0, -1, -1, -1, -1, -1, -1], hub.videoGiftData.status);
         Assert.Equal(0, hub.playerData.vipGiftState[0]);
         foreach (var key in DayKeys) Assert.Equal("01/08/2027", Prefs.GetString(key));
 
         // A clock set back counts as another day too.
-        hub = TestHub.Start(store, TestHub.Today.AddDays(-1));
+        hub = Start(TestHub.Today.AddDays(-1));
         Assert.Equal([1, 0, 0, -1], hub.playerData.dailyGift.Take(4));
     }
 
     [Fact]
     public void A_start_after_the_store_was_cleared_is_a_first_run()
     {
-        var store = new MemoryPrefStore();
-        var hub = TestHub.Start(store, TestHub.Today);
+        var hub = Start();
         hub.playerData.addGold(5000);
         hub.inventory.pickUpAItem(ItemFactory.makeAMainItem("RING-HERO-RED"));
-        var firstRun = store.Dump();
+        var firstRun = Prefs.Store.Dump().Select(p => p.Key).ToList();
 
         Prefs.DeleteAll();
-        hub = TestHub.Start(store, TestHub.Today.AddDays(2));
+        hub = Start(TestHub.Today.AddDays(2));
         Assert.Equal(1000, hub.playerData.gold);
         Assert.Equal("ARMOR-HERO-WHITE|1", hub.playerData.armorSlot);
         Assert.Equal(hub.playerData.armorSlot, hub.inventory.mainItems[0].key);
         Assert.Equal(6, Prefs.GetInt(ItemFactory.MainItemCounter));
-        Assert.Equal(firstRun.Select(p => p.Key), store.Dump().Select(p => p.Key));
+        Assert.Equal(firstRun, Prefs.Store.Dump().Select(p => p.Key));
     }
 
     [Fact]
     public void Extra_members_are_ignored_and_missing_members_keep_the_shipped_value()
     {
-        var store = new MemoryPrefStore();
-        var hub = TestHub.Start(store, TestHub.Today);
+        var hub = Start();
         var shippedHp = hub.playerDefine.baseHp;
         Prefs.SetString("PlayerDefine", "{\"baseDef\":77,\"removedLongAgo\":[1,2],\"playerStats\":" +
             JsonSerializer.Serialize(hub.playerDefine.playerStats) + "}");
         Prefs.SetString("PlayerData", Prefs.GetString("PlayerData").Replace("\"gold\":1000", "\"gold\":4321,\"someNewerField\":{\"x\":1}"));
 
-        hub = TestHub.Start(store, TestHub.Today);
+        hub = Start(TestHub.Today);
         Assert.Equal(77, hub.playerDefine.baseDef);
         Assert.Equal(shippedHp, hub.playerDefine.baseHp);
         Assert.Equal(4321, hub.playerData.gold);
@@ -140,8 +167,7 @@ public class StartupLoadTests
     [Fact]
     public void A_corrupt_record_is_kept_aside_and_only_that_asset_starts_over()
     {
-        var store = new MemoryPrefStore();
-        var hub = TestHub.Start(store, TestHub.Today);
+        var hub = Start();
         hub.playerData.addGold(777);
         var shippedHp = hub.playerDefine.baseHp;
         Prefs.SetString("Inventory", "{\"mainItems\":[{\"code\":");
@@ -152,7 +178,7 @@ public class StartupLoadTests
         GameLog.Sink = log.Add;
         try
         {
-            hub = TestHub.Start(store, TestHub.Today);
+            hub = Start(TestHub.Today);
         }
         finally
         {
@@ -162,14 +188,19 @@ public class StartupLoadTests
         Assert.Equal("{\"mainItems\":[{\"code\":", Prefs.GetString("Inventory.corrupt"));
         Assert.Equal("{\"baseHp\":\"lots\"}", Prefs.GetString("PlayerDefine.corrupt"));
         Assert.Equal(2, log.Count);
+        Assert.False(Prefs.HasKey("Inventory.corrupt2"));
         Assert.Contains(log, l => l.Contains("'Inventory'") && l.Contains("Inventory.corrupt"));
         Assert.Equal(6, hub.inventory.mainItems.Count);
         // The profile now wears the new starter set rather than keys nothing carries.
         Assert.All(Enum.GetValues<MainItemType>(), slot => Assert.NotNull(hub.playerData.getItemByType(slot)));
         Assert.Equal(shippedHp, hub.playerDefine.baseHp);
         Assert.Equal(1777, hub.playerData.gold);
-        // What was written back parses again.
-        hub = TestHub.Start(store, TestHub.Today);
+        // What was written back parses again; a later bad record is kept beside the first.
+        hub = Start(TestHub.Today);
         Assert.Equal(6, hub.inventory.mainItems.Count);
+        Prefs.SetString("Inventory", "[]");
+        Start();
+        Assert.Equal("[]", Prefs.GetString("Inventory.corrupt2"));
+        Assert.Equal("{\"mainItems\":[{\"code\":", Prefs.GetString("Inventory.corrupt"));
     }
 }
