@@ -68,6 +68,8 @@ public class Canvas : Widget
 
     protected internal override void OnShown()
     {
+        // A bare world (a test, a tool) still routes the pointer to a shown canvas.
+        Core.StandardSystems.Ensure<UiSystem>();
         _shownSeq = ++_shownCounter;
         Insert(this);
         _drawAction ??= DrawTree;

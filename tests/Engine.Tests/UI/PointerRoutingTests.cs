@@ -132,6 +132,25 @@ public class PointerRoutingTests
     }
 
     [Fact]
+    public void A_shown_canvas_brings_the_pointer_routing_into_a_bare_world()
+    {
+        World.ResetAll();
+        Gatebreaker.Engine.Input.Input.Reset();
+        World.AddBeforeStep(Gatebreaker.Engine.Input.Input.Poll);
+        var pointer = new FakeInput();
+        Gatebreaker.Engine.Input.Input.AddSource(pointer);
+        var canvas = UiWorld.NewCanvas("Hud");
+        var clicks = new List<string>();
+        NewButton("Pause", new RectF(0, 0, 100, 100), canvas.gameObject, clicks);
+        pointer.Pointer = new System.Numerics.Vector2(50, 50);
+        pointer.Held = true;
+        World.Step();
+        pointer.Held = false;
+        World.Step();
+        Assert.Equal(new[] { "Pause" }, clicks);
+    }
+
+    [Fact]
     public void A_click_on_a_buttons_caption_reaches_the_button()
     {
         var ui = new UiWorld();
