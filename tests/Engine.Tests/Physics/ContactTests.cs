@@ -85,6 +85,25 @@ public class ContactTests
         Assert.Equal(["enter fist"], edgeEars.Heard);
     }
 
+    [Theory]
+    [InlineData(0f, 1f, 11f, 1f)]
+    [InlineData(180f, 1f, 9f, 1f)]
+    [InlineData(0f, 2f, 12f, 2f)]
+    [InlineData(180f, 2f, 8f, 2f)]
+    [InlineData(0f, -1f, 9f, 1f)]
+    public void A_box_offset_follows_the_facing_and_scale_of_its_parent(float turn, float scale, float centreX, float width)
+    {
+        Fresh();
+        var hero = new GameObject("hero") { Position = new Vector3(10, 0, 0), LocalScale = new Vector3(scale, 1, 1) };
+        hero.RotationY = turn;
+        var fist = new GameObject("fist", hero).AddComponent<BoxTrigger>();
+        fist.Offset = new Vector2(1f, 0.5f);
+        var (min, max) = fist.Bounds;
+        Assert.Equal(centreX, (min.X + max.X) / 2f, 4);
+        Assert.Equal(width, max.X - min.X, 4);
+        Assert.Equal(0.5f, (min.Y + max.Y) / 2f, 4);
+    }
+
     private sealed class Hider : Component
     {
         protected internal override void OnTriggerEnter(BoxTrigger other) => other.gameObject.SetActive(false);
