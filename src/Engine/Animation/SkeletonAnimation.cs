@@ -44,6 +44,9 @@ public class SkeletonAnimation : Component
     public string? CurrentAnimation => Current?.Name;
     public float CurrentTime => Current?.Time ?? 0f;
 
+    /// <summary>0 to 1 through the current clip (through the current loop of a looping one).</summary>
+    public float CurrentNormalizedTime => Current is { } e ? Math.Clamp(e.Time / e.Clip.Duration, 0f, 1f) : 0f;
+
     public string Skin
     {
         get => _skin;

@@ -19,5 +19,18 @@ public sealed class AudioClip
     /// <summary>Length in seconds.</summary>
     public float Duration => Samples.Length / (float)SampleRate;
 
+    /// <summary>The samples as signed 16-bit PCM, clipped to range, for devices that take integers.</summary>
+    public short[] ToPcm16()
+    {
+        var pcm = new short[Samples.Length];
+        for (var i = 0; i < pcm.Length; i++)
+        {
+            var s = Samples[i];
+            s = float.IsNaN(s) ? 0f : Math.Clamp(s, -1f, 1f);
+            pcm[i] = (short)MathF.Round(s * short.MaxValue);
+        }
+        return pcm;
+    }
+
     public override string ToString() => Name;
 }

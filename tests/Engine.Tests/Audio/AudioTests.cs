@@ -135,5 +135,7 @@ public class AudioTests
         Assert.Equal(Synth.SamplesFor(0.15f) + Synth.SamplesFor(0.1f), punch.Length);
         Synth.Normalize(Synth.SoftClip(punch));
         Assert.Equal(0.9f, punch.Max(MathF.Abs), 3);
+        var pcm = Synth.Clip("loud", [2f, -2f, 0.5f, float.NaN]).ToPcm16();
+        Assert.Equal([short.MaxValue, (short)-short.MaxValue, (short)16384, (short)0], pcm);
     }
 }
