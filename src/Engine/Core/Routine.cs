@@ -109,7 +109,10 @@ public sealed class Routine
         while (!IsDone && _stack.Count > 0)
         {
             var top = _stack.Peek();
-            if (!top.MoveNext())
+            var more = top.MoveNext();
+            // The body may have stopped its own routine (a fighter dying inside its own wait).
+            if (IsDone) return;
+            if (!more)
             {
                 _stack.Pop();
                 continue;

@@ -66,6 +66,7 @@ public static class GameApp
 
         SceneManager.ClearRegistrations();
         RegisterScenes();
+        GamePlayScene.applyOptions(Options);
         IsBooted = true;
         SceneManager.LoadScene(LoadingSceneName);
     }
@@ -75,6 +76,7 @@ public static class GameApp
     {
         SceneManager.Register(LoadingSceneName, LoadingScene.Build);
         SceneManager.Register(MainMenuScene.Name, MainMenuScene.Build);
+        SceneManager.Register(GamePlayScene.Name, GamePlayScene.Build);
     }
 
     /// <summary>The game's own statics, back to their first-run values: one line per owner.</summary>
@@ -82,6 +84,7 @@ public static class GameApp
     {
         ToloAnalytics.THIS = null;
         DataHolder.resetStatics();
+        GamePlayScene.resetStatics();
         ResetStatics?.Invoke();
     }
 

@@ -13,6 +13,8 @@ public sealed class GameScenario : IScenarioGame, IDisposable
     private readonly List<string> _temporaryDirs = new();
     private string _dataDir = "";
 
+    static GameScenario() => GamePlayScene.registerCommands();
+
     /// <summary>Starts on this data folder; null means a new empty temporary one.</summary>
     public GameScenario(string? dataDir = null) => UseDataDir(dataDir);
 

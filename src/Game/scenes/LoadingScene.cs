@@ -85,7 +85,7 @@ public static class LoadingScene
         var loader = new GameObject("LoadingHelper").AddComponent<LoadingHelper>();
         loader.loadingBar = bar;
         loader.loadingStatus = status;
-        loader.sceneName = MenuScene;
+        loader.sceneName = GamePlayScene.sceneAfterLoading(MenuScene);
         hub.loadingHelper = loader;
     }
 

@@ -1,0 +1,584 @@
+using System.Numerics;
+using Gatebreaker.Engine.Core;
+using Gatebreaker.Engine.Rendering;
+
+/// <summary>
+/// Draws the battle world below the interface: the arena's parallax layers (static ones cached), the
+/// gates and doors, the fighters posed from their rigs, effects, drops and the floating numbers.
+/// </summary>
+public sealed class BattleArt : Component
+{
+    public const float Ppu = 72f;
+    public GameManager gm = null!;
+    private DrawPasses.Pass? _pass;
+    private Vector2 _cam;
+    private float _time;
+    private readonly List<Enemies> _order = new(16);
+    private static readonly Comparison<Enemies> BySorting = (a, b) => a.gameObject.SortingOrder.CompareTo(b.gameObject.SortingOrder);
+    private readonly Vector2[] _poly = new Vector2[6];
+
+    public static BattleArt attach(GameObject world, GameManager gm)
+    {
+        var art = new BattleArt { gm = gm };
+        world.AddComponent(art);
+        return art;
+    }
+
+    protected override void OnCreated() => _pass = DrawPasses.Add(0, draw);
+
+    protected override void OnDestroyed() => _pass?.Remove();
+
+    protected override void OnUpdate() => _time += GameTime.DeltaTime;
+
+    public Vector2 toScreen(Vector3 w) => new(640f + (w.X - _cam.X) * Ppu, 360f - (w.Y - _cam.Y) * Ppu);
+    private Vector2 toScreen(float x, float y) => new(640f + (x - _cam.X) * Ppu, 360f - (y - _cam.Y) * Ppu);
+
+    public void draw(IRenderer r)
+    {
+        if (gm.IsDestroyed) return;
+        var c = gm.cam.gameObject.Position;
+        _cam = new Vector2(c.X, c.Y);
+        if (gm.shakeLeft > 0)
+        {
+            var amp = gm.shakeName switch { "cameraVibrate4" => 0.18f, "cameraVibrate3" => 0.12f, _ => 0.07f };
+            _cam += new Vector2(GameRandom.Cosmetic.Range(-amp, amp), GameRandom.Cosmetic.Range(-amp, amp));
+        }
+        var map = DataHolder.selectedMap == 2 ? 2 : 1;
+        ArenaArt.drawBack(r, map, _cam, gm.cam.layerBG2, _time);
+        drawGates(r, map);
+        drawDrops(r);
+        _order.Clear();
+        foreach (var e in gm.enemiesPlaying) _order.Add(e);
+        foreach (var o in deadOnes()) _order.Add(o);
+        _order.Sort(BySorting);
+        foreach (var e in _order) if (e.gameObject.SortingOrder < 0) drawEnemy(r, e);
+        drawHero(r);
+        foreach (var e in _order) if (e.gameObject.SortingOrder >= 0) drawEnemy(r, e);
+        drawPet(r);
+        drawShots(r);
+        ArenaArt.drawFront(r, map, _cam);
+        drawNumbers(r, ScoreEffect.shared(false));
+        drawNumbers(r, ScoreEffect.shared(true));
+        drawNumbers(r, ScoreEffect.pickups);
+        if (gm.hero.bgHitEffect is { ActiveSelf: true }) r.FillRect(new RectF(0, 0, 1280, 720), new Color(200, 0, 0, 50));
+    }
+
+    private readonly List<Enemies> _dead = new(8);
+
+    private List<Enemies> deadOnes()
+    {
+        _dead.Clear();
+        if (EnemiesPooling.instance is { } pool)
+            foreach (var e in pool.listEnemy)
+                if (e.isDie && e.gameObject.ActiveInHierarchy && e._gamemanager == gm) _dead.Add(e);
+        return _dead;
+    }
+
+    // ---- arena pieces ----
+
+    private void drawGates(IRenderer r, int map)
+    {
+        var glow = map == 1 ? new Color(255, 190, 90) : new Color(90, 220, 255);
+        if (gm.boxGameStart.ActiveInHierarchy)
+        {
+            var b = toScreen(gm.boxGameStart.Position);
+            var pulse = 0.5f + 0.5f * MathF.Sin(_time * 4f);
+            r.FillRect(new RectF(b.X - 52, b.Y - 230, 20, 230), new Color(40, 34, 40));
+            r.FillRect(new RectF(b.X + 32, b.Y - 230, 20, 230), new Color(40, 34, 40));
+            r.FillRing(new Vector2(b.X, b.Y - 220), 32, 52, 180, 360, new Color(40, 34, 40));
+            r.FillRing(new Vector2(b.X, b.Y - 220), 26, 34, 180, 360, glow.WithAlpha((byte)(140 + 100 * pulse)));
+            r.FillRect(new RectF(b.X - 32, b.Y - 220, 64, 220), glow.WithAlpha((byte)(40 + 50 * pulse)));
+            r.FillRect(new RectF(b.X - 36, b.Y - 220, 4, 220), glow);
+            r.FillRect(new RectF(b.X + 32, b.Y - 220, 4, 220), glow);
+        }
+        door(r, gm.doorLeft);
+        door(r, gm.doorRight);
+    }
+
+    private void door(IRenderer r, GameObject d)
+    {
+        if (!d.ActiveInHierarchy) return;
+        var b = toScreen(d.Position);
+        r.FillRect(new RectF(b.X - 48, b.Y - 210, 96, 210), new Color(14, 10, 20));
+        r.FillRing(new Vector2(b.X, b.Y - 200), 0, 48, 180, 360, new Color(14, 10, 20));
+        var swirl = _time * 90f;
+        r.FillRing(new Vector2(b.X, b.Y - 110), 20, 30, swirl, swirl + 120, new Color(160, 60, 200, 160));
+        r.FillRing(new Vector2(b.X, b.Y - 110), 34, 40, -swirl, -swirl + 90, new Color(90, 40, 160, 140));
+        r.StrokeRect(new RectF(b.X - 48, b.Y - 200, 96, 200), 3, new Color(70, 50, 90));
+    }
+
+    private void drawDrops(IRenderer r)
+    {
+        foreach (var c in ListCoins.ins?.coins ?? [])
+        {
+            if (!c.gameObject.ActiveInHierarchy) continue;
+            var p = toScreen(c.gameObject.Position);
+            if (c.cantGetCoin)
+            {
+                var w = 13f * MathF.Abs(MathF.Cos(c.spin));
+                r.FillRect(new RectF(p.X - w - 2, p.Y - 15, w * 2 + 4, 30), new Color(120, 80, 10));
+                r.FillRect(new RectF(p.X - w, p.Y - 13, w * 2, 26), HudSkin.Gold);
+                r.FillRect(new RectF(p.X - w * 0.4f, p.Y - 9, w * 0.8f, 18), new Color(255, 240, 160));
+            }
+            else
+            {
+                var k = c.pickedAge / 0.6f;
+                r.StrokeCircle(p, 10 + 30 * k, 3, new Color(255, 220, 90, (byte)(255 * Math.Clamp(1 - k, 0, 1))));
+            }
+        }
+        foreach (var ruby in gm._rubies)
+        {
+            if (!ruby.gameObject.ActiveInHierarchy) continue;
+            var p = toScreen(ruby.gameObject.Position + new Vector3(0, 0.5f + 0.1f * MathF.Sin(ruby.age * 4), 0));
+            if (ruby._sprite)
+            {
+                gem(r, p, 16, HudSkin.Ruby);
+                if (((int)(ruby.age * 2)) % 2 == 0) r.FillCircle(new Vector2(p.X + 6, p.Y - 8), 3, Color.White);
+            }
+            if (ruby.effImpact) r.StrokeCircle(p, 12 + ruby.age * 60, 3, new Color(255, 90, 140, 200));
+        }
+        foreach (var it in gm._itemsDrop)
+        {
+            if (!it.gameObject.ActiveInHierarchy) continue;
+            var p = toScreen(it.gameObject.Position + new Vector3(0, 0.5f + 0.08f * MathF.Sin(it.age * 3), 0));
+            if (it.eff)
+            {
+                var grade = ItemColorLook(it.imgColor);
+                r.FillCircle(p, 26, grade.WithAlpha(60));
+                r.FillRect(new RectF(p.X - 16, p.Y - 10, 32, 20), new Color(240, 226, 190));
+                r.FillRect(new RectF(p.X - 20, p.Y - 12, 6, 24), grade);
+                r.FillRect(new RectF(p.X + 14, p.Y - 12, 6, 24), grade);
+                r.FillCircle(new Vector2(p.X + 22, p.Y - 18), 8, HudSkin.Outline);
+                r.FillCircle(new Vector2(p.X + 22, p.Y - 18), 6, grade);
+            }
+            if (it.impact) r.StrokeCircle(p, 30, 3, Color.White);
+        }
+        foreach (var m in gm._materials)
+        {
+            if (!m.gameObject.ActiveInHierarchy) continue;
+            var p = toScreen(m.gameObject.Position + new Vector3(0, 0.55f + 0.08f * MathF.Sin(m.age * 3), 0));
+            if (m.effect)
+            {
+                r.FillCircle(p, 24, new Color(120, 255, 160, 50));
+                var hue = (m.code * 47) % 255;
+                gem(r, p, 13, new Color((byte)(120 + hue / 3), (byte)(200 - hue / 4), (byte)(90 + hue / 2)));
+            }
+            if (m.effectEat) r.StrokeCircle(p, 14 + m.age * 30, 3, new Color(120, 255, 160, 160));
+        }
+    }
+
+    private static Color ItemColorLook(string grade) => grade switch
+    {
+        "0" => Color.White,
+        "1" => new Color(80, 220, 90),
+        "2" => new Color(70, 140, 255),
+        "3" => new Color(230, 80, 230),
+        "4" => new Color(255, 220, 60),
+        "5" => new Color(240, 50, 50),
+        _ => new Color(200, 200, 200),
+    };
+
+    private void gem(IRenderer r, Vector2 p, float s, Color c)
+    {
+        _poly[0] = new Vector2(p.X, p.Y - s);
+        _poly[1] = new Vector2(p.X + s * 0.8f, p.Y - s * 0.3f);
+        _poly[2] = new Vector2(p.X, p.Y + s);
+        _poly[3] = new Vector2(p.X - s * 0.8f, p.Y - s * 0.3f);
+        r.FillPolygon(_poly.AsSpan(0, 4), HudSkin.Outline);
+        var i = s - 3;
+        _poly[0] = new Vector2(p.X, p.Y - i);
+        _poly[1] = new Vector2(p.X + i * 0.8f, p.Y - i * 0.3f);
+        _poly[2] = new Vector2(p.X, p.Y + i);
+        _poly[3] = new Vector2(p.X - i * 0.8f, p.Y - i * 0.3f);
+        r.FillPolygon(_poly.AsSpan(0, 4), c);
+    }
+
+    // ---- fighters ----
+
+    private void drawHero(IRenderer r)
+    {
+        var h = gm.hero;
+        var skel = h.animations.state;
+        var clip = skel?.CurrentAnimation ?? "idle";
+        var dur = skel?.Current?.Clip.Duration ?? 1f;
+        var pos = h.gameObject.Position;
+        var feet = toScreen(pos);
+        var ground = toScreen(pos.X, h.groundY);
+        var facing = h.gameObject.FacesLeft ? -1f : 1f;
+        r.FillCircle(new Vector2(ground.X, ground.Y + 4), 26 - MathF.Min(14, h.airHeight * 5), new Color(0, 0, 0, 70));
+        if (h.is_Surge_up)
+        {
+            var a = (byte)(70 + 40 * MathF.Sin(_time * 8));
+            r.FillCircle(new Vector2(feet.X, feet.Y - 75), 70, new Color(180, 250, 255, a));
+            for (var i = 0; i < 4; i++)
+            {
+                var t = (_time * 1.4f + i * 0.25f) % 1f;
+                r.FillCircle(new Vector2(feet.X - 40 + i * 26, feet.Y - 20 - t * 150), 4 * (1 - t) + 1, new Color(220, 255, 255, (byte)(255 * (1 - t))));
+            }
+        }
+        if (Hero.is_longRotation || clip == "sortRotation") tornado(r, feet);
+        var look = FighterLook.of("hero");
+        var flash = h.flashTime > 0 || h.hurtFlash > 0.15f;
+        fighter(r, feet, look, FighterPose.of(clip, skel?.CurrentTime ?? 0, dur), facing, 1f, flash, h.is_Surge_up);
+        var box = h.animations.boxFake;
+        if (box is { ActiveSelf: true })
+        {
+            var b = toScreen(box.Position);
+            r.FillRing(b, 20, 32, facing > 0 ? -60 : 120, facing > 0 ? 60 : 240, new Color(255, 255, 255, 200));
+            if (h.countCombo == 4) r.StrokeCircle(b, 46, 4, new Color(255, 240, 180, 180));
+        }
+        if (h.animations.boxLand is { ActiveSelf: true }) r.StrokeCircle(ground, 60, 5, new Color(255, 255, 255, 160));
+        skillFx(r, h, facing);
+        if (h.dieEffectPar is { ActiveSelf: true }) r.FillCircle(new Vector2(feet.X, feet.Y - 40), 50, new Color(120, 120, 140, 60));
+    }
+
+    private void tornado(IRenderer r, Vector2 feet)
+    {
+        for (var i = 0; i < 5; i++)
+        {
+            var y = feet.Y - 20 - i * 34;
+            var rad = 40 + i * 10;
+            var a = _time * 900 + i * 70;
+            r.FillRing(new Vector2(feet.X, y), rad - 5, rad, a, a + 140, new Color(220, 240, 255, 190));
+            r.FillRing(new Vector2(feet.X, y), rad - 12, rad - 8, a + 180, a + 260, new Color(140, 190, 255, 150));
+        }
+    }
+
+    private void skillFx(IRenderer r, Hero h, float facing)
+    {
+        if (h.fakeMutilAtt is { ActiveSelf: true } mut)
+        {
+            var b = toScreen(mut.Position);
+            for (var i = 0; i < 4; i++)
+            {
+                var t = (_time * 6 + i * 0.25f) % 1f;
+                var p = new Vector2(b.X - facing * 30 + facing * t * 70, b.Y - 30 + i * 18 - 20);
+                r.FillCircle(p, 12, new Color(255, 240, 220, (byte)(220 * (1 - t))));
+                r.FillCircle(p, 8, new Color(220, 60, 50, (byte)(200 * (1 - t))));
+            }
+        }
+        if (h.fakeWave is { ActiveSelf: true } wave)
+        {
+            var b = toScreen(wave.Position);
+            var grow = MathF.Min(1f, (wave.GetComponent<SkillPulse>()?.age ?? 0) / 0.3f);
+            var len = 720 * grow;
+            var x0 = facing > 0 ? b.X - 360 : b.X + 360 - len;
+            var th = 40 + 8 * MathF.Sin(_time * 30);
+            r.FillRect(new RectF(x0, b.Y - th / 2 - 10, len, th + 20), new Color(40, 200, 255, 90));
+            r.FillRect(new RectF(x0, b.Y - th / 2, len, th), new Color(90, 230, 255, 200));
+            r.FillRect(new RectF(x0, b.Y - 8, len, 16), new Color(240, 255, 255));
+        }
+        if (h.fakeCircle is { ActiveSelf: true } orb)
+        {
+            var b = toScreen(orb.Position);
+            var pulse = 1f + 0.12f * MathF.Sin(_time * 14);
+            r.FillCircle(b, 110 * pulse, new Color(255, 200, 60, 60));
+            r.FillCircle(b, 80 * pulse, new Color(255, 210, 80, 200));
+            r.FillCircle(b, 50, new Color(255, 250, 210));
+            r.StrokeCircle(b, 96 * pulse, 5, new Color(255, 170, 40));
+        }
+        if (h.fakeSkill3 is not null)
+            foreach (var s in h.fakeSkill3.Children)
+                boltAt(r, s);
+        foreach (var s in _looseShots) boltAt(r, s);
+    }
+
+    private readonly List<GameObject> _looseShots = new(8);
+
+    private void boltAt(IRenderer r, GameObject s)
+    {
+        if (!s.ActiveInHierarchy) return;
+        var p = toScreen(s.Position);
+        var d = s.FacesLeft ? 1f : -1f;
+        r.Line(new Vector2(p.X + d * 40, p.Y), p, 6, new Color(90, 230, 255, 150));
+        r.FillCircle(p, 8, new Color(200, 250, 255));
+    }
+
+    private void drawEnemy(IRenderer r, Enemies e)
+    {
+        if (!e.gameObject.ActiveInHierarchy) return;
+        var skel = e._animations.skeletonAnimation;
+        var clip = skel?.CurrentAnimation ?? "idle";
+        var dur = skel?.Current?.Clip.Duration ?? 1f;
+        var pos = e.gameObject.Position;
+        var look = FighterLook.of(e.code);
+        var scale = e.gameObject.LocalScale.X;
+        var facing = e.gameObject.FacesLeft ? 1f : -1f;
+        var lift = look.floats ? 0.35f + 0.1f * MathF.Sin(_time * 2.5f + pos.X) : 0f;
+        if (e is Grian && clip is "idle" or "move" or "hit") lift = -0.7f;
+        var feet = toScreen(pos.X, pos.Y + lift);
+        r.FillCircle(toScreen(pos.X, 0) + new Vector2(0, 4), 26 * scale * look.width / 0.5f * 0.6f, new Color(0, 0, 0, 60));
+        var pose = FighterPose.of(clip, skel?.CurrentTime ?? 0, dur);
+        if (e is Tyrant { dashTrail: > 0 })
+            for (var i = 1; i <= 2; i++)
+                fighterGhost(r, feet + new Vector2(-facing * 26 * i, 0), look, scale, (byte)(90 / i));
+        if (e is Warlord w && clip is "skill" or "skill2" && (skel?.CurrentTime ?? 0) < 0.7f)
+            r.FillCircle(new Vector2(feet.X + facing * 30 * scale, feet.Y - 90 * scale), 30 * scale, new Color(255, 150, 40, 120));
+        var alpha = e.isDie ? Math.Clamp(1f - ((skel?.CurrentTime ?? 0) - 1f), 0f, 1f) : MathF.Min(1f, e.aliveTime * 4f);
+        fighter(r, feet, look, pose, facing, scale, e.flashTime > 0, false, alpha, e.isBoss);
+        enemyFx(r, e, feet, facing, scale, clip, skel?.CurrentTime ?? 0);
+        if (!e.isDie && !e.isBoss)
+        {
+            var max = Math.Max(1, e.baseHP);
+            if (e._enemyDefine is { } d) max = Math.Max(1, d.scaleStat(d.hp, e.level, DataHolder.difficult));
+            var fill = Math.Clamp((float)e.HP / max, 0f, 1f);
+            if (fill < 1f)
+            {
+                var top = feet.Y - look.height * Ppu * scale - 18;
+                r.FillRect(new RectF(feet.X - 26, top, 52, 7), HudSkin.Outline);
+                r.FillRect(new RectF(feet.X - 25, top + 1, 50 * fill, 5), new Color(230, 70, 60));
+            }
+        }
+    }
+
+    private void enemyFx(IRenderer r, Enemies e, Vector2 feet, float facing, float scale, string clip, float t)
+    {
+        if (e._animations.boxFakeSkill is { ActiveSelf: true } sk)
+        {
+            var b = toScreen(sk.Position);
+            r.FillRing(b, 26 * scale, 40 * scale, facing > 0 ? -70 : 110, facing > 0 ? 70 : 250, new Color(255, 120, 80, 200));
+        }
+        if (e._animations.boxFake is { ActiveSelf: true } bx)
+        {
+            var b = toScreen(bx.Position);
+            r.FillRing(b, 16 * scale, 24 * scale, facing > 0 ? -50 : 130, facing > 0 ? 50 : 230, new Color(255, 230, 200, 200));
+        }
+        switch (e)
+        {
+            case Warlord { boxSkillCircle: { ActiveSelf: true } circle }:
+            {
+                var c = toScreen(circle.Position);
+                r.FillRing(c, 150, 180, 0, 360, new Color(255, 120, 30, 170));
+                r.FillRing(c, 100, 110, 0, 360, new Color(255, 200, 80, 140));
+                break;
+            }
+            case Warlord wl when clip == "skill2" && t > 0.7f && t < 1.7f:
+                r.FillRect(new RectF(feet.X - 1000, feet.Y - 150, 2000, 36), new Color(255, 80, 40, 150));
+                r.FillRect(new RectF(feet.X - 1000, feet.Y - 138, 2000, 12), new Color(255, 240, 200));
+                break;
+            case SpearKnight when clip == "skill2" && t > 0.5f && t < 1.0f:
+            {
+                var x = feet.X + facing * 70;
+                r.Line(new Vector2(x, 0), new Vector2(x - 20, feet.Y - 120), 5, new Color(200, 230, 255));
+                r.Line(new Vector2(x - 20, feet.Y - 120), new Vector2(x + 10, feet.Y), 5, new Color(200, 230, 255));
+                r.Line(new Vector2(x - 20, feet.Y - 120), new Vector2(x - 40, feet.Y - 30), 3, new Color(150, 200, 255));
+                break;
+            }
+            case SpearKnight when clip == "skill":
+                r.FillRing(new Vector2(feet.X, feet.Y - 70), 60, 72, _time * 800, _time * 800 + 200, new Color(210, 230, 255, 200));
+                break;
+        }
+    }
+
+    private void drawShots(IRenderer r)
+    {
+        foreach (var e in gm.enemiesPlaying)
+            if (e is Overmind { objSkill: { ActiveSelf: true } shot })
+            {
+                var s = shot.GetComponent<OvermindShot>()!;
+                var p = toScreen(shot.Position);
+                if (s.obj.ActiveSelf)
+                {
+                    var pulse = 1f + 0.2f * MathF.Sin(_time * 20);
+                    r.FillCircle(p, 22 * pulse, new Color(120, 255, 120, 80));
+                    r.FillCircle(p, 13, new Color(180, 255, 160));
+                    r.FillCircle(p, 6, Color.White);
+                }
+                else r.StrokeCircle(p, 30, 5, new Color(150, 255, 120, 180));
+            }
+    }
+
+    private void drawPet(IRenderer r)
+    {
+        var pet = gm._petAnim;
+        if (pet is null || !pet.holder.ActiveInHierarchy) return;
+        var body = pet.holder.Children.Count > 0 ? pet.holder.Children[0] : pet.holder;
+        var p = toScreen(body.Position + new Vector3(0, 2.2f + 0.15f * MathF.Sin(_time * 5), 0));
+        var f = pet.holder.FacesLeft ? -1f : 1f;
+        r.FillTriangle(new Vector2(p.X - 44, p.Y - 6 + 8 * MathF.Sin(_time * 18)), new Vector2(p.X - 12, p.Y - 12), new Vector2(p.X - 12, p.Y + 8), new Color(140, 150, 170));
+        r.FillTriangle(new Vector2(p.X + 44, p.Y - 6 + 8 * MathF.Sin(_time * 18)), new Vector2(p.X + 12, p.Y - 12), new Vector2(p.X + 12, p.Y + 8), new Color(140, 150, 170));
+        r.FillCircle(p, 24, HudSkin.Outline);
+        r.FillCircle(p, 21, new Color(180, 150, 100));
+        r.FillTriangle(new Vector2(p.X - 18, p.Y - 14), new Vector2(p.X - 8, p.Y - 34), new Vector2(p.X - 2, p.Y - 16), new Color(150, 120, 80));
+        r.FillTriangle(new Vector2(p.X + 18, p.Y - 14), new Vector2(p.X + 8, p.Y - 34), new Vector2(p.X + 2, p.Y - 16), new Color(150, 120, 80));
+        var lens = new Vector2(p.X + f * 6, p.Y);
+        r.FillCircle(lens, 10, HudSkin.Outline);
+        r.FillCircle(lens, 7, new Color(255, 60, 60));
+        if (pet.boxFake is { ActiveSelf: true })
+        {
+            var ground = toScreen(body.Position.X, 0);
+            r.Line(lens, ground, 10, new Color(255, 60, 80, 110));
+            r.Line(lens, ground, 4, new Color(255, 220, 220));
+            r.FillCircle(ground, 16 + 4 * MathF.Sin(_time * 30), new Color(255, 120, 120, 160));
+        }
+    }
+
+    private void drawNumbers(IRenderer r, ScoreEffect fx)
+    {
+        foreach (var p in fx.txts)
+        {
+            if (!p.live) continue;
+            var k = p.age / ScoreEffect.Life;
+            var pos = toScreen(p.position + new Vector3(0, k * 1.2f, 0));
+            var a = (byte)(255 * Math.Clamp(1.4f - k * 1.4f, 0f, 1f));
+            var color = p.number.colour switch
+            {
+                Set_number_show.Tint.Red => new Color(255, 70, 60, a),
+                Set_number_show.Tint.Green => new Color(120, 255, 140, a),
+                Set_number_show.Tint.Gold => new Color(255, 214, 80, a),
+                Set_number_show.Tint.Pink => new Color(255, 110, 190, a),
+                _ => new Color(255, 255, 255, a),
+            };
+            var size = p.big ? 40f : 28f;
+            if (k < 0.12f) size *= 1f + (0.12f - k) * 3f;
+            var text = p.number.text;
+            var m = r.MeasureText(text, size);
+            r.Text(text, new Vector2(pos.X - m.X / 2 + 2, pos.Y + 2), size, new Color(0, 0, 0, (byte)(a * 0.7f)));
+            r.Text(text, new Vector2(pos.X - m.X / 2, pos.Y), size, color);
+        }
+    }
+
+    /// <summary>Draws a jointed figure standing on feet (screen pixels) facing +1 right or -1 left.</summary>
+    private void fighter(IRenderer r, Vector2 feet, FighterLook L, FighterPose P, float facing, float scale, bool flash, bool glow, float alpha = 1f, bool boss = false)
+    {
+        var u = Ppu * scale;
+        var a = (byte)(255 * Math.Clamp(alpha, 0f, 1f));
+        var outline = (boss ? new Color(0, 0, 0) : L.dark).WithAlpha(a);
+        Color tint(Color c) => flash ? new Color(255, 255, 255, a) : c.WithAlpha(a);
+        var legLen = L.height * 0.25f * u;
+        var torsoLen = L.height * 0.32f * u;
+        var armLen = L.height * 0.2f * u;
+        var hip = new Vector2(feet.X, feet.Y - legLen * 2f + P.bob * u + P.fall * legLen * 1.4f);
+        var leanRad = P.lean * MathF.PI / 180f;
+        var neck = new Vector2(hip.X + MathF.Sin(leanRad) * torsoLen * facing, hip.Y - MathF.Cos(leanRad) * torsoLen);
+        if (P.spin != 0)
+        {
+            var s = MathF.Cos(P.spin * MathF.PI / 180f);
+            facing *= s >= 0 ? 1 : -1;
+        }
+        var lw = L.limb * u;
+        var ow = lw + 5;
+        // Back limbs first, in the shadow tone.
+        limbPair(r, hip, P.legBackUpper, P.legBackLower, legLen, facing, ow, lw, outline, tint(shade(L.bottom)));
+        var shoulder = Vector2.Lerp(neck, hip, 0.12f);
+        limbPair(r, shoulder, P.armBackUpper + P.lean, P.armBackLower, armLen, facing, ow * 0.9f, lw * 0.9f, outline, tint(shade(L.skin)));
+        // Torso.
+        var half = L.width * 0.5f * u;
+        var perp = new Vector2(MathF.Cos(leanRad) * facing, MathF.Sin(leanRad));
+        _poly[0] = neck + perp * half;
+        _poly[1] = hip + perp * half * 0.8f;
+        _poly[2] = hip - perp * half * 0.8f;
+        _poly[3] = neck - perp * half;
+        r.FillCircle(neck, half + 3, outline);
+        r.FillCircle(hip, half * 0.8f + 3, outline);
+        r.FillPolygon(_poly.AsSpan(0, 4), tint(L.top));
+        r.FillCircle(neck, half, tint(L.top));
+        r.FillCircle(hip, half * 0.8f, tint(L.bottom));
+        limbPair(r, hip, P.legFrontUpper, P.legFrontLower, legLen, facing, ow, lw, outline, tint(L.bottom));
+        // Head.
+        var headR = L.headR * u;
+        var head = new Vector2(neck.X + facing * headR * 0.2f, neck.Y - headR * 1.05f);
+        r.FillCircle(head, headR + 3, outline);
+        r.FillCircle(head, headR, tint(L.skin));
+        headProp(r, L, head, headR, facing, tint, glow);
+        var hand = limbPair(r, shoulder, P.armFrontUpper + P.lean, P.armFrontLower, armLen, facing, ow * 0.9f, lw * 0.9f, outline, tint(L.skin));
+        handProp(r, L, hand, shoulder, facing, u, tint, outline);
+    }
+
+    private void fighterGhost(IRenderer r, Vector2 feet, FighterLook L, float scale, byte a)
+    {
+        var u = Ppu * scale;
+        r.FillRect(new RectF(feet.X - L.width * 0.5f * u, feet.Y - L.height * u, L.width * u, L.height * u), L.accent.WithAlpha(a));
+    }
+
+    private static Color shade(Color c) => new((byte)(c.R * 0.72f), (byte)(c.G * 0.72f), (byte)(c.B * 0.72f), c.A);
+
+    private static Vector2 limbPair(IRenderer r, Vector2 root, float upper, float lower, float len, float facing, float ow, float w, Color outline, Color fill)
+    {
+        var knee = FighterPose.limb(root, upper, len, facing);
+        var end = FighterPose.limb(knee, upper + lower * (upper >= 0 ? 1 : -1) * 0.5f + lower * 0.5f, len, facing);
+        r.Line(root, knee, ow, outline);
+        r.Line(knee, end, ow, outline);
+        r.Line(root, knee, w, fill);
+        r.Line(knee, end, w, fill);
+        r.FillCircle(knee, w / 2, fill);
+        return end;
+    }
+
+    private static void headProp(IRenderer r, FighterLook L, Vector2 head, float hr, float f, Func<Color, Color> tint, bool glow)
+    {
+        switch (L.prop)
+        {
+            case "wraps":
+                r.FillRect(new RectF(head.X - hr, head.Y - hr * 0.45f, hr * 2, hr * 0.32f), tint(L.accent));
+                r.Line(new Vector2(head.X - f * hr, head.Y - hr * 0.3f), new Vector2(head.X - f * hr * 1.9f, head.Y + hr * 0.1f), 4, tint(L.accent));
+                r.FillCircle(new Vector2(head.X + f * hr * 0.45f, head.Y - hr * 0.05f), hr * 0.14f, glow ? new Color(180, 255, 255) : new Color(30, 30, 30));
+                break;
+            case "visor":
+                r.FillRect(new RectF(head.X - hr * 0.3f + f * hr * 0.2f - hr * 0.5f, head.Y - hr * 0.2f, hr * 1.6f, hr * 0.35f), tint(L.accent));
+                break;
+            case "horns":
+                r.FillTriangle(new Vector2(head.X - hr * 0.7f, head.Y - hr * 0.5f), new Vector2(head.X - hr * 1.3f, head.Y - hr * 1.8f), new Vector2(head.X - hr * 0.2f, head.Y - hr * 0.8f), tint(L.accent));
+                r.FillTriangle(new Vector2(head.X + hr * 0.7f, head.Y - hr * 0.5f), new Vector2(head.X + hr * 1.3f, head.Y - hr * 1.8f), new Vector2(head.X + hr * 0.2f, head.Y - hr * 0.8f), tint(L.accent));
+                r.FillCircle(new Vector2(head.X + f * hr * 0.4f, head.Y), hr * 0.16f, new Color(255, 60, 60));
+                break;
+            case "blades":
+                r.FillRect(new RectF(head.X - hr, head.Y - hr * 0.25f, hr * 2, hr * 0.3f), tint(L.accent));
+                break;
+            case "spear" or "spikeshield" or "shield":
+                r.FillRing(head, hr * 0.85f, hr * 1.08f, 180, 360, tint(L.accent));
+                if (L.prop == "spikeshield") r.FillTriangle(new Vector2(head.X - 4, head.Y - hr), new Vector2(head.X + 4, head.Y - hr), new Vector2(head.X - f * hr, head.Y - hr * 1.8f), tint(new Color(220, 40, 40)));
+                break;
+            case "orb":
+                r.FillRing(head, hr * 0.9f, hr * 1.25f, 160, 380, tint(L.top));
+                r.FillCircle(new Vector2(head.X + f * hr * 0.4f, head.Y), hr * 0.18f, L.accent);
+                break;
+            default:
+                r.FillCircle(new Vector2(head.X + f * hr * 0.45f, head.Y - hr * 0.1f), hr * 0.15f, new Color(30, 30, 30));
+                break;
+        }
+    }
+
+    private static void handProp(IRenderer r, FighterLook L, Vector2 hand, Vector2 shoulder, float f, float u, Func<Color, Color> tint, Color outline)
+    {
+        switch (L.prop)
+        {
+            case "wraps":
+                r.FillCircle(hand, L.limb * u * 0.75f, tint(L.accent));
+                break;
+            case "gauntlets":
+                r.FillCircle(hand, L.limb * u * 1.1f + 3, outline);
+                r.FillCircle(hand, L.limb * u * 1.1f, tint(L.accent));
+                break;
+            case "claw" or "claws":
+                r.FillCircle(hand, L.limb * u * (L.prop == "claw" ? 1.5f : 0.9f) + 3, outline);
+                r.FillCircle(hand, L.limb * u * (L.prop == "claw" ? 1.5f : 0.9f), tint(L.accent));
+                break;
+            case "orb":
+                r.FillCircle(hand + new Vector2(0, -10), 10, new Color(150, 255, 120, 200));
+                break;
+            case "spear":
+            {
+                var dir = Vector2.Normalize(hand - shoulder + new Vector2(f * 0.001f, 0));
+                var tip = hand + dir * u * 1.3f;
+                r.Line(hand - dir * u * 0.6f, tip, 6, outline);
+                r.Line(hand - dir * u * 0.6f, tip, 3, tint(new Color(160, 120, 80)));
+                r.FillTriangle(tip + dir * 16, tip + new Vector2(-dir.Y, dir.X) * 6, tip - new Vector2(-dir.Y, dir.X) * 6, tint(L.accent));
+                break;
+            }
+            case "blades":
+                r.Line(hand, hand + new Vector2(f * u * 0.55f, -u * 0.1f), 4, tint(L.accent));
+                break;
+            case "shield" or "spikeshield":
+            {
+                var w = u * 0.18f;
+                var h = u * (L.prop == "shield" ? 1.1f : 1.25f);
+                var rect = new RectF(hand.X + f * 6 - w / 2, hand.Y - h * 0.6f, w, h);
+                r.FillRect(new RectF(rect.X - 3, rect.Y - 3, rect.W + 6, rect.H + 6), outline);
+                r.FillRect(rect, tint(new Color(180, 130, 60)));
+                r.FillRect(new RectF(rect.X, rect.Y + rect.H * 0.45f, rect.W, rect.H * 0.1f), tint(L.accent));
+                break;
+            }
+        }
+    }
+}

@@ -1,0 +1,147 @@
+using System.Numerics;
+using Gatebreaker.Engine.Rendering;
+
+/// <summary>The battle interface's look: slate panels, bars, pads, skill buttons and key chips.</summary>
+public static class HudSkin
+{
+    public static readonly Color Slate = new(28, 34, 46, 235);
+    public static readonly Color SlateEdge = new(150, 170, 200, 120);
+    public static readonly Color Outline = new(12, 14, 20);
+    public static readonly Color HpRed = new(226, 58, 62);
+    public static readonly Color ExpBlue = new(70, 190, 240);
+    public static readonly Color Gold = new(255, 206, 70);
+    public static readonly Color Ruby = new(235, 50, 90);
+
+    public static void panel(IRenderer r, RectF rect)
+    {
+        r.FillRoundedRect(new RectF(rect.X + 4, rect.Y + 6, rect.W, rect.H), 16, new Color(0, 0, 0, 90));
+        r.FillRoundedRect(rect, 16, Slate);
+        r.StrokeRoundedRect(rect, 16, 2, SlateEdge);
+    }
+
+    public static void bar(IRenderer r, RectF rect, float fill, Color color)
+    {
+        r.FillRect(new RectF(rect.X - 2, rect.Y - 2, rect.W + 4, rect.H + 4), Outline);
+        r.FillRect(rect, new Color(50, 56, 70));
+        var w = rect.W * Math.Clamp(fill, 0f, 1f);
+        if (w > 0)
+        {
+            r.FillRect(new RectF(rect.X, rect.Y, w, rect.H), color);
+            r.FillRect(new RectF(rect.X, rect.Y, w, rect.H * 0.35f), new Color(255, 255, 255, 60));
+        }
+    }
+
+    public static void chip(IRenderer r, RectF rect, string text, bool disabled)
+    {
+        const float size = 14f;
+        var m = r.MeasureText(text, size);
+        var w = MathF.Max(m.X + 8f, 20f);
+        var chip = new RectF(rect.Right - w * 0.8f, rect.Y - 6, w, size + 6);
+        r.FillRect(chip, disabled ? new Color(70, 70, 70, 230) : new Color(20, 24, 32, 235));
+        r.StrokeRect(chip, 1, new Color(220, 226, 235, disabled ? (byte)110 : (byte)210));
+        r.Text(text, new Vector2(chip.Center.X - m.X / 2f, chip.Y + 3), size, disabled ? new Color(150, 150, 150) : Color.White);
+    }
+
+    public static void walkPad(IRenderer r, RectF rect, bool left, bool held, float knob, string key)
+    {
+        var c = rect.Center;
+        var rad = rect.W / 2f;
+        r.FillCircle(c, rad, new Color(20, 26, 36, held ? (byte)210 : (byte)150));
+        r.StrokeCircle(c, rad, 3, new Color(200, 220, 240, held ? (byte)230 : (byte)120));
+        var k = new Vector2(c.X + knob * rad, c.Y);
+        var d = left ? -1f : 1f;
+        var tip = new Vector2(k.X + d * rad * 0.45f, k.Y);
+        r.FillTriangle(tip, new Vector2(k.X - d * rad * 0.2f, k.Y - rad * 0.4f), new Vector2(k.X - d * rad * 0.2f, k.Y + rad * 0.4f),
+            held ? new Color(120, 230, 255) : new Color(225, 235, 245));
+        if (key.Length > 0) chip(r, rect, key, false);
+    }
+
+    public static void roundButton(IRenderer r, RectF rect, Color color, string label, bool pressed)
+    {
+        var c = rect.Center;
+        var rad = rect.W / 2f * (pressed ? 0.94f : 1f);
+        r.FillCircle(new Vector2(c.X + 3, c.Y + 4), rad, new Color(0, 0, 0, 90));
+        r.FillCircle(c, rad, Outline);
+        r.FillCircle(c, rad - 3, color);
+        r.FillCircle(new Vector2(c.X, c.Y - rad * 0.25f), rad * 0.62f, new Color(255, 255, 255, 40));
+        var m = r.MeasureText(label, 20);
+        r.Text(label, new Vector2(c.X - m.X / 2, c.Y - m.Y / 2), 20, Color.White);
+    }
+
+    public static void skillButton(IRenderer r, RectF rect, ButtonTimeCountDown cd, bool pressed, bool hovered)
+    {
+        var c = rect.Center;
+        var rad = rect.W / 2f * (pressed ? 0.94f : 1f);
+        var active = cd.isActive;
+        r.FillCircle(c, rad, Outline);
+        r.FillCircle(c, rad - 3, active ? skillColor(cd.icon) : new Color(80, 84, 92));
+        skillIcon(r, c, rad * 0.55f, cd.icon, active ? Color.White : new Color(150, 150, 150));
+        if (cd.ratio > 0)
+        {
+            r.FillRing(c, 0, rad - 3, -90, -90 + 360 * cd.ratio, new Color(10, 12, 18, 170));
+            var m = r.MeasureText(cd.txt, 20);
+            r.Text(cd.txt, new Vector2(c.X - m.X / 2, c.Y - m.Y / 2), 20, Color.White);
+        }
+        if (hovered && active) r.StrokeCircle(c, rad, 2, new Color(255, 255, 255, 160));
+    }
+
+    public static Color skillColor(int icon) => icon switch
+    {
+        0 => new Color(230, 120, 50),
+        1 => new Color(40, 170, 200),
+        2 => new Color(30, 140, 210),
+        3 => new Color(215, 165, 40),
+        4 => new Color(120, 150, 220),
+        5 => new Color(90, 170, 120),
+        6 => new Color(60, 200, 225),
+        _ => new Color(80, 84, 92),
+    };
+
+    public static void skillIcon(IRenderer r, Vector2 c, float s, int icon, Color w)
+    {
+        switch (icon)
+        {
+            case 0:
+                for (var i = 0; i < 3; i++) r.FillCircle(new Vector2(c.X - s * 0.5f + i * s * 0.5f, c.Y - s * 0.2f + i * s * 0.2f), s * 0.32f, w);
+                break;
+            case 1:
+                for (var i = 0; i < 3; i++) r.Line(new Vector2(c.X - s, c.Y - s * 0.5f + i * s * 0.5f), new Vector2(c.X + s * 0.7f, c.Y - s * 0.5f + i * s * 0.5f), 4, w);
+                break;
+            case 2:
+                r.FillRect(new RectF(c.X - s, c.Y - s * 0.3f, s * 2, s * 0.6f), w);
+                break;
+            case 3:
+                r.FillCircle(c, s * 0.6f, w);
+                r.StrokeCircle(c, s, 3, w);
+                break;
+            case 4:
+                for (var i = 0; i < 3; i++) r.FillRing(c, s * (0.3f + i * 0.25f), s * (0.42f + i * 0.25f), i * 120, i * 120 + 220, w);
+                break;
+            case 5:
+                r.FillCircle(c, s * 0.6f, w);
+                r.FillCircle(c, s * 0.28f, new Color(200, 40, 40));
+                break;
+            case 6:
+                r.FillTriangle(new Vector2(c.X + s * 0.2f, c.Y - s), new Vector2(c.X - s * 0.5f, c.Y + s * 0.1f), new Vector2(c.X, c.Y + s * 0.1f), w);
+                r.FillTriangle(new Vector2(c.X - s * 0.2f, c.Y + s), new Vector2(c.X + s * 0.5f, c.Y - s * 0.1f), new Vector2(c.X, c.Y - s * 0.1f), w);
+                break;
+            default:
+                r.StrokeCircle(c, s * 0.6f, 3, w);
+                break;
+        }
+    }
+
+    public static void textCentered(IRenderer r, string text, Vector2 center, float size, Color color)
+    {
+        var m = r.MeasureText(text, size);
+        var p = new Vector2(center.X - m.X / 2, center.Y - m.Y / 2);
+        r.Text(text, p + new Vector2(2, 2), size, new Color(0, 0, 0, 180));
+        r.Text(text, p, size, color);
+    }
+
+    public static void text(IRenderer r, string text, Vector2 pos, float size, Color color)
+    {
+        r.Text(text, pos + new Vector2(2, 2), size, new Color(0, 0, 0, 170));
+        r.Text(text, pos, size, color);
+    }
+}

@@ -1,0 +1,7 @@
+using Gatebreaker.Engine.Core;
+
+/// <summary>Hides its object when its animation says so.</summary>
+public class AutoDeactive : Component
+{
+    public void deactive() => gameObject.SetActive(false);
+}

@@ -1,0 +1,102 @@
+using Gatebreaker.Engine.Input;
+
+/// <summary>
+/// Plays a battle through the same bindings a player presses: walks into the gates, faces and strikes
+/// the nearest enemy, jumps for rubies in the air and uses skills that are ready.
+/// </summary>
+public sealed class Autoplayer : IInputSource
+{
+    private static Autoplayer? _source;
+    public static bool enabled;
+    private int _step;
+    private bool _attackHeld;
+
+    public static void resetStatics()
+    {
+        stop();
+        enabled = false;
+    }
+
+    public static void start()
+    {
+        enabled = true;
+        _source ??= new Autoplayer();
+        Input.AddSource(_source);
+    }
+
+    public static void stop()
+    {
+        enabled = false;
+        if (_source is not null) Input.RemoveSource(_source);
+    }
+
+    private static Key key(string action) => Input.Bindings.PrimaryKey(action);
+
+    public void Poll(InputState state)
+    {
+        _step++;
+        var gm = GameManager.Instance;
+        if (gm is null || gm.IsDestroyed || GameSave.gamePasue || GameSave.endGame || gm.hero.isDie)
+        {
+            // A lost battle is continued when rubies allow; otherwise the panel waits for the player.
+            _attackHeld = false;
+            return;
+        }
+        var hero = gm.hero;
+        var hx = hero.gameObject.Position.X;
+        float? target = null;
+        var nearest = float.MaxValue;
+        foreach (var e in gm.enemiesPlaying)
+        {
+            if (e.isDie || !e.gameObject.ActiveInHierarchy) continue;
+            var d = MathF.Abs(e.x - hx);
+            if (d < nearest) { nearest = d; target = e.x; }
+        }
+        // Rubies hanging in the air are worth a jump.
+        foreach (var r in gm._rubies)
+            if (r.canEat && r.heightRoll == 1 && MathF.Abs(r.gameObject.Position.X - hx) < 1.2f && (target is null || nearest > 3f))
+            {
+                state.SetKey(key(BattleControls.Jump), true);
+                return;
+            }
+        if (target is null)
+        {
+            if (gm.boxGameStart.ActiveInHierarchy) walkTo(state, hx, gm.boxGameStart.Position.X);
+            else
+            {
+                // Pick up what lies near before the next enemy comes in.
+                foreach (var r in gm._rubies)
+                    if (r.canEat && r.heightRoll == 0) { walkTo(state, hx, r.gameObject.Position.X); return; }
+                foreach (var m in gm._materials)
+                    if (m.canEat) { walkTo(state, hx, m.gameObject.Position.X); return; }
+                foreach (var i in gm._itemsDrop)
+                    if (i.canEat) { walkTo(state, hx, i.gameObject.Position.X); return; }
+            }
+            return;
+        }
+        var dir = target.Value < hx ? -1 : 1;
+        if (nearest > 1.6f) walkTo(state, hx, target.Value);
+        else
+        {
+            // Turn to face, then strike.
+            if (hero.facing != dir) state.SetKey(key(dir < 0 ? BattleControls.Left : BattleControls.Right), true);
+            else
+            {
+                _attackHeld = !_attackHeld || _step % 20 != 0;
+                if (_attackHeld) state.SetKey(key(BattleControls.Attack), true);
+            }
+        }
+        if (nearest < 3.5f)
+            for (var i = 0; i < 5; i++)
+            {
+                var b = gm.btnTimeCountDowns[i];
+                if (b is { isActive: true, ratio: 0f } && _step % 7 == i) state.SetKey(key(BattleControls.Skills[i]), true);
+            }
+    }
+
+    private static void walkTo(InputState state, float from, float to)
+    {
+        if (MathF.Abs(to - from) < 0.3f) return;
+        state.SetKey(key(to < from ? BattleControls.Left : BattleControls.Right), true);
+    }
+}

@@ -1,0 +1,155 @@
+using System.Numerics;
+using Gatebreaker.Engine.Core;
+using Gatebreaker.Engine.Rendering;
+using Gatebreaker.Engine.UI;
+
+/// <summary>
+/// The battle's heads-up display: hero panel with HP and experience, combo counter, clock, boss bar,
+/// bonus icons, the turn map with its marker, the boss warning, the loading cover and the tutorial hint.
+/// </summary>
+public class BattleHud : Widget
+{
+    public GameManager gm = null!;
+    private float _time;
+
+    protected override void OnUpdate() => _time += GameTime.UnscaledDeltaTime;
+
+    public override void Draw(IRenderer r)
+    {
+        var ui = UIHeroInfo.ins;
+        if (gm.loadFake is { ActiveSelf: true })
+        {
+            drawLoading(r);
+            return;
+        }
+        if (ui is not null) heroPanel(r, ui);
+        bonusIcons(r);
+        clock(r);
+        if (gm.bossBar is { ActiveSelf: true } && BossInfo.instance is { } boss) bossBar(r, boss);
+        else if (gm.mapTurnObj is { ActiveSelf: true }) turnMap(r);
+        if (ui is not null && ui.count > 0 && ui.comboAge < 2.5f) combo(r, ui);
+        if (gm.warningBoss is { ActiveSelf: true }) warning(r);
+        if (gm.hand is { ActiveSelf: true } && !GameSave.gamePasue) goHint(r);
+        if (gm.tutorialGroup is { ActiveSelf: true } && !gm.tutorialDone) tutorial(r);
+    }
+
+    private void heroPanel(IRenderer r, UIHeroInfo ui)
+    {
+        HudSkin.panel(r, new RectF(16, 14, 360, 96));
+        r.FillCircle(new Vector2(62, 62), 34, HudSkin.Outline);
+        r.FillCircle(new Vector2(62, 62), 31, new Color(30, 150, 150));
+        r.FillCircle(new Vector2(62, 56), 15, new Color(240, 196, 160));
+        r.FillRect(new RectF(46, 44, 32, 6), new Color(210, 40, 40));
+        r.FillRect(new RectF(44, 70, 36, 18), new Color(20, 120, 125));
+        r.FillCircle(new Vector2(92, 92), 15, HudSkin.Outline);
+        HudSkin.textCentered(r, ui.txtLevel, new Vector2(92, 92), 16, HudSkin.Gold);
+        HudSkin.bar(r, new RectF(112, 34, 246, 20), ui.imgHP, HudSkin.HpRed);
+        HudSkin.text(r, "HP " + ui.txtHP, new Vector2(118, 35), 16, Color.White);
+        HudSkin.bar(r, new RectF(112, 68, 246, 12), ui.imgEXP, HudSkin.ExpBlue);
+        HudSkin.text(r, "EXP " + ui.txtEXP, new Vector2(118, 83), 16, new Color(190, 230, 255));
+    }
+
+    private static readonly Color[] IconColors =
+    [
+        new(70, 190, 240), new(120, 120, 200), new(226, 58, 62), new(90, 140, 230), new(240, 120, 40),
+        new(120, 220, 120), new(255, 206, 70), new(200, 200, 255), new(120, 200, 60), new(200, 140, 255),
+    ];
+    private static readonly string[] IconLetters = ["XP", "SD", "HP", "DF", "AT", "SU", "G", "T", "TX", "M"];
+
+    private void bonusIcons(IRenderer r)
+    {
+        if (BonusIconControl.ins is not { } icons) return;
+        var x = 24f;
+        for (var i = 0; i < icons.shown.Length; i++)
+        {
+            if (!icons.shown[i]) continue;
+            var c = new Vector2(x + 14, 130);
+            r.FillCircle(c, 15, HudSkin.Outline);
+            r.FillCircle(c, 13, IconColors[i]);
+            HudSkin.textCentered(r, IconLetters[i], c, 14, Color.White);
+            x += 34;
+        }
+    }
+
+    private void clock(IRenderer r)
+    {
+        if (Timer.ins is not { } t) return;
+        var rect = new RectF(580, 12, 120, 44);
+        HudSkin.panel(r, rect);
+        var size = t.pulsing ? 28 + 4 * MathF.Abs(MathF.Sin(_time * 5f)) : 28;
+        HudSkin.textCentered(r, gm.tutorialDone ? t.txtTime : "--", rect.Center, size, t.color);
+    }
+
+    private void bossBar(IRenderer r, BossInfo boss)
+    {
+        var rect = new RectF(420, 66, 440, 50);
+        HudSkin.panel(r, rect);
+        r.FillCircle(new Vector2(446, 91), 18, new Color(110, 40, 120));
+        r.StrokeCircle(new Vector2(446, 91), 18, 2, HudSkin.Gold);
+        HudSkin.bar(r, new RectF(474, 94, 370, 12), boss.HP_fill, new Color(200, 50, 200));
+        HudSkin.text(r, boss.txtName, new Vector2(474, 70), 16, HudSkin.Gold);
+    }
+
+    private void turnMap(IRenderer r)
+    {
+        var rect = new RectF(480, 64, 320, 30);
+        var y = rect.Y + 15;
+        r.Line(new Vector2(rect.X + 20, y), new Vector2(rect.Right - 20, y), 4, new Color(20, 24, 32, 220));
+        r.Line(new Vector2(rect.X + 20, y), new Vector2(rect.Right - 20, y), 2, new Color(200, 210, 230, 180));
+        var marker = gm.pointAnimator switch { "point1" => 1, "point2" => 2, "point3" => 3, "point4" => 4, _ => 0 };
+        for (var i = 0; i < 4; i++)
+        {
+            var c = new Vector2(rect.X + 20 + i * (rect.W - 40) / 3f, y);
+            var reached = i < marker;
+            r.FillCircle(c, 10, HudSkin.Outline);
+            r.FillCircle(c, 8, i == 3 ? new Color(200, 50, 200) : reached ? HudSkin.Gold : new Color(90, 96, 110));
+        }
+        var at = Math.Clamp(marker - 1, 0, 3);
+        var mc = new Vector2(rect.X + 20 + at * (rect.W - 40) / 3f, y - 16 - 3 * MathF.Abs(MathF.Sin(_time * 4)));
+        r.FillTriangle(new Vector2(mc.X - 7, mc.Y - 8), new Vector2(mc.X + 7, mc.Y - 8), new Vector2(mc.X, mc.Y + 2), Color.White);
+    }
+
+    private void combo(IRenderer r, UIHeroInfo ui)
+    {
+        var pop = ui.comboAge < 0.15f ? 1f + (0.15f - ui.comboAge) * 2f : 1f;
+        var fade = ui.comboAge > 2f ? 1f - (ui.comboAge - 2f) * 2f : 1f;
+        var c = new Color(255, 214, 90, (byte)(255 * Math.Clamp(fade, 0f, 1f)));
+        HudSkin.textCentered(r, ui.txtCombo, new Vector2(1120, 170), 40 * pop, c);
+    }
+
+    private void warning(IRenderer r)
+    {
+        var a = (byte)(150 + 80 * MathF.Abs(MathF.Sin(_time * 6)));
+        r.FillRect(new RectF(0, 250, 1280, 90), new Color(120, 10, 20, a));
+        r.FillRect(new RectF(0, 246, 1280, 4), HudSkin.Gold);
+        r.FillRect(new RectF(0, 340, 1280, 4), HudSkin.Gold);
+        HudSkin.textCentered(r, "WARNING  -  BOSS INCOMING", new Vector2(640, 295), 40, Color.White);
+    }
+
+    private void goHint(IRenderer r)
+    {
+        var x = 1180 + 10 * MathF.Sin(_time * 6);
+        HudSkin.textCentered(r, "GO", new Vector2(x - 40, 300), 40, HudSkin.Gold);
+        r.FillTriangle(new Vector2(x, 280), new Vector2(x, 320), new Vector2(x + 26, 300), HudSkin.Gold);
+    }
+
+    private void tutorial(IRenderer r)
+    {
+        var rect = new RectF(360, 150, 560, 70);
+        HudSkin.panel(r, rect);
+        HudSkin.textCentered(r, "Walk with A/D or the pads, J to punch, W to jump", new Vector2(640, 174), 20, Color.White);
+        HudSkin.textCentered(r, "K, L, U: skills.  Walk into the glowing gate to start.", new Vector2(640, 200), 16, new Color(190, 210, 230));
+    }
+
+    private void drawLoading(IRenderer r)
+    {
+        r.FillRectGradientV(new RectF(0, 0, 1280, 720), new Color(16, 20, 30), new Color(40, 28, 48));
+        HudSkin.textCentered(r, "GATEBREAKER", new Vector2(640, 300), 40, new Color(240, 232, 210));
+        var fill = gm.loadingBar > 0 ? gm.loadingBar : Math.Min(1f, _time / 1f);
+        HudSkin.bar(r, new RectF(440, 380, 400, 14), fill, HudSkin.ExpBlue);
+        var text = gm.loadingStatus.Length > 0 ? gm.loadingStatus : "Loading " + (int)(fill * 100) + "%";
+        HudSkin.textCentered(r, text, new Vector2(640, 420), 20, Color.White);
+        if (gm.tipLoading is { ActiveSelf: true })
+            HudSkin.textCentered(r, "Tip: a held attack button walks the whole five-step combo.", new Vector2(640, 470), 16, new Color(190, 210, 230));
+    }
+}

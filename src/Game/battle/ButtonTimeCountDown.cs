@@ -1,0 +1,46 @@
+using Gatebreaker.Engine.Core;
+
+/// <summary>A skill button's cooldown: the radial fill and the seconds left, on scaled time.</summary>
+public class ButtonTimeCountDown : Component
+{
+    public float timeCount;
+    public float time = 10f;
+    public float img;
+    public float ratio;
+    public string txt = "";
+    public float timeShow;
+    public bool isActive;
+    /// <summary>Which skill icon the button shows (by skill id; 6 is the transformation).</summary>
+    public int icon = -1;
+
+    protected override void OnStarted()
+    {
+        timeCount = time;
+        img = 0;
+        txt = "";
+    }
+
+    protected override void OnUpdate() => tick(GameTime.DeltaTime);
+
+    public void tick(float dt)
+    {
+        if (time <= 0 || timeCount >= time) return;
+        timeCount += dt;
+        var remaining = time - timeCount;
+        ratio = remaining / time;
+        txt = remaining.ToString("F1", System.Globalization.CultureInfo.InvariantCulture);
+        timeShow = remaining;
+        if (ratio > 1) ratio = 1;
+        if (ratio < 0)
+        {
+            ratio = 0;
+            txt = "";
+        }
+        if (timeCount >= time)
+        {
+            ratio = 0;
+            txt = "";
+        }
+        img = ratio;
+    }
+}

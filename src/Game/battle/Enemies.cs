@@ -1,0 +1,353 @@
+using Gatebreaker.Engine.Animation;
+using System.Collections;
+using System.Numerics;
+using Gatebreaker.Engine.Core;
+using Gatebreaker.Engine.Physics;
+
+/// <summary>
+/// A side-on enemy: walks to a spot near the hero, strikes when the hero is inside its band, reacts to
+/// hits and on death pays its experience, coins and drops and goes back to the pool.
+/// </summary>
+public class Enemies : Person
+{
+    public class ListSkill
+    {
+        public bool avoidSkill;
+        public bool hadFightsback;
+    }
+
+    public string code = "";
+    public bool isBoss;
+    public Hero hero = null!;
+    public GameManager _gamemanager = null!;
+    public float distanceMax = 2.2f, distanceMin = 0.6f;
+    public EnemiesAnimationRig _animations = null!;
+    public float posFllow;
+    public float timeDistance;
+    public bool canGetHit;
+    public GameObject? attEffect;
+    public float timeDelayEffect, timeDestroyEffect;
+    public float distanceWithHero;
+    public bool addRigibodyWhenDie;
+    public float posYBefore;
+    public GameObject? hitEffectParticle;
+    public ListSkill _listSkill = new();
+    public EnemyDefine? _enemyDefine;
+    public string avatar = "";
+    public bool hadItem;
+    public int materialCodeDrop, materialNumDrop;
+    public int damageBefore;
+
+    /// <summary>The battle's test mode keeps the template's own statistics.</summary>
+    public static bool testMode;
+
+    /// <summary>Template statistics, used when there is no definition (or in test mode).</summary>
+    public int baseHP = 100, baseDamage = 10, baseDefend = 0, baseEXP = 10;
+    public float baseSpeed = 0.35f;
+    public float volume = 1f;
+    private float _particleLeft;
+    /// <summary>Seconds since the enemy entered; the drawer eases it in.</summary>
+    public float aliveTime;
+
+    // ---- entering ----
+
+    public virtual void resetObjStart()
+    {
+        if (!testMode && _enemyDefine is { } d)
+        {
+            var diff = DataHolder.difficult;
+            HP = d.scaleStat(d.hp, level, diff);
+            damage = d.scaleStat(d.damage, level, diff);
+            defend = d.scaleStat(d.defense, level, diff);
+            EXP = d.scaleStat(d.exp, level, diff);
+            speed = d.speed;
+        }
+        else
+        {
+            HP = baseHP; damage = baseDamage; defend = baseDefend; EXP = baseEXP; speed = baseSpeed;
+        }
+        damageBefore = damage;
+        _animations.bind();
+        _animations.playAnimation(_animations.idle, true);
+        isDie = false;
+        canGetHit = true;
+        aliveTime = 0;
+        _animations.boxFake?.SetActive(false);
+        _animations.boxFakeSkill?.SetActive(false);
+        if (isBoss)
+        {
+            BossInfo.instance?.onSetup(_name, HP, avatar);
+            _gamemanager.showBossBar();
+        }
+        var doorR = _gamemanager.doorRight.Position.X;
+        var doorL = _gamemanager.doorLeft.Position.X;
+        posFllow = hero.gameObject.Position.X <= x ? doorR - 2f : doorL + 2f;
+        updatePosition();
+    }
+
+    public float x => gameObject.Position.X;
+
+    /// <summary>Bosses stand 1.4 times taller.</summary>
+    public void applyBossScale() => gameObject.LocalScale = isBoss ? new Vector3(1.4f, 1.4f, 1f) : Vector3.One;
+
+    public void resetObj()
+    {
+        canGetHit = true;
+        Motion.killAll();
+        _animations.playAnimation(_animations.idle, true);
+    }
+
+    // ---- moving and deciding ----
+
+    protected void faceRightWhen(bool right) => gameObject.RotationY = right ? vectorMoveRotion.Y : 0f;
+
+    public bool facesRight => gameObject.FacesLeft;
+
+    public virtual void updatePosition()
+    {
+        canGetHit = false;
+        var p = gameObject.Position;
+        if (p.X <= posFllow) { faceRightWhen(true); timeDistance = posFllow - p.X; }
+        else { faceRightWhen(false); timeDistance = p.X - posFllow; }
+        var t = timeDistance * speed;
+        Motion.moveTo(gameObject, new Vector3(posFllow, p.Y, 0), t);
+        _animations.playAnimation(_animations.move, true);
+        StartRoutine(after(t, control));
+    }
+
+    protected IEnumerator after(float seconds, Action action)
+    {
+        yield return Wait.Seconds(seconds);
+        action();
+    }
+
+    protected IEnumerator afterAlive(float seconds, Action action)
+    {
+        yield return Wait.Seconds(seconds);
+        if (!isDie) action();
+    }
+
+    /// <summary>Faces the hero and measures the distance; false when the enemy may not decide now.</summary>
+    protected bool prepareControl()
+    {
+        if (GameSave.gamePasue || GameSave.endGame || isDie) return false;
+        var hx = hero.gameObject.Position.X;
+        faceRightWhen(x <= hx);
+        distanceWithHero = MathF.Abs(hx - x);
+        return true;
+    }
+
+    protected bool inBand => distanceMin < distanceWithHero && distanceWithHero < distanceMax;
+
+    public virtual void control()
+    {
+        if (!prepareControl()) return;
+        if (inBand) attack();
+        else reposition();
+    }
+
+    /// <summary>A new spot beside the hero within the band, kept inside the doors.</summary>
+    public void reposition()
+    {
+        posFllow = chooseSpot(x, hero.gameObject.Position.X, distanceMin, distanceMax,
+            _gamemanager.doorLeft.Position.X, _gamemanager.doorRight.Position.X);
+        updatePosition();
+    }
+
+    public static float chooseSpot(float self, float heroX, float min, float max, float doorLeft, float doorRight)
+    {
+        var r = GameRandom.Range(min, max);
+        if (self >= heroX)
+        {
+            var p = heroX + r;
+            return p > doorRight - 2f ? heroX - GameRandom.Range(min, max) : p;
+        }
+        var q = heroX - r;
+        return q < doorLeft + 2f ? heroX + GameRandom.Range(min, max) : q;
+    }
+
+    public virtual void attack()
+    {
+        canGetHit = false;
+        _animations.playAnimation(_animations.attack, false);
+        if (attEffect is not null) showEffect(attEffect, timeDelayEffect, timeDestroyEffect);
+    }
+
+    public virtual void skill() => canGetHit = false;
+
+    public virtual void idle()
+    {
+        canGetHit = true;
+        _animations.playAnimation(_animations.idle, true);
+    }
+
+    /// <summary>Called after an action's "done" event (kinds that change their drawing order listen).</summary>
+    public virtual void onActionDone() { }
+
+    public virtual void setVolumeSound(float _volume) => volume = _volume;
+
+    public void playAudio(string clip) { }
+    public void playAudio(string clip, float delay) { }
+    public void stopAudio() { }
+
+    public void showEffect(GameObject obj, float delay, float duration) => StartRoutine(effectRoutine(obj, delay, duration));
+
+    private IEnumerator effectRoutine(GameObject obj, float delay, float duration)
+    {
+        yield return Wait.Seconds(delay);
+        obj.SetActive(true);
+        yield return Wait.Seconds(duration);
+        obj.SetActive(false);
+    }
+
+    // ---- hurting the hero ----
+
+    public void triggerHero() => triggerHero(damage);
+
+    public void triggerHero(int _damage)
+    {
+        hero.hit(_damage);
+        if (hero.returnDamage) hit(defend + (int)(hero.percentReturnDamage * _damage));
+    }
+
+    public void superSkillHero(float posX)
+    {
+        if (GameSave.endGame || GameSave.gamePasue || hero.isDie || Hero.jumping || Hero.is_longRotation) return;
+        if (CameraFollow.ins is { } cam) cam.isMove = false;
+        var camX = CameraFollow.ins?.gameObject.Position.X ?? hero.gameObject.Position.X;
+        var p = hero.gameObject.Position;
+        if (p.X <= posX)
+        {
+            if (camX - p.X < 8f) Motion.moveTo(hero.gameObject, new Vector3(p.X - 0.5f, p.Y, 0), 0.2f, 0, Ease.OutExpo);
+        }
+        else if (p.X - camX < 8f) Motion.moveTo(hero.gameObject, new Vector3(p.X + 0.5f, p.Y, 0), 0.2f, 0, Ease.OutExpo);
+    }
+
+    // ---- taking damage ----
+
+    public override void hit(int _damage)
+    {
+        if (GameSave.endGame || GameSave.gamePasue || isDie) return;
+        HP -= takeDamage(_damage, GameSave.heroOneHit);
+        if (hitEffectParticle is not null && !hitEffectParticle.ActiveSelf)
+        {
+            hitEffectParticle.SetActive(true);
+            _particleLeft = 1f;
+        }
+        UIHeroInfo.ins?.comboCount();
+        if (isBoss) BossInfo.instance?.updateUI(HP);
+        if (HP < 0)
+        {
+            die();
+            return;
+        }
+        if (canGetHit)
+        {
+            _animations.playAnimation(_animations.hit, false);
+            if (_listSkill.avoidSkill) StartRoutine(afterAlive(0.4f, avoidStep));
+            if (_listSkill.hadFightsback) StartRoutine(afterAlive(0.3f, attack));
+        }
+    }
+
+    private void avoidStep()
+    {
+        var hx = hero.gameObject.Position.X;
+        var r = GameRandom.Range(3f, 5f);
+        posFllow = x <= hx ? hx - r : hx + r;
+        updatePosition();
+    }
+
+    protected override void OnUpdate()
+    {
+        var dt = GameTime.DeltaTime;
+        aliveTime += dt;
+        if (flashTime > 0) flashTime -= dt;
+        if (_particleLeft > 0 && (_particleLeft -= dt) <= 0) hitEffectParticle?.SetActive(false);
+    }
+
+    protected override void OnTriggerEnter(BoxTrigger other)
+    {
+        if (isDie || GetComponent<BoxTrigger>() is not { } own || !own.Overlaps(other)) return;
+        switch (other.Tag)
+        {
+            case "heroAtt":
+                hit(GameSave.damageAtt);
+                hero.playAudioImpact();
+                break;
+            case "mutilSkill":
+                hit(GameSave.damageSkill2);
+                knockBack();
+                break;
+            case "circle":
+                hit(GameSave.damageSkill3);
+                knockBack();
+                break;
+            case "Pet":
+                hit(GameSave.damagePet);
+                break;
+            case "tornado":
+                hit(GameSave.damageRotation);
+                break;
+        }
+    }
+
+    private void knockBack()
+    {
+        if (isDie) return;
+        var p = gameObject.Position;
+        var dx = p.X <= hero.gameObject.Position.X ? -0.5f : 0.5f;
+        Motion.moveTo(gameObject, new Vector3(p.X + dx, p.Y, 0), 0.2f, 0, Ease.OutExpo);
+    }
+
+    // ---- dying ----
+
+    public override void die()
+    {
+        isDie = true;
+        Motion.kill(gameObject);
+        StopAllRoutines();
+        _animations.playAnimation(_animations.die, false);
+        _animations.boxFake?.SetActive(false);
+        _animations.boxFakeSkill?.SetActive(false);
+        if (addRigibodyWhenDie)
+        {
+            var p = gameObject.Position;
+            Motion.moveTo(gameObject, new Vector3(p.X, -1f, p.Z), 1f);
+        }
+        _gamemanager.checkGame(this);
+        StartRoutine(hideLater());
+        if (_gamemanager.tutorialDone)
+        {
+            ListCoins.ins?.showCoin(gameObject.Position);
+            var exp = EXP + GameConfig.addExpDropBase * EXP / 100;
+            GameSave.getExp += exp;
+            hero.addExp(exp);
+            UIHeroInfo.ins?.updateUIEXP();
+        }
+        if (hadItem) _gamemanager.instanceItem(x);
+        if (materialCodeDrop != 0) _gamemanager.instanceMaterial(materialCodeDrop, materialNumDrop, x);
+        var pool = EnemiesPooling.instance;
+        if (pool is not null && !pool.listEnemy.Contains(this)) pool.listEnemy.Add(this);
+        countKill();
+    }
+
+    private IEnumerator hideLater()
+    {
+        yield return Wait.Seconds(3f);
+        gameObject.SetActive(false);
+    }
+
+    private void countKill()
+    {
+        if (!DataHolder.HasInstance) return;
+        var hub = DataHolder.Instance;
+        if (isBoss)
+        {
+            hub.missionData.addDone(null, "KILL-BOSS", 1);
+            return;
+        }
+        hub.missionData.addDone(null, "KILL-MONS", 1);
+        hub.achievementData.addDone(null, "KILL-MONSTER", 1);
+        hub.playerData.addTotalKillMons(1);
+    }
+}

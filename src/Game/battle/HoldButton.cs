@@ -1,0 +1,30 @@
+using Gatebreaker.Engine.Rendering;
+using Gatebreaker.Engine.UI;
+
+/// <summary>A round on-screen button that acts while held (attack, jump).</summary>
+public class HoldButton : Button, IPointerHandler
+{
+    public string label = "";
+    public Color color = new(200, 60, 50);
+    public Action? down, up;
+
+    public bool held;
+
+    void IPointerHandler.OnPointerDown(PointerEvent e)
+    {
+        held = true;
+        down?.Invoke();
+    }
+
+    void IPointerHandler.OnPointerUp(PointerEvent e)
+    {
+        held = false;
+        up?.Invoke();
+    }
+
+    public override void Draw(IRenderer r)
+    {
+        HudSkin.roundButton(r, ScreenRect, color, label, held);
+        if (KeyChip.Length > 0) HudSkin.chip(r, ScreenRect, KeyChip, false);
+    }
+}

@@ -1,0 +1,63 @@
+using System.Numerics;
+using Gatebreaker.Engine.Core;
+using Gatebreaker.Engine.Rendering;
+using Gatebreaker.Engine.UI;
+
+/// <summary>A walk pad: the pointer over it walks the hero that way; letting go stops it.</summary>
+public class MoveController : Widget, IPointerHandler
+{
+    public float marginBottom = 24, marginLeft = 24;
+    public bool isObjPardding;
+    public GameManager _gameManager = null!;
+    public bool isButtonLeft;
+    public float circleSprite;
+    public static bool isBtnLeftClick;
+    public static Vector2 posBefore;
+    public const float btnCircleDistance = 0.5f;
+    public bool held;
+    public string keyChip = "";
+
+    public MoveController() => RaycastTarget = true;
+
+    public void OnPointerEnter(PointerEvent e)
+    {
+        if (!Input.PointerHeldNow) return;
+        press();
+    }
+
+    public void OnPointerDown(PointerEvent e) => press();
+
+    private void press()
+    {
+        held = true;
+        if (isButtonLeft) { _gameManager.moveLeft(); isBtnLeftClick = true; }
+        else { _gameManager.moveRight(); isBtnLeftClick = false; }
+    }
+
+    public void OnPointerStay(PointerEvent e)
+    {
+        var r = ScreenRect;
+        circleSprite = Math.Clamp((e.Position.X - r.Center.X) / r.W, -btnCircleDistance, btnCircleDistance);
+    }
+
+    public void OnPointerUp(PointerEvent e) => onUp();
+
+    public void OnPointerExit(PointerEvent e)
+    {
+        if (held) onUp();
+    }
+
+    public void onUp()
+    {
+        held = false;
+        circleSprite = 0;
+        _gameManager.idle();
+    }
+
+    public override void Draw(IRenderer r) => HudSkin.walkPad(r, ScreenRect, isButtonLeft, held, circleSprite, keyChip);
+
+    private static class Input
+    {
+        public static bool PointerHeldNow => Gatebreaker.Engine.Input.Input.PointerHeld;
+    }
+}

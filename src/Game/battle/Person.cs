@@ -1,0 +1,49 @@
+using System.Numerics;
+using Gatebreaker.Engine.Core;
+
+/// <summary>A fighter: the hero or an enemy. Each side applies the damage rule in its own hit.</summary>
+public abstract class Person : Component
+{
+    public string _name = "";
+    public int damage;
+    public int defend;
+    public int HP;
+    public int EXP;
+    public float speed;
+    public int level;
+    public bool isDie;
+    public Vector3 vectorMoveRotion = new(0, 180, 0);
+    public ScoreEffect? hitEffect;
+    public ScoreEffect? oneHitEffect;
+    public int damageHit;
+    public int rdOneHit;
+
+    /// <summary>Seconds left of the white hit flash the drawer shows.</summary>
+    public float flashTime;
+
+    public abstract void hit(int _damage);
+    public abstract void die();
+
+    /// <summary>
+    /// Rolls the critical and returns the damage taken: 1.5 times on a roll under the chance, the defence
+    /// subtracted, never less than 1.
+    /// </summary>
+    public static int damageTaken(int incoming, int defend, int criticalChance, int roll, out bool critical)
+    {
+        critical = roll < criticalChance;
+        var raw = critical ? (int)(incoming * 1.5f - defend) : incoming - defend;
+        return raw < 1 ? 1 : raw;
+    }
+
+    /// <summary>Applies the damage rule with a fresh roll and shows the number.</summary>
+    protected int takeDamage(int incoming, int criticalChance)
+    {
+        rdOneHit = GameRandom.Range(0, 100);
+        damageHit = damageTaken(incoming, defend, criticalChance, rdOneHit, out var critical);
+        var at = gameObject.Position + new Vector3(0, 2.6f, 0);
+        if (critical) (oneHitEffect ?? hitEffect)?.showEffectOneHit(damageHit, at);
+        else hitEffect?.showEffect(damageHit, at);
+        flashTime = 0.12f;
+        return damageHit;
+    }
+}

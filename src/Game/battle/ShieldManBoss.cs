@@ -1,0 +1,40 @@
+using System.Numerics;
+using Gatebreaker.Engine.Core;
+
+/// <summary>A shield captain that charges five units behind its spiked shield.</summary>
+public class ShieldManBoss : Enemies
+{
+    public GameObject? boxSkill;
+    public string _audioSkill = "shieldCharge";
+    public Vector3 pos;
+    public int rdSkill;
+
+    public override void control()
+    {
+        if (!prepareControl()) return;
+        if (inBand)
+        {
+            rdSkill = GameRandom.Range(0, 2);
+            if (rdSkill == 1) skill(); else attack();
+        }
+        else if (distanceMax <= distanceWithHero && distanceWithHero < 8f) skill();
+        else reposition();
+    }
+
+    public override void skill()
+    {
+        canGetHit = false;
+        var hx = hero.gameObject.Position.X;
+        faceRightWhen(x <= hx);
+        var dir = x <= hx ? 1f : -1f;
+        pos = new Vector3(x + 5f * dir, gameObject.Position.Y, 0);
+        _animations.playAnimation(_animations.skill, false);
+        Motion.moveTo(gameObject, pos, 0.3f, 0.3f);
+    }
+
+    public override void die()
+    {
+        base.die();
+        boxSkill?.SetActive(false);
+    }
+}

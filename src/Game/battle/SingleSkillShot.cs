@@ -1,0 +1,45 @@
+using System.Numerics;
+using Gatebreaker.Engine.Core;
+
+/// <summary>A skill shot: leaves its parent, flies 20 units a second the way the hero faces, and is back after 2 s.</summary>
+public class SingleSkillShot : Component
+{
+    public int arrow;
+    public Hero hero = null!;
+    public GameObject? parrent;
+    public Vector3 posBefore;
+    public float delay;
+    private float _age;
+
+    protected override void OnCreated()
+    {
+        parrent = gameObject.Parent;
+        posBefore = gameObject.LocalPosition;
+    }
+
+    protected override void OnShown()
+    {
+        _age = 0;
+        var world = gameObject.Position;
+        gameObject.SetParent(null, keepWorldPosition: true);
+        gameObject.Position = world;
+        gameObject.RotationY = hero.gameObject.RotationY == 180f ? 180f : 0f;
+        arrow = gameObject.FacesLeft ? -1 : 1;
+    }
+
+    protected override void OnUpdate()
+    {
+        _age += GameTime.DeltaTime;
+        if (_age < delay) return;
+        gameObject.Position += new Vector3(20f * arrow * GameTime.DeltaTime, 0, 0);
+        if (_age >= delay + 2f) hide();
+    }
+
+    private void hide()
+    {
+        gameObject.SetActive(false);
+        gameObject.SetParent(parrent, keepWorldPosition: false);
+        gameObject.LocalPosition = posBefore;
+        gameObject.LocalRotationY = 0;
+    }
+}

@@ -1,0 +1,16 @@
+using Gatebreaker.Engine.Rendering;
+using Gatebreaker.Engine.UI;
+
+/// <summary>A skill button: its icon, the cooldown's radial shade and seconds, and its key chip.</summary>
+public class SkillButton : Button
+{
+    public ButtonTimeCountDown countDown = null!;
+    public int index;
+
+    public override void Draw(IRenderer r)
+    {
+        Interactable = countDown.isActive;
+        HudSkin.skillButton(r, ScreenRect, countDown, IsPressed, IsHovered);
+        if (KeyChip.Length > 0) HudSkin.chip(r, ScreenRect, KeyChip, !countDown.isActive);
+    }
+}

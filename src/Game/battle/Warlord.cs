@@ -1,0 +1,115 @@
+using System.Numerics;
+using Gatebreaker.Engine.Core;
+using Gatebreaker.Engine.Physics;
+
+/// <summary>
+/// An armoured brute whose moves always hit with its template damage: a plain punch, an explosive punch,
+/// a leaping explosive laser and a ground circle.
+/// </summary>
+public class Warlord : Enemies
+{
+    public int count;
+    public int rdAction;
+    public Vector3 pos;
+    public new int damageBefore;
+    public GameObject? boxSkillCircle;
+    public BoxTrigger? box;
+    public string audioExplosive = "warExplosive", audioLaser = "warLaser", audioCircle = "warCircle", hit1 = "warHit1", hit2 = "warHit2";
+    /// <summary>Which special the drawer shows the gauntlet glow for.</summary>
+    public string lastMove = "";
+
+    protected override void OnCreated() => damageBefore = baseDamage;
+
+    /// <summary>The template damage the moves use; set with the template.</summary>
+    public void setTemplateDamage(int value)
+    {
+        baseDamage = value;
+        damageBefore = value;
+    }
+
+    public override void control()
+    {
+        if (!prepareControl()) return;
+        if (inBand) attack();
+        else if (distanceMax <= distanceWithHero && distanceWithHero < 4f)
+        {
+            rdAction = GameRandom.Range(0, 4);
+            if (rdAction <= 1) skillExplosive();
+            else if (rdAction == 2) punchExplosive();
+            else skillCircle();
+        }
+        else if (4f <= distanceWithHero && distanceWithHero < 7f)
+        {
+            rdAction = GameRandom.Range(0, 3);
+            if (rdAction <= 1) skillCircle(); else followHero();
+        }
+        else followHero();
+    }
+
+    public void followHero() => reposition();
+
+    public override void attack()
+    {
+        canGetHit = false;
+        count++;
+        if (count > 2)
+        {
+            rdAction = GameRandom.Range(0, 3);
+            if (rdAction <= 1) punchExplosive(); else skillExplosive();
+            count = 0;
+        }
+        else punchBase();
+    }
+
+    public void punchBase()
+    {
+        lastMove = "punchBase";
+        gameObject.SortingOrder = -100;
+        damage = damageBefore;
+        _animations.playAnimation(_animations.attack, false);
+    }
+
+    public void punchExplosive()
+    {
+        lastMove = "punchExplosive";
+        gameObject.SortingOrder = 100;
+        damage = damageBefore + damageBefore / 2;
+        _animations.playAnimation(_animations.skill, false);
+        if (box is not null) box.Size = new Vector2(20, 3);
+    }
+
+    public void skillExplosive()
+    {
+        lastMove = "skillExplosive";
+        canGetHit = false;
+        gameObject.SortingOrder = 100;
+        damage = 2 * damageBefore;
+        _animations.playAnimation(_animations.skill2, false);
+        gameObject.Position = new Vector3(hero.gameObject.Position.X, posYBefore, 0);
+        if (box is not null) box.Size = new Vector2(28, 3);
+    }
+
+    public void skillCircle()
+    {
+        lastMove = "skillCircle";
+        canGetHit = false;
+        gameObject.SortingOrder = 100;
+        damage = damageBefore;
+        _animations.playAnimation(_animations.skill3, false);
+        StartRoutine(boxCircleControl());
+    }
+
+    public System.Collections.IEnumerator boxCircleControl()
+    {
+        yield return Wait.Seconds(0.8f);
+        boxSkillCircle?.SetActive(true);
+        yield return Wait.Seconds(0.6f);
+        boxSkillCircle?.SetActive(false);
+    }
+
+    public override void hit(int _damage)
+    {
+        base.hit(_damage);
+        playAudio(GameRandom.Range(0, 2) == 0 ? hit1 : hit2);
+    }
+}

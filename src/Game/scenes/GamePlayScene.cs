@@ -1,0 +1,359 @@
+using System.Numerics;
+using Gatebreaker.Engine.Animation;
+using Gatebreaker.Engine.Core;
+using Gatebreaker.Engine.Physics;
+using Gatebreaker.Engine.Rendering;
+using Gatebreaker.Engine.UI;
+
+/// <summary>The battle scene "GamePlay", built in code: arena, hero, pools of drops, the pet, the HUD and the controls.</summary>
+public static class GamePlayScene
+{
+    public const string Name = "GamePlay";
+
+    /// <summary>Cooldown seconds of the five skill buttons: spin, fast punch, ranged skill, pet, transformation.</summary>
+    public static readonly float[] Cooldowns = [8f, 10f, 12f, 25f, 40f];
+
+    public static void resetStatics()
+    {
+        GameSave.reset();
+        GameManager.resetStatics();
+        Hero.resetStatics();
+        EnemiesPooling.resetStatics();
+        Enemies.testMode = false;
+        ScoreEffect.clearAll();
+        Autoplayer.resetStatics();
+    }
+
+    /// <summary>A level to start right after loading (the --play option), as map, level and difficulty.</summary>
+    public static (int map, int level, int difficulty)? pendingPlay;
+
+    /// <summary>Reads "CHAPTER-LEVEL"; null when the text is not that.</summary>
+    public static (int map, int level)? parseLevel(string id)
+    {
+        var parts = id.Split('-');
+        if (parts.Length != 2 || !int.TryParse(parts[0], out var m) || !int.TryParse(parts[1], out var l) || m < 1 || l < 1) return null;
+        return (m, l);
+    }
+
+    public static void applyOptions(GameOptions options)
+    {
+        pendingPlay = null;
+        if (options.Play is { } id && parseLevel(id) is { } lv) pendingPlay = (lv.map, lv.level, options.Difficulty);
+        if (options.Autoplay) Autoplayer.enabled = true;
+    }
+
+    /// <summary>The scene the loader opens: the battle when a level was asked for on the command line.</summary>
+    public static string sceneAfterLoading(string menu)
+    {
+        if (pendingPlay is not { } p) return menu;
+        DataHolder.selectedMap = p.map;
+        DataHolder.selectedlevel = p.level;
+        DataHolder.difficult = p.difficulty;
+        pendingPlay = null;
+        return Name;
+    }
+
+    /// <summary>Scenario commands: "autoplay on|off" and "play LEVEL [DIFFICULTY]".</summary>
+    public static void registerCommands()
+    {
+        Gatebreaker.Engine.Hosting.ScenarioRunner.RegisterCommand("autoplay", c =>
+        {
+            c.RequireArguments(1, "autoplay on|off");
+            switch (c.Text(0))
+            {
+                case "on": Autoplayer.start(); break;
+                case "off": Autoplayer.stop(); break;
+                default: throw c.Fail($"autoplay takes on or off, not '{c.Text(0)}'");
+            }
+        });
+        Gatebreaker.Engine.Hosting.ScenarioRunner.RegisterCommand("play", c =>
+        {
+            c.RequireArguments(1, "play LEVEL [DIFFICULTY]");
+            if (parseLevel(c.Text(0)) is not { } lv) throw c.Fail($"'{c.Text(0)}' is not a level id such as 1-1");
+            var diff = 0;
+            if (c.Arguments.Count > 1 && (!int.TryParse(c.Text(1), out diff) || diff < 0 || diff > 2))
+                throw c.Fail($"difficulty '{c.Text(1)}' is not 0, 1 or 2");
+            c.EnsureBooted();
+            c.RunUntil(() => DataHolder.HasInstance && SceneManager.ActiveScene?.Name != GameApp.LoadingSceneName, 30, "the data hub to load");
+            DataHolder.selectedMap = lv.map;
+            DataHolder.selectedlevel = lv.level;
+            DataHolder.difficult = diff;
+            SceneManager.LoadScene(Name);
+            c.Step();
+        });
+    }
+
+    public static void Build(Scene scene)
+    {
+        BattleControls.bind();
+        EnemiesPooling.ensure();
+        ScoreEffect.clearAll();
+        Hero.resetStatics();
+        GameTime.TimeScale = 1f;
+
+        var world = new GameObject("Arena");
+        var background = world.AddComponent<BackgroundControl>();
+
+        // The hero first: its start reads the profile before the controller sets up the skill buttons.
+        var heroObj = new GameObject("hero", world) { Tag = "heroRoot" };
+        heroObj.Position = new Vector3(0, 0, 0);
+        var heroSkel = heroObj.AddComponent<SkeletonAnimation>();
+        heroSkel.RigName = "hero";
+        var anims = new HeroAnimationsControl();
+        heroObj.AddComponent(anims);
+        var hero = new Hero { animations = anims };
+        var body = new GameObject("heroBody", heroObj) { Tag = "hero" };
+        var bodyBox = body.AddComponent<BoxTrigger>();
+        bodyBox.Size = new Vector2(0.9f, 2.0f);
+        bodyBox.Offset = new Vector2(0, 1.0f);
+        anims.hero = hero;
+        anims.boxFake = heroBox(heroObj, "boxFake", "heroAtt", 0.9f, 1.1f, 1.5f, 1.4f);
+        anims.boxLand = heroBox(heroObj, "boxLand", "heroAtt", 0f, 0.4f, 3.2f, 1.0f);
+        anims.boxRotation = heroBox(heroObj, "boxRotation", "tornado", 0f, 1.1f, 3.0f, 2.4f, pulse: 0.3f);
+        hero.fakeMutilAtt = skillObj(heroObj, "fakeMutilAtt", "mutilSkill", 1.3f, 1.1f, 2.4f, 1.6f, 1.6f, 0.2f);
+        hero.fakeWave = skillObj(heroObj, "fakeWave", "circle", 5.5f, 1.1f, 10f, 1.4f, 1.4f, 0.35f, delay: 0.3f);
+        hero.fakeCircle = skillObj(heroObj, "fakeCircle", "circle", 2.5f, 1.3f, 3.6f, 3.6f, 1.6f, 0.3f, delay: 0.4f);
+        hero.fakeSkill3 = new GameObject("fakeSkill3", heroObj);
+        hero.fakeSkill3.SetActive(false);
+        for (var i = 0; i < 5; i++)
+        {
+            var shot = new GameObject("shot" + i, hero.fakeSkill3) { Tag = "circle" };
+            shot.LocalPosition = new Vector3(0.8f, 0.8f + (i % 3) * 0.35f, 0);
+            shot.AddComponent<BoxTrigger>().Size = new Vector2(0.9f, 0.4f);
+            shot.AddComponent(new SingleSkillShot { hero = hero, delay = 0.15f + i * 0.22f });
+        }
+        hero.fakeSkill3.AddComponent(new TimeLife { fTimelife = 1.5f });
+        hero.surgeEffect = hidden(heroObj, "surgeEffect");
+        hero.surgeEffect2 = hidden(heroObj, "surgeEffect2");
+        hero.dieEffectPar = hidden(heroObj, "dieEffect");
+        hero.bgHitEffect = hidden(heroObj, "bgHitEffect");
+        hero.allBoxAttack.AddRange([anims.boxFake, anims.boxLand, anims.boxRotation, hero.fakeMutilAtt, hero.fakeWave, hero.fakeCircle, hero.fakeSkill3]);
+        hero.hitEffect = ScoreEffect.shared(false);
+        hero.oneHitEffect = ScoreEffect.shared(true);
+        heroObj.AddComponent(hero);
+
+        var camObj = new GameObject("Camera", world);
+        camObj.Position = new Vector3(0, 2, -10);
+        var cam = new CameraFollow { target = hero };
+        camObj.AddComponent(cam);
+
+        var hud = new GameObject("HUD", world);
+        var timer = new Timer();
+        hud.AddComponent(timer);
+        timer.timeOut = hidden(hud, "timeOut");
+        hud.AddComponent<UIHeroInfo>();
+        hud.AddComponent<BossInfo>();
+        hud.AddComponent<BonusIconControl>();
+
+        var doorLeft = new GameObject("doorLeft", world) { Tag = "door" };
+        var doorRight = new GameObject("doorRight", world) { Tag = "door" };
+        doorLeft.Position = new Vector3(-5.5f, 0, 0);
+        doorRight.Position = new Vector3(22.5f, 0, 0);
+        doorLeft.SetActive(false);
+        doorRight.SetActive(false);
+        var gate = new GameObject("boxGameStart", world) { Tag = "gate" };
+        gate.Position = new Vector3(7f, 0, 0);
+        var gateBox = gate.AddComponent<BoxTrigger>();
+        gateBox.Size = new Vector2(1.2f, 4f);
+        gateBox.Offset = new Vector2(0, 2f);
+        var boxStart = gate.AddComponent<BoxGameStart>();
+
+        var drops = new GameObject("Drops", world);
+        var coins = drops.AddComponent<ListCoins>();
+        coins.build(32);
+        var rubies = new List<RubyEat>();
+        var items = new List<ItemsDrop>();
+        var mats = new List<MaterialItems>();
+        for (var i = 0; i < 4; i++) rubies.Add(pickup<RubyEat>(drops, "ruby", 0.7f));
+        for (var i = 0; i < 3; i++) items.Add(pickup<ItemsDrop>(drops, "scroll", 0.9f));
+        for (var i = 0; i < 6; i++) mats.Add(pickup<MaterialItems>(drops, "material", 0.9f));
+
+        var petHolder = new GameObject("petHolder", world);
+        var petBody = new GameObject("pet", petHolder);
+        petBody.AddComponent<SkeletonAnimation>().RigName = "Pet";
+        var pet = new PetAnimation { holder = petHolder };
+        pet.effect = hidden(petBody, "petEffect");
+        pet.bem = hidden(petBody, "bem");
+        pet.bem1 = hidden(petBody, "bem1");
+        var petBox = new GameObject("petBox", petBody) { Tag = "Pet" };
+        petBox.LocalPosition = new Vector3(0, -1.0f, 0);
+        var pb = petBox.AddComponent<BoxTrigger>();
+        pb.Size = new Vector2(1.0f, 3.0f);
+        petBox.SetActive(false);
+        pet.boxFake = petBox;
+        petBody.AddComponent(pet);
+        petHolder.SetActive(false);
+
+        // The interface.
+        var canvasObj = new GameObject("BattleCanvas");
+        canvasObj.AddComponent<Canvas>();
+        var hudWidget = Widget.Create<BattleHud>("BattleHud", new RectF(0, 0, Canvas.ReferenceWidth, Canvas.ReferenceHeight), canvasObj);
+        var buttons = new ButtonTimeCountDown[5];
+        var cdHolder = new GameObject("SkillCooldowns", world);
+        for (var i = 0; i < 5; i++)
+        {
+            buttons[i] = new ButtonTimeCountDown { time = Cooldowns[i] };
+            new GameObject("cooldown" + i, cdHolder).AddComponent(buttons[i]);
+        }
+
+        var gmObj = new GameObject("GameManager", world);
+        var loadFake = new GameObject("loadFake", world);
+        var tip = hidden(world, "tipLoading");
+        var tutorial = new GameObject("tutorialGroup", world);
+        var pause = new GameObject("popupGamePause", canvasObj);
+        var endObj = new GameObject("BattleEnd", canvasObj);
+        var end = new BattleEndPanel();
+        endObj.AddComponent(end);
+        var gm = new GameManager
+        {
+            hero = hero,
+            heroAnimation = anims,
+            btnTimeCountDowns = buttons,
+            doorLeft = doorLeft,
+            doorRight = doorRight,
+            hand = hidden(world, "hand"),
+            boxGameStart = gate,
+            mapTurnObj = new GameObject("mapTurnObj", world),
+            bossBar = hidden(world, "bossBar"),
+            cam = cam,
+            _materials = mats,
+            _itemsDrop = items,
+            _rubies = rubies,
+            popupGamePause = pause,
+            warningBoss = hidden(world, "warningBoss"),
+            loadFake = loadFake,
+            tipLoading = tip,
+            tutorialGroup = tutorial,
+            _petAnim = pet,
+            endPanel = end,
+        };
+        gmObj.AddComponent(gm);
+        end.gameManager = gm;
+        end.build(canvasObj);
+        hero._gameManager = gm;
+        anims._gameManager = gm;
+        timer._gamemanager = gm;
+        boxStart._gameManager = gm;
+        pet._gameManager = gm;
+        hudWidget.gm = gm;
+
+        buildControls(canvasObj, gm, buttons);
+        buildPause(pause, gm);
+        BattleArt.attach(world, gm);
+        if (Autoplayer.enabled) Autoplayer.start();
+    }
+
+    private static GameObject heroBox(GameObject hero, string name, string tag, float x, float y, float w, float h, float pulse = 0f)
+    {
+        var o = new GameObject(name, hero) { Tag = tag };
+        o.LocalPosition = new Vector3(x, y, 0);
+        o.AddComponent<BoxTrigger>().Size = new Vector2(w, h);
+        if (pulse > 0) o.AddComponent(new SkillPulse { period = pulse, open = 0.1f });
+        o.SetActive(false);
+        return o;
+    }
+
+    private static GameObject skillObj(GameObject hero, string name, string tag, float x, float y, float w, float h, float life, float pulse, float delay = 0f)
+    {
+        var o = heroBox(hero, name, tag, x, y, w, h);
+        o.AddComponent(new SkillPulse { period = pulse, open = 0.1f, delay = delay });
+        o.AddComponent(new TimeLife { fTimelife = life });
+        return o;
+    }
+
+    private static GameObject hidden(GameObject parent, string name)
+    {
+        var o = new GameObject(name, parent);
+        o.SetActive(false);
+        return o;
+    }
+
+    private static T pickup<T>(GameObject parent, string name, float size) where T : Component, new()
+    {
+        var o = new GameObject(name, parent) { Tag = "pickup" };
+        o.AddComponent<BoxTrigger>().Size = new Vector2(size, size);
+        var c = o.AddComponent<T>();
+        o.SetActive(false);
+        return c;
+    }
+
+    private static void buildControls(GameObject canvas, GameManager gm, ButtonTimeCountDown[] cds)
+    {
+        var left = Widget.Create<MoveController>("WalkLeftPad", new RectF(30, 560, 130, 130), canvas);
+        left.isButtonLeft = true;
+        left._gameManager = gm;
+        left.keyChip = BattleControls.chip(BattleControls.Left);
+        var right = Widget.Create<MoveController>("WalkRightPad", new RectF(180, 560, 130, 130), canvas);
+        right._gameManager = gm;
+        right.keyChip = BattleControls.chip(BattleControls.Right);
+
+        var attack = Widget.Create<HoldButton>("AttackButton", new RectF(1120, 560, 130, 130), canvas);
+        attack.label = "HIT";
+        attack.color = new Color(200, 60, 50);
+        attack.KeyChip = BattleControls.chip(BattleControls.Attack);
+        attack.down = gm.attackDown;
+        attack.up = gm.attackUp;
+        var jump = Widget.Create<HoldButton>("JumpButton", new RectF(990, 600, 100, 100), canvas);
+        jump.label = "JUMP";
+        jump.color = new Color(50, 120, 200);
+        jump.KeyChip = BattleControls.chip(BattleControls.Jump);
+        jump.down = gm.jump;
+        jump.up = gm.jumpUp;
+
+        Vector2[] spots = [new(1000, 480), new(1090, 420), new(1190, 400), new(900, 560), new(1220, 60)];
+        string[] names = ["SkillSpinButton", "SkillPunchButton", "SkillRangedButton", "PetButton", "SurgeButton"];
+        for (var i = 0; i < 5; i++)
+        {
+            var size = i == 4 ? 70f : 80f;
+            var b = Widget.Create<SkillButton>(names[i], new RectF(spots[i].X - size / 2, spots[i].Y - size / 2, size, size), canvas);
+            b.countDown = cds[i];
+            b.index = i;
+            b.KeyChip = BattleControls.chip(BattleControls.Skills[i]);
+            var index = i;
+            b.onClick.AddListener(() => gm.pressSkill(index));
+        }
+        var pauseButton = Widget.Create<Button>("PauseButton", new RectF(1140, 16, 56, 44), canvas);
+        pauseButton.Text = "II";
+        pauseButton.Color = new Color(40, 48, 64);
+        pauseButton.KeyChip = BattleControls.chip(BattleControls.Pause);
+        pauseButton.onClick.AddListener(gm.openPopupGamePause);
+    }
+
+    private static void buildPause(GameObject pause, GameManager gm)
+    {
+        var popup = new GamePausePopup { _gamemanager = gm };
+        pause.AddComponent(popup);
+        var dim = Widget.Create<Picture>("PauseDim", new RectF(0, 0, Canvas.ReferenceWidth, Canvas.ReferenceHeight), pause);
+        dim.Color = new Color(6, 8, 14, 170);
+        dim.RaycastTarget = true;
+        var panel = Widget.Create<Picture>("PausePanel", new RectF(440, 180, 400, 360), pause);
+        panel.Drawer = (r, rect, tint) => HudSkin.panel(r, rect);
+        var title = Widget.Create<Label>("PauseTitle", new RectF(0, 20, 400, 50), panel.gameObject);
+        title.Text = "Paused";
+        title.FontSize = 40;
+        title.Align = TextAlign.Center;
+        var soundLabel = Widget.Create<Label>("SoundLabel", new RectF(40, 96, 320, 24), panel.gameObject);
+        soundLabel.Text = "Sound";
+        var sound = Widget.Create<Slider>("SoundSlider", new RectF(40, 128, 320, 24), panel.gameObject);
+        var musicLabel = Widget.Create<Label>("MusicLabel", new RectF(40, 172, 320, 24), panel.gameObject);
+        musicLabel.Text = "Music";
+        var music = Widget.Create<Slider>("MusicSlider", new RectF(40, 204, 320, 24), panel.gameObject);
+        sound.onValueChanged.AddListener(v => { popup.sliderSound = v; popup.onSoundChange(); });
+        music.onValueChanged.AddListener(v => { popup.sliderMusic = v; popup.onMusicChange(); });
+        popup.onOpen = () =>
+        {
+            sound.SetValueWithoutNotify(GameConfig.soundVolume);
+            music.SetValueWithoutNotify(GameConfig.musicVolume);
+        };
+        var resume = Widget.Create<Button>("ResumeButton", new RectF(40, 270, 150, 60), panel.gameObject);
+        resume.Text = "Resume";
+        resume.Color = new Color(40, 140, 90);
+        resume.KeyChip = BattleControls.chip(BattleControls.Pause);
+        resume.onClick.AddListener(popup.btnResume);
+        var home = Widget.Create<Button>("QuitButton", new RectF(210, 270, 150, 60), panel.gameObject);
+        home.Text = "Menu";
+        home.Color = new Color(150, 60, 60);
+        home.onClick.AddListener(() => { GameTime.TimeScale = 1f; gm.loadSceneHome(); });
+        pause.SetActive(false);
+    }
+}

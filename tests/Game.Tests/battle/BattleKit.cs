@@ -1,0 +1,55 @@
+using Gatebreaker.Engine.Core;
+using Gatebreaker.Engine.Hosting;
+using Gatebreaker.Engine.Storage;
+
+namespace Gatebreaker.Game.Tests.battle;
+
+/// <summary>A booted game on a fresh data folder with the battle scene of a chosen level loaded.</summary>
+public sealed class BattleKit : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "gatebreaker-battle-" + Guid.NewGuid().ToString("N"));
+    public readonly HeadlessHost host;
+
+    public BattleKit(int seed = 5)
+    {
+        GameApp.Configure(GameOptions.Parse(["--data-dir", _dir, "--seed", seed.ToString()]));
+        GameApp.Boot();
+        host = new HeadlessHost();
+        host.RunUntil(() => DataHolder.HasInstance && SceneManager.ActiveScene?.Name == MainMenuScene.Name, 10, "the menu");
+    }
+
+    public DataHolder hub => DataHolder.Instance;
+    public GameManager gm => GameManager.Instance!;
+
+    /// <summary>Loads the battle; the tutorial fight unless told it was already played.</summary>
+    public GameManager play(string level, bool tutorialDone = true, LevelData? custom = null)
+    {
+        Prefs.SetInt("theFirstGamePlay", tutorialDone ? 1 : 0);
+        var (m, l) = GamePlayScene.parseLevel(level)!.Value;
+        DataHolder.selectedMap = m;
+        DataHolder.selectedlevel = l;
+        if (custom is not null)
+        {
+            hub.levelDatas.RemoveAll(x => x.code == custom.code);
+            hub.levelDatas.Add(custom);
+        }
+        SceneManager.LoadScene(GamePlayScene.Name);
+        host.Step();
+        return gm;
+    }
+
+    /// <summary>Steps until the intro hands control to the player.</summary>
+    public void pastIntro() => host.RunUntil(() => !GameSave.gamePasue, 5, "the intro");
+
+    public void seconds(float s) => host.StepSeconds(s);
+
+    public void Dispose()
+    {
+        Autoplayer.stop();
+        host.Dispose();
+        World.ResetAll();
+        Prefs.Use(new MemoryPrefStore());
+        GameApp.Configure(GameOptions.Default);
+        try { if (Directory.Exists(_dir)) Directory.Delete(_dir, true); } catch (IOException) { }
+    }
+}
