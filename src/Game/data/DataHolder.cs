@@ -76,6 +76,7 @@ public class DataHolder : Component
     public static void resetStatics()
     {
         resetRunState();
+        DataModel.recoveredKeys.Clear();
         GameConfig.reset();
         CounterFather.resetSignals();
         InventoryManager.resetSignals();

@@ -9,6 +9,14 @@ public abstract class DataModel
     /// <summary>Suffix of the key under which an unreadable record is kept for a maintainer.</summary>
     public const string CorruptSuffix = ".corrupt";
 
+    /// <summary>Keys of the records this run found unreadable and started over (a boot empties it).</summary>
+    public static readonly List<string> recoveredKeys = new();
+
+    /// <summary>A line for the player when some saved data could not be read, else null.</summary>
+    public static string? recoveredNotice => recoveredKeys.Count == 0
+        ? null
+        : $"Some saved data could not be read ({string.Join(", ", recoveredKeys)}): a copy was kept and that part started over.";
+
     /// <summary>True when the last read found an unreadable record and started over from the defaults.</summary>
     public bool RecoveredFromCorrupt { get; private set; }
 
@@ -59,6 +67,7 @@ public abstract class DataModel
             var why = e is StoredRecordException ? e.Message : $"stored record '{key}' cannot be read: {e.Message}";
             GameLog.write($"{why}; kept it under '{aside}' and started '{key}' from its defaults.");
             RecoveredFromCorrupt = true;
+            recoveredKeys.Add(key);
             initFirstTime();
             save();
         }

@@ -51,6 +51,17 @@ public static class MainMenuScene
         var energy = new GameObject("CountDownEnergy", canvasObject).AddComponent<CountDownEnergy>();
         energy.countDownText = timer;
 
+        if (DataModel.recoveredNotice is { } notice)
+        {
+            var line = Add<Label>(canvasObject, "RecoveredNotice", new RectF(40, 660, 1200, 40));
+            line.Text = notice;
+            line.Markup = false;
+            line.Wrap = true;
+            line.FontSize = 16;
+            line.Align = TextAlign.Center;
+            line.Color = new Color(255, 200, 120);
+        }
+
         var hello = Add<Label>(canvasObject, "MenuTitle", new RectF(0, 300, Canvas.ReferenceWidth, 120));
         hello.Text = LoadingScene.Title.ToUpperInvariant();
         hello.FontSize = 96;

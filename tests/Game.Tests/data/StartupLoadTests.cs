@@ -188,6 +188,9 @@ public class StartupLoadTests : IDisposable
         Assert.Equal("{\"mainItems\":[{\"code\":", Prefs.GetString("Inventory.corrupt"));
         Assert.Equal("{\"baseHp\":\"lots\"}", Prefs.GetString("PlayerDefine.corrupt"));
         Assert.Equal(2, log.Count);
+        Assert.Equal(["Inventory", "PlayerDefine"], DataModel.recoveredKeys);
+        _host!.RunUntil(() => SceneManager.ActiveScene?.Name == MainMenuScene.Name, 5, "the menu");
+        Assert.Contains("Inventory, PlayerDefine", World.Find("RecoveredNotice")!.GetComponent<Gatebreaker.Engine.UI.Label>()!.Text);
         Assert.False(Prefs.HasKey("Inventory.corrupt2"));
         Assert.Contains(log, l => l.Contains("'Inventory'") && l.Contains("Inventory.corrupt"));
         Assert.Equal(6, hub.inventory.mainItems.Count);
