@@ -98,30 +98,29 @@ internal sealed class ScenarioEvaluator
         return cur;
     }
 
-    /// <summary>The type the first names denote: a simple name, or a namespace-qualified one, then nested types.</summary>
+    /// <summary>
+    /// The type the first names denote: the longest namespace-qualified or nested name (Shop.ShopDefine,
+    /// GiftSlot.Gift), else a simple name.
+    /// </summary>
     private (Type Type, int Used) ResolveType(IReadOnlyList<PathSegment> segs)
     {
-        var first = segs[0].Name;
-        var type = _types.BySimpleName(first);
-        var used = 1;
-        if (type is null)
+        var plain = 1;
+        while (plain < segs.Count && segs[plain - 1] is { Args: null, Indices.Count: 0 }) plain++;
+        for (var used = plain; used >= 2; used--)
         {
-            var name = first;
-            for (var i = 1; i < segs.Count && segs[i - 1] is { Args: null, Indices.Count: 0 }; i++)
-            {
-                name += "." + segs[i].Name;
-                if (_types.ByFullName(name) is { } t) { type = t; used = i + 1; break; }
-            }
-            if (type is null) throw _types.Unknown(first);
+            var name = string.Join(".", segs.Take(used).Select(s => s.Name));
+            if (_types.ByFullName(name) is { } t) return (t, used);
         }
-        // GiftSlot.Gift: a nested type, unless the outer type has a member of that name.
-        while (used < segs.Count && segs[used - 1] is { Args: null, Indices.Count: 0 } && segs[used].Args is null &&
-               !HasStatic(type, segs[used]) && type.GetNestedType(segs[used].Name, BindingFlags.Public | BindingFlags.NonPublic) is { } nested)
+        var type = _types.BySimpleName(segs[0].Name) ?? throw _types.Unknown(segs[0].Name);
+        var k = 1;
+        // Slot.Prize: a nested type, unless the outer type has a member of that name.
+        while (k < plain && segs[k].Args is null && !HasStatic(type, segs[k]) &&
+               type.GetNestedType(segs[k].Name, BindingFlags.Public | BindingFlags.NonPublic) is { } nested)
         {
             type = nested;
-            used++;
+            k++;
         }
-        return (type, used);
+        return (type, k);
     }
 
     private object FindRoot(Type type, string text, string? nextName)

@@ -34,6 +34,12 @@ internal sealed class ScenarioTypes
     {
         if (!_bySimpleName.TryGetValue(name, out var list)) return null;
         if (list.Count == 1) return list[0];
+        // A public type before the private helpers that happen to share its name.
+        Type? visible = null;
+        var visibleCount = 0;
+        foreach (var t in list)
+            if (t.IsVisible) { visible = t; visibleCount++; }
+        if (visibleCount == 1) return visible;
         var full = list.Select(t => t.FullName!.Replace('+', '.')).OrderBy(n => n, StringComparer.Ordinal);
         throw new ScenarioException($"the type name '{name}' is ambiguous: {string.Join(", ", full)}; write the full name");
     }

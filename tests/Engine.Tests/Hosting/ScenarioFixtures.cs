@@ -86,6 +86,16 @@ namespace Gatebreaker.Engine.Tests.Hosting
         public int level;
     }
 
+    public class Slot
+    {
+        public static int count = 4;
+
+        public class Prize
+        {
+            public static int size = 2;
+        }
+    }
+
     public class Nobody
     {
         public int x;

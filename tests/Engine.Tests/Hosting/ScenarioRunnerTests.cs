@@ -57,6 +57,8 @@ public class ScenarioRunnerTests
     [InlineData("expect Panel.source == \"singleton\"")]
     [InlineData("expect Shield.level == 2")]
     [InlineData("expect Gatebreaker.Engine.Tests.Hosting.Left.Twin.side == 1")]
+    [InlineData("expect Slot.Prize.size == 2")]
+    [InlineData("expect Slot.count == 4")]
     // Indices into arrays, lists and dictionaries, then members of what they hold.
     [InlineData("expect Wallet.slots[2] == 3")]
     [InlineData("expect Wallet.dailyGift[1].code == \"B\"")]
