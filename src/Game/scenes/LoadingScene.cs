@@ -101,8 +101,13 @@ public static class LoadingScene
         body.Text = message;
         body.Markup = false;
         body.Wrap = true;
+        body.VerticalAlign = VerticalAlign.Top;
         body.FontSize = 20;
         body.Color = Color.White;
+        var hint = Add<Label>(panel.gameObject, "StartupFaultHint", new RectF(30, 200, 840, 30));
+        hint.Text = "Your saved game was not touched. Reinstall the game, or report this message.";
+        hint.FontSize = 16;
+        hint.Color = new Color(200, 200, 215);
     }
 
     private static T Add<T>(GameObject parent, string name, RectF rect) where T : Widget, new() =>
