@@ -6,8 +6,9 @@ namespace Gatebreaker.Engine.Physics;
 /// Finds overlapping live triggers once per step, after everything has moved, and tells both objects
 /// when an overlap begins (<see cref="Component.OnTriggerEnter"/>) and ends
 /// (<see cref="Component.OnTriggerExit"/>). An overlap also ends when one side stops being live; only
-/// the side still live hears of it. Triggers of one object, or of an object and its own descendants,
-/// never meet. Boxes are sorted on x and swept, so many triggers stay cheap; nothing is allocated
+/// the side still live hears of it. Each pair of triggers counts on its own, so an object with two
+/// boxes over one target hears two enters. Triggers of one object, or of an object and its own
+/// descendants, never meet. Every live (enabled) component of the object is told. Boxes are sorted on x and swept, so many triggers stay cheap; nothing is allocated
 /// in steady state.
 /// </summary>
 public sealed class ContactSystem : IWorldSystem
