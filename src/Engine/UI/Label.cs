@@ -22,6 +22,10 @@ public class Label : Widget
     private readonly List<float> _lineWidths = new();
     private int _lineCount;
     private float _layoutWidth = -1;
+    private float _layoutHeight = -1;
+    private float _size = 20f;
+    private bool _bestFit;
+    private float _minFontSize = 10f;
     private IRenderer? _layoutRenderer;
     private bool _layoutDirty = true;
 
@@ -86,6 +90,32 @@ public class Label : Widget
         }
     }
 
+    /// <summary>Shrinks the font (down to <see cref="MinFontSize"/>) until the text fits the rect.</summary>
+    public bool BestFit
+    {
+        get => _bestFit;
+        set
+        {
+            if (_bestFit == value) return;
+            _bestFit = value;
+            _layoutDirty = true;
+        }
+    }
+
+    public float MinFontSize
+    {
+        get => _minFontSize;
+        set
+        {
+            if (value == _minFontSize || !float.IsFinite(value)) return;
+            _minFontSize = MathF.Max(1f, value);
+            _layoutDirty = true;
+        }
+    }
+
+    /// <summary>The size the text is drawn at (below <see cref="FontSize"/> when best fit shrank it).</summary>
+    public float ShownFontSize => _size;
+
     /// <summary>Line height as a multiple of the font size.</summary>
     public float LineSpacing { get; set; } = 1.2f;
 
@@ -110,9 +140,9 @@ public class Label : Widget
     {
         if (_text.Length == 0 || Color.A == 0) return;
         var rect = ScreenRect;
-        EnsureLayout(renderer, rect.W);
-        var lineH = _fontSize * LineSpacing;
-        var totalH = (_lineCount - 1) * lineH + _fontSize;
+        EnsureLayout(renderer, rect.W, rect.H);
+        var lineH = _size * LineSpacing;
+        var totalH = (_lineCount - 1) * lineH + _size;
         var top = VerticalAlign switch
         {
             VerticalAlign.Top => rect.Y,
@@ -120,7 +150,7 @@ public class Label : Widget
             _ => rect.Y + (rect.H - totalH) / 2f,
         };
         var alpha = Color.A / 255f;
-        var outlineD = MathF.Max(1f, _fontSize / 18f);
+        var outlineD = MathF.Max(1f, _size / 18f);
         for (var i = 0; i < _runs.Count; i++)
         {
             var run = _runs[i];
@@ -135,38 +165,60 @@ public class Label : Widget
             var colour = run.Color ?? Color;
             if (run.Color is not null) colour = Fade(colour, alpha);
             if (Shadow)
-                renderer.Text(run.Text, pos + new Vector2(outlineD * 1.5f, outlineD * 1.5f), _fontSize, Fade(ShadowColor, alpha));
+                renderer.Text(run.Text, pos + new Vector2(outlineD * 1.5f, outlineD * 1.5f), _size, Fade(ShadowColor, alpha));
             if (Outline)
             {
                 var oc = Fade(OutlineColor, alpha);
-                renderer.Text(run.Text, pos + new Vector2(-outlineD, 0), _fontSize, oc);
-                renderer.Text(run.Text, pos + new Vector2(outlineD, 0), _fontSize, oc);
-                renderer.Text(run.Text, pos + new Vector2(0, -outlineD), _fontSize, oc);
-                renderer.Text(run.Text, pos + new Vector2(0, outlineD), _fontSize, oc);
+                renderer.Text(run.Text, pos + new Vector2(-outlineD, 0), _size, oc);
+                renderer.Text(run.Text, pos + new Vector2(outlineD, 0), _size, oc);
+                renderer.Text(run.Text, pos + new Vector2(0, -outlineD), _size, oc);
+                renderer.Text(run.Text, pos + new Vector2(0, outlineD), _size, oc);
             }
-            renderer.Text(run.Text, pos, _fontSize, colour);
+            renderer.Text(run.Text, pos, _size, colour);
         }
     }
 
     /// <summary>The size the text takes when laid out with this renderer's measures.</summary>
     public Vector2 Measure(IRenderer renderer)
     {
-        EnsureLayout(renderer, Rect.W);
+        EnsureLayout(renderer, Rect.W, Rect.H);
         var w = 0f;
         for (var l = 0; l < _lineCount; l++) w = MathF.Max(w, LineWidth(l));
-        return new Vector2(w, _lineCount == 0 ? 0 : (_lineCount - 1) * _fontSize * LineSpacing + _fontSize);
+        return new Vector2(w, _lineCount == 0 ? 0 : (_lineCount - 1) * _size * LineSpacing + _size);
     }
 
     private static Color Fade(Color c, float alpha) => c.WithAlpha((byte)MathF.Round(c.A * alpha));
 
     private float LineWidth(int line) => line < _lineWidths.Count ? _lineWidths[line] : 0f;
 
-    private void EnsureLayout(IRenderer renderer, float width)
+    private void EnsureLayout(IRenderer renderer, float width, float height)
     {
-        if (!_layoutDirty && _layoutRenderer == renderer && (!_wrap || _layoutWidth == width)) return;
+        if (!_layoutDirty && _layoutRenderer == renderer
+            && (!(_wrap || _bestFit) || _layoutWidth == width) && (!_bestFit || _layoutHeight == height)) return;
         _layoutDirty = false;
         _layoutRenderer = renderer;
         _layoutWidth = width;
+        _layoutHeight = height;
+        _size = _fontSize;
+        LayOut(renderer, width);
+        if (!_bestFit) return;
+        var floor = MathF.Min(_minFontSize, _fontSize);
+        while (_size > floor && !Fits(width, height))
+        {
+            _size = MathF.Max(floor, _size - 1f);
+            LayOut(renderer, width);
+        }
+    }
+
+    private bool Fits(float width, float height)
+    {
+        for (var l = 0; l < _lineCount; l++)
+            if (LineWidth(l) > width + 0.01f) return false;
+        return (_lineCount - 1) * _size * LineSpacing + _size <= height + 0.01f;
+    }
+
+    private void LayOut(IRenderer renderer, float width)
+    {
         _runs.Clear();
         var line = 0;
         var x = 0f;
@@ -200,7 +252,7 @@ public class Label : Widget
 
     private void PlacePiece(IRenderer r, string piece, Color? colour, ref float x, ref int line, float width, StringBuilder buffer)
     {
-        var w = r.MeasureText(piece, _fontSize).X;
+        var w = r.MeasureText(piece, _size).X;
         var ink = MeasureTrimmed(r, piece, w);
         if (!_wrap || x + ink <= width || width <= 0)
         {
@@ -224,11 +276,11 @@ public class Label : Widget
         foreach (var ch in piece)
         {
             buffer.Append(ch);
-            if (buffer.Length > 1 && r.MeasureText(buffer.ToString(), _fontSize).X > width && ch != ' ')
+            if (buffer.Length > 1 && r.MeasureText(buffer.ToString(), _size).X > width && ch != ' ')
             {
                 buffer.Length--;
                 var part = buffer.ToString();
-                var pw = r.MeasureText(part, _fontSize).X;
+                var pw = r.MeasureText(part, _size).X;
                 Append(part, colour, 0, line, pw, pw);
                 line++;
                 buffer.Clear();
@@ -236,13 +288,13 @@ public class Label : Widget
             }
         }
         var rest = buffer.ToString();
-        var rw = r.MeasureText(rest, _fontSize).X;
+        var rw = r.MeasureText(rest, _size).X;
         Append(rest, colour, 0, line, rw, MeasureTrimmed(r, rest, rw));
         x = rw;
     }
 
     private float MeasureTrimmed(IRenderer r, string piece, float full) =>
-        piece.EndsWith(' ') ? r.MeasureText(piece.TrimEnd(' '), _fontSize).X : full;
+        piece.EndsWith(' ') ? r.MeasureText(piece.TrimEnd(' '), _size).X : full;
 
     private void Append(string text, Color? colour, float x, int line, float w, float ink)
     {

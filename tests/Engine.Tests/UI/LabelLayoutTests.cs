@@ -56,4 +56,23 @@ public class LabelLayoutTests
         // Two lines of 20 px with 24 px spacing end at the rect's bottom (150).
         Assert.Equal(new[] { 106f, 130f }, r.Texts.Select(t => t.Pos.Y));
     }
+
+    [Theory]
+    [InlineData("short", false, 10f, 20f)]
+    [InlineData("abcdefghijklmnop", false, 10f, 12f)]   // 16 characters of size/2 px in 100 px
+    [InlineData("abcdefghijklmnop", false, 14f, 14f)]   // never below the minimum
+    [InlineData("aaaa bbbb cccc dddd", true, 8f, 18f)]  // wrapped in two lines: 1.2 x 18 + 18 fits 40 px
+    public void Best_fit_shrinks_the_font_until_the_text_fits(string text, bool wrap, float min, float shown)
+    {
+        World.ResetAll();
+        var label = new GameObject("Name").AddComponent<Label>();
+        label.Rect = new RectF(0, 0, 100, wrap ? 40 : 24);
+        label.Wrap = wrap;
+        label.BestFit = true;
+        label.MinFontSize = min;
+        label.Text = text;
+        var r = new RecordingRenderer();
+        label.Draw(r);
+        Assert.Equal(shown, label.ShownFontSize);
+    }
 }
