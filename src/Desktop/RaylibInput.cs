@@ -129,11 +129,4 @@ internal sealed class RaylibInput : IInputSource
         }
         return map;
     }
-
-    /// <summary>Keys of the game with no raylib key (should be none).</summary>
-    internal static IEnumerable<Key> Unmapped()
-    {
-        for (var i = 1; i < KeyMap.Length; i++)
-            if (KeyMap[i] == KeyboardKey.Null) yield return (Key)i;
-    }
 }

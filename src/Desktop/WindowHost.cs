@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Gatebreaker.Engine.Audio;
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Hosting;
@@ -50,10 +51,8 @@ internal sealed class WindowHost : IFrameHost, IDisposable
     /// <summary>Opens the window, or returns null when this machine has no display.</summary>
     public static WindowHost? TryOpen()
     {
-        if (OperatingSystem.IsLinux()
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-            return null;
+        // raylib crashes instead of failing when it cannot reach a display, so look before it does.
+        if (OperatingSystem.IsLinux() && !X11DisplayReachable()) return null;
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -64,6 +63,32 @@ internal sealed class WindowHost : IFrameHost, IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         return new WindowHost();
     }
+
+    /// <summary>
+    /// Whether an X display answers. The window goes through X11 (a Wayland desktop provides one too);
+    /// with no DISPLAY, no X library or no server behind it there is nothing to open a window on.
+    /// </summary>
+    private static bool X11DisplayReachable()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return false;
+        try
+        {
+            var display = XOpenDisplay(IntPtr.Zero);
+            if (display == IntPtr.Zero) return false;
+            XCloseDisplay(display);
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
+    [DllImport("libX11.so.6")]
+    private static extern IntPtr XOpenDisplay(IntPtr name);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XCloseDisplay(IntPtr display);
 
     public bool CanShoot => !_disposed;
 
