@@ -31,6 +31,19 @@ public abstract class DataModel
     /// <summary>Reads the stored record over the asset, or builds first-run defaults and writes them.</summary>
     public virtual void loadFromPref() => loadFromPref(StoreKey);
 
+    /// <summary>Puts a read record back into the shape the rules index (array lengths and the like);
+    /// returns what was wrong, or null when nothing was.</summary>
+    protected virtual string? repairShape() => null;
+
+    /// <summary>An int array of exactly <paramref name="length"/> entries: kept values, then <paramref name="fill"/>.</summary>
+    protected static int[] sized(int[]? values, int length, int fill)
+    {
+        var a = new int[length];
+        Array.Fill(a, fill);
+        if (values is not null) Array.Copy(values, a, Math.Min(values.Length, length));
+        return a;
+    }
+
     /// <summary>Where an unreadable record is kept: key + ".corrupt", numbered when earlier ones are there.</summary>
     public static string corruptKey(string key)
     {
@@ -58,6 +71,11 @@ public abstract class DataModel
         try
         {
             FieldJson.FromJsonOverwrite(text, this, key);
+            if (repairShape() is { } repaired)
+            {
+                GameLog.write($"stored record '{key}': {repaired}; repaired it.");
+                save();
+            }
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {

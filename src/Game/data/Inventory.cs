@@ -31,6 +31,26 @@ public class Inventory : DataModel
         foreach (var code in StarterItems) pickUpAItem(ItemFactory.makeAMainItem(code));
     }
 
+    protected override string? repairShape()
+    {
+        var wrong = new List<string>();
+        if (freeKey?.Length != 3) { wrong.Add($"freeKey has {freeKey?.Length ?? 0} entries"); freeKey = sized(freeKey, 3, 0); }
+        if (mainItems is null || resourceItems is null || scrollItems is null || attritionItems is null) wrong.Add("a list is null");
+        mainItems ??= new();
+        resourceItems ??= new();
+        scrollItems ??= new();
+        attritionItems ??= new();
+        // Null entries or stacks outside 1..100 would break every later rule; they are dropped or clamped.
+        var dropped = mainItems.RemoveAll(static m => m is null) + resourceItems.RemoveAll(static r => r is null)
+            + scrollItems.RemoveAll(static s => s is null) + attritionItems.RemoveAll(static a => a is null);
+        if (dropped > 0) wrong.Add($"{dropped} empty entries");
+        foreach (var r in resourceItems)
+            if (r.number < 0 || r.number > StackSize) { wrong.Add($"stack '{r.key}' holds {r.number}"); r.number = Math.Clamp(r.number, 0, StackSize); }
+        foreach (var a in attritionItems)
+            if (a.number < 0 || a.number > StackSize) { wrong.Add($"stack '{a.key}' holds {a.number}"); a.number = Math.Clamp(a.number, 0, StackSize); }
+        return wrong.Count == 0 ? null : string.Join(", ", wrong);
+    }
+
     // ---- picking up
 
     /// <summary>Adds an owned item; what does not fit is dropped without a message.</summary>

@@ -81,6 +81,19 @@ public class PlayerData : DataModel
         firstDate = DatePassHelper.getNowString(DatePassHelper.DateFormat.ddMMyyyy);
     }
 
+    protected override string? repairShape()
+    {
+        var wrong = new List<string>();
+        if (dailyGift?.Length != DailyGiftDays) { wrong.Add($"dailyGift has {dailyGift?.Length ?? 0} days"); dailyGift = sized(dailyGift, DailyGiftDays, -1); }
+        if (vipGiftState?.Length != VipTiers) { wrong.Add($"vipGiftState has {vipGiftState?.Length ?? 0} tiers"); vipGiftState = sized(vipGiftState, VipTiers, -1); }
+        if (rewardGrownGift?.Length != GrownGifts) { wrong.Add($"rewardGrownGift has {rewardGrownGift?.Length ?? 0} gifts"); rewardGrownGift = sized(rewardGrownGift, GrownGifts, -1); }
+        foreach (MainItemType slot in Enum.GetValues<MainItemType>())
+            if (slotKey(slot) is null) { wrong.Add($"the {slot} slot is null"); setSlotKey(slot, EmptySlot); }
+        name ??= "";
+        firstDate ??= "";
+        return wrong.Count == 0 ? null : string.Join(", ", wrong);
+    }
+
     // ---- currencies and counters
 
     public void addGold(int value)

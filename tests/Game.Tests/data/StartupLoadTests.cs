@@ -165,6 +165,38 @@ public class StartupLoadTests : IDisposable
     }
 
     [Fact]
+    public void A_record_of_the_wrong_shape_is_repaired_and_keeps_its_values()
+    {
+        var hub = Start();
+        hub.playerData.rewardDailyGift(0);
+        hub.playerData.addGold(50);
+        var record = Prefs.GetString("PlayerData");
+        var daily = JsonDocument.Parse(record).RootElement.GetProperty("dailyGift").GetRawText();
+        Prefs.SetString("PlayerData", record.Replace(daily, "[1,0,0]").Replace("\"armorSlot\":\"ARMOR-HERO-WHITE|1\"", "\"armorSlot\":null"));
+        Prefs.SetString("VideoGiftData", "{\"status\":[1,1,0,-1,-1,-1,-1,-1,-1]}");
+
+        var log = new List<string>();
+        var sink = GameLog.Sink;
+        GameLog.Sink = log.Add;
+        try
+        {
+            hub = Start(TestHub.Today);
+        }
+        finally
+        {
+            GameLog.Sink = sink;
+        }
+
+        Assert.Equal(28, hub.playerData.dailyGift.Length);
+        Assert.Equal([1, 0, 0, -1], hub.playerData.dailyGift.Take(4));
+        Assert.Equal(PlayerData.EmptySlot, hub.playerData.armorSlot);
+        Assert.Equal(1050, hub.playerData.gold);
+        Assert.Equal([1, 1, 0, -1, -1, -1, -1], hub.videoGiftData.status);
+        Assert.Contains(log, l => l.Contains("'PlayerData'") && l.Contains("dailyGift has 3 days"));
+        Assert.Empty(DataModel.recoveredKeys);
+    }
+
+    [Fact]
     public void A_corrupt_record_is_kept_aside_and_only_that_asset_starts_over()
     {
         var hub = Start();

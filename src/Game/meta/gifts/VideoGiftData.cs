@@ -7,6 +7,15 @@ public class VideoGiftData : DataModel
 
     public override void initFirstTime() => status = firstDay();
 
+    protected override string? repairShape()
+    {
+        var length = firstDay().Length;
+        if (status?.Length == length) return null;
+        var had = status?.Length ?? 0;
+        status = sized(status, length, -1);
+        return $"status has {had} entries";
+    }
+
     public bool canReward(int i) => i >= 0 && i < status.Length && status[i] == 0;
 
     public bool haveAReward() => Array.IndexOf(status, 0) >= 0;
