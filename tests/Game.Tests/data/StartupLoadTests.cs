@@ -96,6 +96,12 @@ public class StartupLoadTests : IDisposable
             Members("PlayerDefine"));
         var item = JsonDocument.Parse(Prefs.GetString("Inventory")).RootElement.GetProperty("mainItems")[0];
         Assert.Equal(["code", "key", "level"], item.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(["items"], Members("Event.DailyGiftDefine"));
+        Assert.Equal(["stackGifts"], Members("Event.VipGiftDefine"));
+        Assert.Equal(["growGifts"], Members("Event.GrownGiftDefine"));
+        var gift = JsonDocument.Parse(Prefs.GetString("Event.GrownGiftDefine")).RootElement.GetProperty("growGifts")[0];
+        Assert.Equal(["level", "item"], gift.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(["code", "type", "number"], gift.GetProperty("item").EnumerateObject().Select(p => p.Name));
     }
 
     [Fact]
