@@ -31,7 +31,12 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private readonly Dictionary<string, Layer> _layers = new(StringComparer.Ordinal);
     private readonly List<Target> _targets = new(4);
     private readonly List<RectF> _clips = new(16);
+    private readonly List<string> _stale = new(8);
     private byte[] _utf8 = new byte[512];
+    private long _frameNumber;
+
+    /// <summary>A layer neither drawn nor refreshed for this many frames gives its texture back.</summary>
+    public const int LayerIdleFrames = 600;
     private CanvasLayout _frame = Canvas.Layout(Canvas.ReferenceWidth, Canvas.ReferenceHeight);
 
     public RaylibRenderer()
@@ -47,6 +52,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void BeginFrame(CanvasLayout frame)
     {
         _frame = frame;
+        if (++_frameNumber % 120 == 0) FreeIdleLayers();
         _targets.Clear();
         _clips.Clear();
         _targets.Add(new Target(null, frame.Scale, frame.OffsetX, frame.OffsetY, 0));
@@ -187,7 +193,10 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var ph = Math.Max(1, (int)MathF.Ceiling(height * scale));
         if (_layers.TryGetValue(key, out var layer) && layer.Version == version && layer.Width == width
             && layer.Height == height && layer.PixelWidth == pw && layer.PixelHeight == ph && layer.Drawn)
+        {
+            layer.LastUsed = _frameNumber;
             return false;
+        }
         if (layer is null)
         {
             layer = new Layer();
@@ -206,6 +215,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         layer.Height = height;
         layer.Version = version;
         layer.Drawn = false;
+        layer.LastUsed = _frameNumber;
 
         LeaveTarget();
         _targets.Add(new Target(layer, scale, 0, 0, _clips.Count));
@@ -227,6 +237,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void DrawLayer(string key, RectF dest, EColor tint)
     {
         if (!_layers.TryGetValue(key, out var layer) || !layer.Loaded || !layer.Drawn) return;
+        layer.LastUsed = _frameNumber;
         var tex = layer.Texture.Texture;
         // Render textures are stored bottom-up: a negative source height flips them upright.
         var src = new Rectangle(0, 0, tex.Width, -tex.Height);
@@ -235,6 +246,18 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         Raylib.DrawTexturePro(tex, src, R(dest), Vector2.Zero, 0, premultiplied);
         RestoreBlend();
+    }
+
+    private void FreeIdleLayers()
+    {
+        _stale.Clear();
+        foreach (var (key, layer) in _layers)
+            if (_frameNumber - layer.LastUsed > LayerIdleFrames) _stale.Add(key);
+        foreach (var key in _stale)
+        {
+            if (_layers[key].Loaded) Raylib.UnloadRenderTexture(_layers[key].Texture);
+            _layers.Remove(key);
+        }
     }
 
     /// <summary>Forgets every cached layer (their textures are freed).</summary>
@@ -327,6 +350,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         public bool Loaded;
         public bool Drawn;
         public int Width, Height, PixelWidth, PixelHeight, Version;
+        public long LastUsed;
     }
 
     /// <summary>One face at the atlas sizes, each loaded on first use.</summary>

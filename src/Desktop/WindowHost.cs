@@ -171,8 +171,11 @@ internal sealed class WindowHost : IFrameHost, IDisposable
         {
             Rlgl.DrawRenderBatchActive();
             var image = Raylib.LoadImageFromScreen();
-            saved = Raylib.ExportImage(image, shotPath);
+            // raylib picks the format by the extension: write a PNG whatever the name says.
+            var png = shotPath.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? shotPath : shotPath + ".tmp.png";
+            saved = Raylib.ExportImage(image, png);
             Raylib.UnloadImage(image);
+            if (saved && png != shotPath) File.Move(png, shotPath, overwrite: true);
         }
         Raylib.EndDrawing();
         FramesDrawn++;
