@@ -67,7 +67,8 @@ public class Button : Widget, IPointerHandler
 
     public override void Draw(IRenderer renderer)
     {
-        var rect = ScreenRect;
+        Resolve(out var rect, out var k);
+        if (k <= 0f) return;
         var look = Look;
         if (look == ButtonLook.Pressed)
         {
@@ -83,29 +84,29 @@ public class Button : Widget, IPointerHandler
             _ => Color.White,
         };
         if (Drawer is not null) Drawer(renderer, rect, tint);
-        else renderer.FillRoundedRect(rect, CornerRadius, look == ButtonLook.Disabled ? Desaturate(Color) : Color.Multiply(tint));
-        if (look == ButtonLook.Hover) renderer.FillRoundedRect(rect, CornerRadius, HoverTint);
+        else renderer.FillRoundedRect(rect, CornerRadius * k, look == ButtonLook.Disabled ? Desaturate(Color) : Color.Multiply(tint));
+        if (look == ButtonLook.Hover) renderer.FillRoundedRect(rect, CornerRadius * k, HoverTint);
 
         if (Text.Length > 0)
         {
-            var size = look == ButtonLook.Pressed ? FontSize * PressScale : FontSize;
+            var size = (look == ButtonLook.Pressed ? FontSize * PressScale : FontSize) * k;
             var m = renderer.MeasureText(Text, size);
             var colour = look == ButtonLook.Disabled ? Desaturate(TextColor) : TextColor;
             renderer.Text(Text, new Vector2(rect.Center.X - m.X / 2f, rect.Center.Y - m.Y / 2f), size, colour);
         }
-        if (KeyChip.Length > 0) DrawChip(renderer, rect, look == ButtonLook.Disabled);
+        if (KeyChip.Length > 0) DrawChip(renderer, rect, look == ButtonLook.Disabled, k);
     }
 
-    private void DrawChip(IRenderer r, RectF rect, bool disabled)
+    private void DrawChip(IRenderer r, RectF rect, bool disabled, float k)
     {
-        const float size = 14f;
+        var size = 14f * k;
         var m = r.MeasureText(KeyChip, size);
-        var w = MathF.Max(m.X + 8f, 20f);
-        var h = size + 6f;
+        var w = MathF.Max(m.X + 8f * k, 20f * k);
+        var h = size + 6f * k;
         var chip = new RectF(rect.Right - w * 0.75f, rect.Y - h * 0.25f, w, h);
         var bg = disabled ? new Color(70, 70, 70, 230) : new Color(20, 24, 32, 230);
-        r.FillRoundedRect(chip, 5f, bg);
-        r.StrokeRoundedRect(chip, 5f, 1f, new Color(220, 226, 235, disabled ? (byte)110 : (byte)200));
+        r.FillRoundedRect(chip, 5f * k, bg);
+        r.StrokeRoundedRect(chip, 5f * k, 1f, new Color(220, 226, 235, disabled ? (byte)110 : (byte)200));
         r.Text(KeyChip, new Vector2(chip.Center.X - m.X / 2f, chip.Center.Y - m.Y / 2f), size, disabled ? new Color(160, 160, 160) : Color.White);
     }
 

@@ -63,6 +63,12 @@ public class Canvas : Widget
 
     public override RectF ScreenRect => Rect;
 
+    internal override void Resolve(out RectF rect, out float scale)
+    {
+        rect = Rect;
+        scale = 1f;
+    }
+
     // Widgets may reach a little past the canvas edge (chips, shadows); only far-off ones are culled.
     private RectF Culling => new(Rect.X - 64, Rect.Y - 64, Rect.W + 128, Rect.H + 128);
 

@@ -23,6 +23,7 @@ public class Label : Widget
     private int _lineCount;
     private float _layoutWidth = -1;
     private float _layoutHeight = -1;
+    private float _layoutScale = 1f;
     private float _size = 20f;
     private bool _bestFit;
     private float _minFontSize = 10f;
@@ -113,7 +114,7 @@ public class Label : Widget
         }
     }
 
-    /// <summary>The size the text is drawn at (below <see cref="FontSize"/> when best fit shrank it).</summary>
+    /// <summary>The size the text is drawn at (best fit and the scales above it change it).</summary>
     public float ShownFontSize => _size;
 
     /// <summary>Line height as a multiple of the font size.</summary>
@@ -139,8 +140,9 @@ public class Label : Widget
     public override void Draw(IRenderer renderer)
     {
         if (_text.Length == 0 || Color.A == 0) return;
-        var rect = ScreenRect;
-        EnsureLayout(renderer, rect.W, rect.H);
+        Resolve(out var rect, out var k);
+        if (k <= 0f) return;
+        EnsureLayout(renderer, rect.W, rect.H, k);
         var lineH = _size * LineSpacing;
         var totalH = (_lineCount - 1) * lineH + _size;
         var top = VerticalAlign switch
@@ -181,7 +183,7 @@ public class Label : Widget
     /// <summary>The size the text takes when laid out with this renderer's measures.</summary>
     public Vector2 Measure(IRenderer renderer)
     {
-        EnsureLayout(renderer, Rect.W, Rect.H);
+        EnsureLayout(renderer, Rect.W, Rect.H, 1f);
         var w = 0f;
         for (var l = 0; l < _lineCount; l++) w = MathF.Max(w, LineWidth(l));
         return new Vector2(w, _lineCount == 0 ? 0 : (_lineCount - 1) * _size * LineSpacing + _size);
@@ -191,18 +193,19 @@ public class Label : Widget
 
     private float LineWidth(int line) => line < _lineWidths.Count ? _lineWidths[line] : 0f;
 
-    private void EnsureLayout(IRenderer renderer, float width, float height)
+    private void EnsureLayout(IRenderer renderer, float width, float height, float scale)
     {
-        if (!_layoutDirty && _layoutRenderer == renderer
+        if (!_layoutDirty && _layoutRenderer == renderer && _layoutScale == scale
             && (!(_wrap || _bestFit) || _layoutWidth == width) && (!_bestFit || _layoutHeight == height)) return;
         _layoutDirty = false;
         _layoutRenderer = renderer;
         _layoutWidth = width;
         _layoutHeight = height;
-        _size = _fontSize;
+        _layoutScale = scale;
+        _size = _fontSize * scale;
         LayOut(renderer, width);
         if (!_bestFit) return;
-        var floor = MathF.Min(_minFontSize, _fontSize);
+        var floor = MathF.Min(_minFontSize, _fontSize) * scale;
         while (_size > floor && !Fits(width, height))
         {
             _size = MathF.Max(floor, _size - 1f);

@@ -13,6 +13,7 @@ public class Picture : Widget
 {
     private static int _layerCounter;
     private float _fill = 1f;
+    private float _corner;
     private string? _layerKey;
     private int _layerVersion;
     private Action<IRenderer, RectF, Color>? _drawer;
@@ -51,8 +52,9 @@ public class Picture : Widget
 
     public override void Draw(IRenderer renderer)
     {
-        var rect = ScreenRect;
+        Resolve(out var rect, out var k);
         if (rect.W <= 0 || rect.H <= 0 || Color.A == 0) return;
+        _corner = CornerRadius * k;
         if (_fill >= 1f)
         {
             Paint(renderer, rect);
@@ -82,7 +84,7 @@ public class Picture : Widget
     {
         var centre = rect.Center;
         var min = MathF.Min(rect.W, rect.H);
-        var round = CornerRadius * 2f >= min - 0.01f;
+        var round = _corner * 2f >= min - 0.01f;
         // A round picture fills as a disc; a square one as a pie clipped to its rect.
         var radius = round ? min / 2f : new Vector2(rect.W, rect.H).Length() / 2f;
         const float start = -90f;
@@ -105,7 +107,7 @@ public class Picture : Widget
     {
         if (_drawer is null)
         {
-            if (CornerRadius > 0) r.FillRoundedRect(rect, CornerRadius, Color);
+            if (_corner > 0) r.FillRoundedRect(rect, _corner, Color);
             else r.FillRect(rect, Color);
             return;
         }

@@ -80,21 +80,25 @@ public class ScrollView : Widget, IScrollHandler, IDragHandler
         var content = Content;
         if (content is null) return;
         LayOutContent();
-        var view = ScreenRect;
+        Resolve(out var view, out var k);
+        if (k <= 0f) return;
         var r = item.ScreenRect;
-        // Item position in content pixels, whatever the current offset.
-        var x = r.X - view.X + _offset.X;
-        var y = r.Y - view.Y + _offset.Y;
+        // Item place and size in the content's own pixels, whatever the current offset and zoom.
+        var x = (r.X - view.X) / k + _offset.X;
+        var y = (r.Y - view.Y) / k + _offset.Y;
+        var iw = r.W / k;
+        var ih = r.H / k;
+        view = Rect;
         var next = _offset;
         if (Vertical)
         {
-            if (y < _offset.Y || r.H > view.H) next.Y = y;
-            else if (y + r.H > _offset.Y + view.H) next.Y = y + r.H - view.H;
+            if (y < _offset.Y || ih > view.H) next.Y = y;
+            else if (y + ih > _offset.Y + view.H) next.Y = y + ih - view.H;
         }
         if (Horizontal)
         {
-            if (x < _offset.X || r.W > view.W) next.X = x;
-            else if (x + r.W > _offset.X + view.W) next.X = x + r.W - view.W;
+            if (x < _offset.X || iw > view.W) next.X = x;
+            else if (x + iw > _offset.X + view.W) next.X = x + iw - view.W;
         }
         SetOffset(next);
     }
@@ -140,7 +144,12 @@ public class ScrollView : Widget, IScrollHandler, IDragHandler
         SetOffset(Vertical ? _offset + new Vector2(0, d) : _offset + new Vector2(d, 0));
     }
 
-    void IDragHandler.OnDrag(PointerEvent e) => SetOffset(_offset - e.Delta);
+    void IDragHandler.OnDrag(PointerEvent e)
+    {
+        // Offsets are in the content's own pixels; a zoomed view moves them less per screen pixel.
+        var k = ScreenScale;
+        if (k > 0f) SetOffset(_offset - e.Delta / k);
+    }
 
     public override void Draw(IRenderer renderer)
     {

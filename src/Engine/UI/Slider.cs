@@ -79,8 +79,8 @@ public class Slider : Widget, IPointerHandler, IDragHandler
 
     private (float Left, float Right) Track()
     {
-        var r = ScreenRect;
-        var inset = MathF.Min(HandleRadius, r.W / 2f);
+        Resolve(out var r, out var k);
+        var inset = MathF.Min(HandleRadius * k, r.W / 2f);
         return (r.X + inset, r.Right - inset);
     }
 
@@ -100,10 +100,10 @@ public class Slider : Widget, IPointerHandler, IDragHandler
 
     public override void Draw(IRenderer renderer)
     {
-        var r = ScreenRect;
+        Resolve(out var r, out var k);
         var (l, right) = Track();
         var cy = r.Y + r.H / 2f;
-        var th = MathF.Max(4f, r.H * 0.3f);
+        var th = MathF.Max(4f * k, r.H * 0.3f);
         var track = new RectF(l, cy - th / 2f, right - l, th);
         var fill = FillColor;
         var handle = HandleColor;
@@ -115,7 +115,7 @@ public class Slider : Widget, IPointerHandler, IDragHandler
         renderer.FillRect(track, TrackColor);
         var hx = l + (right - l) * NormalizedValue;
         if (hx > l) renderer.FillRect(track with { W = hx - l }, fill);
-        var radius = _hovered && Interactable ? HandleRadius * 1.1f : HandleRadius;
+        var radius = (_hovered && Interactable ? HandleRadius * 1.1f : HandleRadius) * k;
         renderer.FillCircle(new Vector2(hx, cy), radius, handle);
         renderer.StrokeCircle(new Vector2(hx, cy), radius, 1.5f, new Color(20, 24, 32, 200));
     }

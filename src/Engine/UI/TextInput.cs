@@ -147,23 +147,25 @@ public class TextInput : Widget, IPointerHandler
 
     public override void Draw(IRenderer renderer)
     {
-        var r = ScreenRect;
+        Resolve(out var r, out var k);
+        if (k <= 0f) return;
         var focused = IsFocused;
-        renderer.FillRoundedRect(r, 6f, Interactable ? Background : Button.Desaturate(Background));
-        renderer.StrokeRoundedRect(r, 6f, focused ? 2f : 1f, focused ? FocusEdge : new Color(90, 98, 112));
-        var inner = r.Inset(8f);
+        var size = FontSize * k;
+        renderer.FillRoundedRect(r, 6f * k, Interactable ? Background : Button.Desaturate(Background));
+        renderer.StrokeRoundedRect(r, 6f * k, focused ? 2f : 1f, focused ? FocusEdge : new Color(90, 98, 112));
+        var inner = r.Inset(8f * k);
         renderer.PushClip(inner);
         var shown = _text.Length > 0 ? _text : Placeholder;
-        var m = renderer.MeasureText(_text, FontSize);
+        var m = renderer.MeasureText(_text, size);
         // Keep the end of a long text (where the caret is) in view.
         var x = inner.X + MathF.Min(0, inner.W - m.X - 2f);
-        var y = r.Y + (r.H - FontSize) / 2f;
+        var y = r.Y + (r.H - size) / 2f;
         if (shown.Length > 0)
-            renderer.Text(shown, new Vector2(_text.Length > 0 ? x : inner.X, y), FontSize, _text.Length > 0 ? TextColor : PlaceholderColor);
+            renderer.Text(shown, new Vector2(_text.Length > 0 ? x : inner.X, y), size, _text.Length > 0 ? TextColor : PlaceholderColor);
         if (focused && (long)(Core.GameTime.UnscaledTime * 2) % 2 == 0)
         {
             var cx = _text.Length > 0 ? x + m.X + 1f : inner.X;
-            renderer.Line(new Vector2(cx, y), new Vector2(cx, y + FontSize), 2f, TextColor);
+            renderer.Line(new Vector2(cx, y), new Vector2(cx, y + size), 2f, TextColor);
         }
         renderer.PopClip();
     }

@@ -41,16 +41,65 @@ public class Widget : Component
         }
     }
 
+    private float _scale = 1f;
+
+    /// <summary>
+    /// Size of the widget and everything under it, about its centre (pop-ups zooming open); it moves
+    /// what the pointer hits as well as what is drawn.
+    /// </summary>
+    public float Scale
+    {
+        get => _scale;
+        set => _scale = float.IsFinite(value) ? MathF.Max(0f, value) : 1f;
+    }
+
     /// <summary>Where the widget stands on the reference canvas.</summary>
     public virtual RectF ScreenRect
     {
         get
         {
-            var parent = ParentWidget;
-            if (parent is null) return Rect;
-            var pr = parent.ScreenRect;
-            return Rect.Offset(pr.X, pr.Y);
+            Resolve(out var rect, out _);
+            return rect;
         }
+    }
+
+    /// <summary>The product of the scales of this widget and those above it: pixel sizes drawn are multiplied by it.</summary>
+    public float ScreenScale
+    {
+        get
+        {
+            Resolve(out _, out var k);
+            return k;
+        }
+    }
+
+    internal virtual void Resolve(out RectF rect, out float scale)
+    {
+        var parent = ParentWidget;
+        RectF b;
+        float k;
+        if (parent is null)
+        {
+            b = Rect;
+            k = 1f;
+        }
+        else
+        {
+            parent.Resolve(out var pr, out k);
+            b = k == 1f
+                ? Rect.Offset(pr.X, pr.Y)
+                : new RectF(pr.X + Rect.X * k, pr.Y + Rect.Y * k, Rect.W * k, Rect.H * k);
+        }
+        if (_scale != 1f)
+        {
+            var c = b.Center;
+            var w = b.W * _scale;
+            var h = b.H * _scale;
+            b = new RectF(c.X - w / 2f, c.Y - h / 2f, w, h);
+            k *= _scale;
+        }
+        rect = b;
+        scale = k;
     }
 
     /// <summary>The canvas this widget is drawn on (its own object's, else the nearest above).</summary>

@@ -151,6 +151,35 @@ public class PointerRoutingTests
     }
 
     [Fact]
+    public void Scale_zooms_a_widget_and_its_children_about_its_centre_for_drawing_and_hits()
+    {
+        var ui = new UiWorld();
+        var clicks = new List<string>();
+        var popup = Widget.Create<Picture>("Popup", new RectF(100, 100, 400, 200), ui.Canvas.gameObject);
+        popup.Scale = 0.5f;
+        var ok = NewButton("Ok", new RectF(0, 0, 100, 50), popup.gameObject, clicks);
+        var text = Widget.Create<Label>("Text", new RectF(200, 100, 200, 100), popup.gameObject);
+        text.Text = "x";
+        var inner = Widget.Create<Widget>("Inner", new RectF(200, 100, 100, 100), popup.gameObject);
+        inner.Scale = 0.5f;
+
+        Assert.Equal(new RectF(200, 150, 200, 100), popup.ScreenRect);
+        Assert.Equal(new RectF(200, 150, 50, 25), ok.ScreenRect);
+        Assert.Equal(new RectF(312.5f, 212.5f, 25, 25), inner.ScreenRect);
+        Assert.Equal(0.25f, inner.ScreenScale);
+
+        ui.Tap(210, 160);
+        ui.Tap(120, 110); // where the button would be unscaled
+        Assert.Equal(new[] { "Ok" }, clicks);
+
+        text.Draw(new RecordingRenderer());
+        Assert.Equal(10f, text.ShownFontSize);
+        popup.Scale = 1f;
+        text.Draw(new RecordingRenderer());
+        Assert.Equal(20f, text.ShownFontSize);
+    }
+
+    [Fact]
     public void A_click_on_a_buttons_caption_reaches_the_button()
     {
         var ui = new UiWorld();
