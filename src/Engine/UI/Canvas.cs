@@ -37,7 +37,9 @@ public class Canvas : Widget
             if (_sortOrder == value) return;
             _sortOrder = value;
             if (_pass is null) return;
+            // Re-added passes draw after their equals, so the pointer order follows suit.
             Shown.Remove(this);
+            _shownSeq = ++_shownCounter;
             Insert(this);
             _pass.Remove();
             _pass = DrawPasses.Add(DrawPasses.Interface + _sortOrder, _drawAction!);

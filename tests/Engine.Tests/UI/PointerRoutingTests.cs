@@ -129,6 +129,12 @@ public class PointerRoutingTests
         popup.gameObject.SetActive(true);
         ui.Tap(50, 50);
         Assert.Equal("PopupButton", clicks[^1]);
+
+        // A canvas moved to an equal order goes on top of it, for drawing and for the pointer alike.
+        again.SortOrder = 11;
+        again.SortOrder = 10;
+        ui.Tap(50, 50);
+        Assert.Equal("AgainButton", clicks[^1]);
     }
 
     [Fact]
