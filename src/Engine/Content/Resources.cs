@@ -15,7 +15,8 @@ public static class Resources
     public static string? LoadText(string name)
     {
         var path = Resolve(name, nameof(name));
-        if (!Path.HasExtension(path)) path += Extension;
+        // Dotted names such as "data/Shop.ShopDefine" are names, not file extensions.
+        if (!HasKnownExtension(path)) path += Extension;
         return File.Exists(path) ? File.ReadAllText(path) : null;
     }
 
@@ -34,6 +35,9 @@ public static class Resources
         names.Sort(StringComparer.Ordinal);
         return names;
     }
+
+    private static bool HasKnownExtension(string path) =>
+        path.EndsWith(Extension, StringComparison.OrdinalIgnoreCase) || path.EndsWith(".txt", StringComparison.OrdinalIgnoreCase);
 
     // Names come from data (level ids, definitions), so they must not reach outside the content folder.
     private static string Resolve(string name, string param)

@@ -14,6 +14,8 @@ public sealed class ResourcesTests : IDisposable
         Directory.CreateDirectory(levels);
         foreach (var id in new[] { "1-2", "10-1", "1-1" }) File.WriteAllText(Path.Combine(levels, id + ".json"), "{\"code\":\"" + id + "\"}");
         File.WriteAllText(Path.Combine(levels, "notes.txt"), "plain");
+        Directory.CreateDirectory(Path.Combine(_dir.Path, "data"));
+        File.WriteAllText(Path.Combine(_dir.Path, "data", "Shop.ShopDefine.json"), "{}");
         Directory.CreateDirectory(Path.Combine(levels, "sub"));
         Resources.Root = _dir.Path;
     }
@@ -31,6 +33,8 @@ public sealed class ResourcesTests : IDisposable
         Assert.Equal("plain", Resources.LoadText("GameData/LevelData/notes.txt"));
         Assert.Null(Resources.LoadText("GameData/LevelData/9-9"));
         Assert.Null(Resources.LoadText("Nowhere/at/all"));
+        // A dot inside a name (a namespaced asset) is not an extension.
+        Assert.Equal("{}", Resources.LoadText("data/Shop.ShopDefine"));
     }
 
     [Fact]
