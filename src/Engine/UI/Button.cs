@@ -35,8 +35,67 @@ public class Button : Widget, IPointerHandler
     public float FontSize { get; set; } = 20f;
     public Color TextColor { get; set; } = Color.White;
 
-    /// <summary>The key or pad prompt shown in a small corner chip (empty: none).</summary>
+    /// <summary>The key or pad prompt shown in a small corner chip (empty: the shortcut's key, if any).</summary>
     public string KeyChip { get; set; } = string.Empty;
+
+    internal static readonly List<Button> WithShortcut = new();
+    private string _shortcut = string.Empty;
+    private Input.Key _chipKey;
+    private string _chipText = string.Empty;
+
+    /// <summary>
+    /// A bound action that presses this button (empty: none): it fires when the button is shown,
+    /// interactable, not covered at its centre and no text input has the keyboard; the key it is bound
+    /// to shows in the chip unless <see cref="KeyChip"/> says otherwise.
+    /// </summary>
+    public string Shortcut
+    {
+        get => _shortcut;
+        set
+        {
+            _shortcut = value ?? string.Empty;
+            if (_shortcut.Length > 0 && IsLive && !WithShortcut.Contains(this)) WithShortcut.Add(this);
+            if (_shortcut.Length == 0) WithShortcut.Remove(this);
+        }
+    }
+
+    /// <summary>What the chip shows: <see cref="KeyChip"/>, else the shortcut's first bound key.</summary>
+    public string ShownChip
+    {
+        get
+        {
+            if (KeyChip.Length > 0 || _shortcut.Length == 0) return KeyChip;
+            var key = Input.Input.Bindings.PrimaryKey(_shortcut);
+            if (key != _chipKey)
+            {
+                _chipKey = key;
+                _chipText = KeyName(key);
+            }
+            return _chipText;
+        }
+    }
+
+    /// <summary>The short name a key chip shows.</summary>
+    public static string KeyName(Input.Key key) => key switch
+    {
+        Input.Key.None => string.Empty,
+        >= Input.Key.Num0 and <= Input.Key.Num9 => ((char)('0' + (key - Input.Key.Num0))).ToString(),
+        Input.Key.Escape => "Esc",
+        Input.Key.Backspace => "Bksp",
+        Input.Key.Delete => "Del",
+        Input.Key.LeftShift or Input.Key.RightShift => "Shift",
+        Input.Key.LeftControl or Input.Key.RightControl => "Ctrl",
+        Input.Key.Left => "\u2190",
+        Input.Key.Up => "\u2191",
+        Input.Key.Right => "\u2192",
+        Input.Key.Down => "\u2193",
+        _ => key.ToString(),
+    };
+
+    protected internal override void OnShown()
+    {
+        if (_shortcut.Length > 0 && !WithShortcut.Contains(this)) WithShortcut.Add(this);
+    }
 
     public override string ShownText => Text;
 
@@ -63,6 +122,7 @@ public class Button : Widget, IPointerHandler
     {
         _hovered = false;
         _pressed = false;
+        WithShortcut.Remove(this);
     }
 
     public override void Draw(IRenderer renderer)
@@ -94,20 +154,21 @@ public class Button : Widget, IPointerHandler
             var colour = look == ButtonLook.Disabled ? Desaturate(TextColor) : TextColor;
             renderer.Text(Text, new Vector2(rect.Center.X - m.X / 2f, rect.Center.Y - m.Y / 2f), size, colour);
         }
-        if (KeyChip.Length > 0) DrawChip(renderer, rect, look == ButtonLook.Disabled, k);
+        var chip = ShownChip;
+        if (chip.Length > 0) DrawChip(renderer, rect, chip, look == ButtonLook.Disabled, k);
     }
 
-    private void DrawChip(IRenderer r, RectF rect, bool disabled, float k)
+    private static void DrawChip(IRenderer r, RectF rect, string text, bool disabled, float k)
     {
         var size = 14f * k;
-        var m = r.MeasureText(KeyChip, size);
+        var m = r.MeasureText(text, size);
         var w = MathF.Max(m.X + 8f * k, 20f * k);
         var h = size + 6f * k;
         var chip = new RectF(rect.Right - w * 0.75f, rect.Y - h * 0.25f, w, h);
         var bg = disabled ? new Color(70, 70, 70, 230) : new Color(20, 24, 32, 230);
         r.FillRoundedRect(chip, 5f * k, bg);
         r.StrokeRoundedRect(chip, 5f * k, 1f, new Color(220, 226, 235, disabled ? (byte)110 : (byte)200));
-        r.Text(KeyChip, new Vector2(chip.Center.X - m.X / 2f, chip.Center.Y - m.Y / 2f), size, disabled ? new Color(160, 160, 160) : Color.White);
+        r.Text(text, new Vector2(chip.Center.X - m.X / 2f, chip.Center.Y - m.Y / 2f), size, disabled ? new Color(160, 160, 160) : Color.White);
     }
 
     /// <summary>Grey with a little of the colour left, slightly darker: reads as "not now".</summary>

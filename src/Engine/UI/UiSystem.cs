@@ -37,10 +37,59 @@ public sealed class UiSystem : IWorldSystem
     {
         if (Focused is { IsLive: false }) Focused = null;
         Process(PointerInput.PointerPosition, PointerInput.PointerHeld, PointerInput.PointerDown, PointerInput.PointerUp, PointerInput.WheelDelta);
+        if (Button.WithShortcut.Count > 0 && Focused is null) FireShortcuts();
+    }
+
+    private readonly List<Button> _shortcuts = new();
+    private readonly List<Button> _fired = new();
+
+    /// <summary>Each action pressed this step presses one button: the uncovered one on the highest canvas.</summary>
+    private void FireShortcuts()
+    {
+        _shortcuts.Clear();
+        var all = Button.WithShortcut;
+        for (var i = 0; i < all.Count; i++)
+        {
+            var b = all[i];
+            if (b.IsLive && b.Interactable && PointerInput.GetActionDown(b.Shortcut)) _shortcuts.Add(b);
+        }
+        if (_shortcuts.Count == 0) return;
+        _fired.Clear();
+        var canvases = Canvas.ShownCanvases;
+        for (var c = canvases.Count - 1; c >= 0; c--)
+        {
+            for (var i = 0; i < _shortcuts.Count; i++)
+            {
+                var b = _shortcuts[i];
+                if (b.Canvas != canvases[c] || AlreadyFired(b.Shortcut)) continue;
+                if (!b.IsLive || !b.Interactable || !Uncovered(b)) continue;
+                _fired.Add(b);
+                Click(b);
+            }
+        }
+    }
+
+    private bool AlreadyFired(string action)
+    {
+        for (var i = 0; i < _fired.Count; i++)
+            if (_fired[i].Shortcut == action) return true;
+        return false;
+    }
+
+    private static bool Uncovered(Widget w)
+    {
+        var canvas = w.Canvas;
+        if (canvas is null) return false;
+        var visible = WidgetTree.VisibleRect(w).Intersect(canvas.ScreenRect);
+        if (visible.W <= 0 || visible.H <= 0) return false;
+        var hit = HitTest(visible.Center);
+        return hit is not null && IsSelfOrDescendant(hit.gameObject, w.gameObject);
     }
 
     public void Reset()
     {
+        _shortcuts.Clear();
+        _fired.Clear();
         _hover = _press = _drag = null;
         _dragging = false;
         _lastPos = new Vector2(-1, -1);

@@ -186,6 +186,60 @@ public class PointerRoutingTests
     }
 
     [Fact]
+    public void A_shortcut_presses_the_uncovered_button_on_the_highest_canvas_only()
+    {
+        const string back = "test.back";
+        var bindings = Gatebreaker.Engine.Input.Input.Bindings;
+        bindings.Clear(back);
+        bindings.Bind(back, Gatebreaker.Engine.Input.Binding.Of(Gatebreaker.Engine.Input.Key.Escape));
+        try
+        {
+            var ui = new UiWorld();
+            var clicks = new List<string>();
+            var menu = NewButton("MenuBack", new RectF(0, 0, 100, 50), ui.Canvas.gameObject, clicks);
+            menu.Shortcut = back;
+            var popupCanvas = UiWorld.NewCanvas("Popup", 10);
+            var popupClose = NewButton("PopupClose", new RectF(600, 0, 100, 50), popupCanvas.gameObject, clicks);
+            popupClose.Shortcut = back;
+            var name = Widget.Create<TextInput>("Name", new RectF(600, 300, 200, 40), popupCanvas.gameObject);
+            Assert.Equal("Esc", menu.ShownChip);
+
+            void Escape()
+            {
+                ui.In.Keys.Add(Gatebreaker.Engine.Input.Key.Escape);
+                ui.Step();
+                ui.In.Keys.Clear();
+                ui.Step();
+            }
+
+            Escape();
+            Assert.Equal(new[] { "PopupClose" }, clicks);
+
+            // Not while typing.
+            ui.Tap(650, 320);
+            Escape();
+            Assert.Single(clicks);
+            name.Blur();
+
+            // A disabled button passes the key to the next one down; a covered one never takes it.
+            popupClose.Interactable = false;
+            Escape();
+            Assert.Equal("MenuBack", clicks[^1]);
+            var backdrop = Widget.Create<Picture>("Backdrop", new RectF(0, 0, 1280, 720), popupCanvas.gameObject);
+            backdrop.RaycastTarget = true;
+            Escape();
+            Assert.Equal(2, clicks.Count);
+            popupCanvas.gameObject.SetActive(false);
+            Escape();
+            Assert.Equal(new[] { "PopupClose", "MenuBack", "MenuBack" }, clicks);
+        }
+        finally
+        {
+            bindings.Clear(back);
+        }
+    }
+
+    [Fact]
     public void A_click_on_a_buttons_caption_reaches_the_button()
     {
         var ui = new UiWorld();
