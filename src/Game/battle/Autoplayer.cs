@@ -36,6 +36,12 @@ public sealed class Autoplayer : IInputSource
     {
         _step++;
         var gm = GameManager.Instance;
+        // A message (the end of the tutorial fight) is confirmed as a player would, with Enter.
+        if (gm is { IsDestroyed: false, endPanel: { shown: true, message: not null } } && _step % 2 == 0)
+        {
+            state.SetKey(Key.Enter, true);
+            return;
+        }
         if (gm is null || gm.IsDestroyed || GameSave.gamePasue || GameSave.endGame || gm.hero.isDie)
         {
             // A lost battle is continued when rubies allow; otherwise the panel waits for the player.

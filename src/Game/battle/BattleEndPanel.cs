@@ -16,6 +16,7 @@ public class BattleEndPanel : Component
     public bool shown;
     public bool? win;
     public string? message;
+    public string messageTitle = "Gatebreaker";
     private Action? _onOk;
     private Routine? _showing;
 
@@ -44,8 +45,9 @@ public class BattleEndPanel : Component
         homeButton.onClick.AddListener(() => gameManager.loadSceneHome());
         okButton = Widget.Create<Button>("OkButton", new RectF(150, 320, 200, 64), panel.gameObject);
         okButton.Text = "OK";
+        okButton.KeyChip = "Enter";
         okButton.Color = new Color(40, 140, 90);
-        okButton.onClick.AddListener(() => _onOk?.Invoke());
+        okButton.onClick.AddListener(confirm);
         gameObject.SetActive(false);
     }
 
@@ -72,6 +74,7 @@ public class BattleEndPanel : Component
     {
         win = null;
         message = text;
+        messageTitle = "Gatebreaker";
         _onOk = onOk;
         open();
     }
@@ -79,8 +82,8 @@ public class BattleEndPanel : Component
     public void showProblem(string problem)
     {
         showMessage(problem, () => gameManager.loadSceneHome());
-        title.Text = "Level unavailable";
-        title.Color = new Color(255, 190, 90);
+        messageTitle = "Level unavailable";
+        refresh();
     }
 
     private void open()
@@ -98,8 +101,8 @@ public class BattleEndPanel : Component
         homeButton.gameObject.SetActive(!isMessage);
         if (isMessage)
         {
-            title.Text = "Gatebreaker";
-            title.Color = new Color(240, 232, 210);
+            title.Text = messageTitle;
+            title.Color = messageTitle == "Gatebreaker" ? new Color(240, 232, 210) : new Color(255, 190, 90);
             body.Text = message!;
             return;
         }
@@ -120,7 +123,17 @@ public class BattleEndPanel : Component
 
     protected override void OnUpdate()
     {
-        if (shown) refresh();
+        if (!shown) return;
+        refresh();
+        if (message is not null && Gatebreaker.Engine.Input.Input.GetKeyDown(Gatebreaker.Engine.Input.Key.Enter)) confirm();
+    }
+
+    /// <summary>The message's one answer, taken once.</summary>
+    public void confirm()
+    {
+        var ok = _onOk;
+        _onOk = null;
+        ok?.Invoke();
     }
 
     public void hide()

@@ -163,8 +163,9 @@ public class GameManager : Component
             return false;
         }
         var problems = level.checkInvariants();
-        foreach (var name in levelEnemyNames(level))
-            if (!EnemyFactory.isKnown(name)) problems.Add($"no enemy template is named '{name}'");
+        if (problems.Count == 0)
+            foreach (var name in levelEnemyNames(level))
+                if (!EnemyFactory.isKnown(name)) problems.Add($"no enemy template is named '{name}'");
         if (problems.Count > 0)
         {
             fail($"level {GameSave.levelName} cannot be played: {string.Join("; ", problems)}");
@@ -390,6 +391,8 @@ public class GameManager : Component
         if (list is null) return;
         if (enemiesPlaying.Count == 0)
         {
+            // With nobody left waiting the all-at-once share is spent, so the boss can still come.
+            if (list.Count == 0) num_dieAll = 0;
             if (num_dieAll > 0)
             {
                 for (var i = 0; i < num_dieAll && list.Count > 0; i++) bringIn(list, GameRandom.Range(0, 2));
@@ -545,6 +548,7 @@ public class GameManager : Component
 
     public void loadScene(string sceneName)
     {
+        if (_loading is not null) return;
         var pool = EnemiesPooling.ensure();
         foreach (var list in new[] { enemiesPlaying, enemiesTurn1, enemiesTurn2, enemiesTurn3, listBoss })
         {
@@ -557,6 +561,8 @@ public class GameManager : Component
         }
         pool.disableAll();
         Motion.killAll();
+        // Nothing answers the controls while the next scene loads.
+        GameSave.gamePasue = true;
         playAudioClick();
         loadFake?.SetActive(true);
         GameTime.TimeScale = 1f;

@@ -67,6 +67,8 @@ public class Hero : Person
         arrow = 0;
         btnMoveClick = false;
         canMove = true;
+        // The first punch of a battle opens the chain.
+        timeOutAttack = GameConfig.timeOutAttack;
     }
 
     public bool checkAction() => !GameSave.gamePasue && heroCanAttack && !isDie;

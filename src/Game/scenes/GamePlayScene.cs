@@ -59,6 +59,8 @@ public static class GamePlayScene
         Gatebreaker.Engine.Hosting.ScenarioRunner.RegisterCommand("autoplay", c =>
         {
             c.RequireArguments(1, "autoplay on|off");
+            // A boot resets the autoplayer, so it is switched on in the booted game.
+            c.EnsureBooted();
             switch (c.Text(0))
             {
                 case "on": Autoplayer.start(); break;

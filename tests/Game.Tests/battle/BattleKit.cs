@@ -53,3 +53,21 @@ public sealed class BattleKit : IDisposable
         try { if (Directory.Exists(_dir)) Directory.Delete(_dir, true); } catch (IOException) { }
     }
 }
+
+/// <summary>Small level definitions for the tests.</summary>
+public static class Levels
+{
+    public static LevelData make(string code, string[] turn1, string[]? turn2 = null, string[]? turn3 = null, string[]? boss = null)
+    {
+        var l = new LevelData
+        {
+            code = code,
+            turn1 = [.. turn1],
+            turn2 = [.. turn2 ?? ["Cyborg", "1", "1"]],
+            turn3 = [.. turn3 ?? ["Cyborg", "1", "1"]],
+            boss = [.. boss ?? []],
+            scroll = [1],
+        };
+        return l;
+    }
+}

@@ -1,0 +1,234 @@
+using Gatebreaker.Engine.Core;
+
+namespace Gatebreaker.Game.Tests.battle;
+
+/// <summary>The controller's turns, release schedule, boss entry and the end of a battle, stepped headless.</summary>
+public class ControllerTests
+{
+    /// <summary>Opens turn 1 and records, per step, how many enemies stand in the arena.</summary>
+    private static List<(double t, int n)> entries(BattleKit kit, GameManager gm, float seconds)
+    {
+        var seen = new List<(double, int)>();
+        var t0 = GameTime.Time;
+        var last = 0;
+        gm.startGame();
+        for (var i = 0; i < seconds * 60; i++)
+        {
+            kit.host.Step();
+            if (gm.enemiesPlaying.Count != last)
+            {
+                last = gm.enemiesPlaying.Count;
+                seen.Add((Math.Round(GameTime.Time - t0, 1), last));
+            }
+        }
+        return seen;
+    }
+
+    private static void keepHeroAlive(GameManager gm)
+    {
+        gm.hero.HP = gm.hero.HpBefore = 10_000_000;
+        gm.hero.defend = 1_000_000;
+    }
+
+    [Fact]
+    public void A_turn_of_ten_lets_five_in_a_second_apart_one_after_three_more_seconds_one_per_death_and_the_last_three_together()
+    {
+        using var kit = new BattleKit();
+        var gm = kit.play("1-1", custom: Levels.make("1-1", ["Cyborg", "10", "1"]));
+        kit.pastIntro();
+        keepHeroAlive(gm);
+        Assert.Equal((5, 1, 1, 3), GameManager.releaseBudget(10));
+
+        var seen = entries(kit, gm, 9f);
+        Assert.Equal([(0.0, 1), (1.0, 2), (2.0, 3), (3.0, 4), (4.0, 5), (7.0, 6)], seen);
+
+        // A death that leaves others standing brings one more in.
+        gm.enemiesPlaying[0].hit(10_000_000);
+        Assert.Equal(6, gm.enemiesPlaying.Count);
+        Assert.Equal(3, gm.enemiesTurn1.Count);
+        // Nothing more until the arena is empty; then the last three come at once.
+        while (gm.enemiesPlaying.Count > 1) gm.enemiesPlaying[0].hit(10_000_000);
+        Assert.Equal(3, gm.enemiesTurn1.Count);
+        gm.enemiesPlaying[0].hit(10_000_000);
+        Assert.Equal(3, gm.enemiesPlaying.Count);
+        Assert.Empty(gm.enemiesTurn1);
+    }
+
+    [Fact]
+    public void A_turn_of_one_lets_it_in_at_once_and_nothing_else()
+    {
+        using var kit = new BattleKit();
+        var gm = kit.play("1-1", custom: Levels.make("1-1", ["Cyborg", "1", "1"]));
+        kit.pastIntro();
+        keepHeroAlive(gm);
+        var seen = entries(kit, gm, 6f);
+        Assert.Equal([(0.0, 1)], seen);
+        Assert.Equal((0, 0, 0, 1), GameManager.releaseBudget(1));
+    }
+
+    [Fact]
+    public void Clearing_turns_opens_the_gates_and_the_boss_enters_behind_the_warning_after_turn_three()
+    {
+        using var kit = new BattleKit();
+        var gm = kit.play("1-1", custom: Levels.make("1-1", ["Cyborg", "1", "1"], ["Cyborg", "1", "1"], ["Mirelurk", "1", "1"], ["ChaosBoss", "1", "2", "Warlord", "1", "1"]));
+        kit.pastIntro();
+        keepHeroAlive(gm);
+        Assert.True(gm.hadBoss);
+        Assert.Equal(2, gm.listBoss.Count);
+
+        for (var turn = 1; turn <= 3; turn++)
+        {
+            gm.startGame();
+            kit.host.Step();
+            Assert.Equal(turn, GameManager.numGame);
+            Assert.False(gm.boxGameStart.ActiveSelf);
+            gm.enemiesPlaying[0].hit(10_000_000);
+            if (turn < 3)
+            {
+                Assert.True(gm.boxGameStart.ActiveSelf);
+                Assert.Equal(turn == 1 ? 33.5f : 61.5f, gm.boxGameStart.Position.X);
+                Assert.Equal(turn == 1 ? 42.5f : 70.5f, gm.cam.zoneRight);
+            }
+        }
+        Assert.Equal(58f, gm.cam.zoneLeft);
+        // Every waiting boss came in together behind the banner.
+        Assert.Equal(2, gm.enemiesPlaying.Count);
+        Assert.All(gm.enemiesPlaying, e => Assert.True(e.isBoss));
+        Assert.Empty(gm.listBoss);
+        Assert.True(gm.warningBoss!.ActiveSelf);
+        kit.seconds(3.05f);
+        Assert.False(gm.warningBoss.ActiveSelf);
+        Assert.Equal(1.4f, gm.enemiesPlaying[0].gameObject.LocalScale.X);
+        Assert.False(gm.won);
+        gm.enemiesPlaying[0].hit(10_000_000);
+        Assert.False(gm.won);
+        gm.enemiesPlaying[0].hit(10_000_000);
+        Assert.True(gm.won);
+    }
+
+    [Fact]
+    public void Victory_runs_at_half_speed_and_the_panel_opens_three_game_seconds_later()
+    {
+        using var kit = new BattleKit();
+        var gm = kit.play("1-1", custom: Levels.make("1-1", ["Cyborg", "1", "1"]));
+        kit.pastIntro();
+        keepHeroAlive(gm);
+        for (var t = 0; t < 3; t++)
+        {
+            gm.startGame();
+            kit.host.Step();
+            gm.enemiesPlaying[0].hit(10_000_000);
+        }
+        Assert.Equal(0.5f, GameTime.TimeScale);
+        Assert.False(Timer.ins!.running);
+        Assert.Equal("point4", gm.pointAnimator);
+        var realStart = GameTime.UnscaledTime;
+        kit.host.RunUntil(() => GameSave.endGame, 10, "the end flag");
+        Assert.Equal(6.0, GameTime.UnscaledTime - realStart, 1);
+        Assert.True(gm.endPanel!.shown);
+        Assert.Equal(true, gm.endPanel.win);
+        Assert.Equal(1f, GameTime.TimeScale);
+    }
+
+    [Fact]
+    public void Defeat_ends_at_once_at_a_third_of_speed_and_the_panel_opens_two_game_seconds_later()
+    {
+        using var kit = new BattleKit();
+        var gm = kit.play("1-1");
+        kit.pastIntro();
+        gm.hero.HP = 5;
+        gm.hero.defend = 0;
+        gm.hero.hit(1000);
+        Assert.True(gm.hero.isDie);
+        Assert.True(GameSave.endGame);
+        Assert.Equal(0.3f, GameTime.TimeScale);
+        var realStart = GameTime.UnscaledTime;
+        kit.host.RunUntil(() => gm.endPanel!.shown, 10, "the result panel");
+        Assert.Equal(2 / 0.3, GameTime.UnscaledTime - realStart, 1);
+        Assert.Equal(false, gm.endPanel!.win);
+    }
+
+    [Fact]
+    public void Continues_cost_30_60_then_150_rubies_a_fourth_is_refused_and_the_hero_comes_back_at_half_HP()
+    {
+        using var kit = new BattleKit();
+        var gm = kit.play("1-1");
+        kit.pastIntro();
+        var player = kit.hub.playerData;
+        player.addRuby(1000 - player.ruby);
+        var hpMax = gm.hero.HpBefore;
+        int[] prices = [30, 60, 150];
+        foreach (var price in prices)
+        {
+            gm.hero.HP = 1;
+            gm.hero.defend = 0;
+            gm.hero.hit(100_000);
+            var before = player.ruby;
+            gm.continueRuby();
+            Assert.Equal(before - price, player.ruby);
+            Assert.False(gm.hero.isDie);
+            Assert.False(GameSave.endGame);
+            Assert.Equal(hpMax / 2, gm.hero.HP);
+            Assert.Equal(120, Timer.ins!.timeCount);
+            Assert.Equal(1f, GameTime.TimeScale);
+        }
+        gm.hero.HP = 1;
+        gm.hero.hit(100_000);
+        var left = player.ruby;
+        gm.continueRuby();
+        Assert.Equal(left, player.ruby);
+        Assert.True(gm.hero.isDie);
+    }
+
+    [Fact]
+    public void A_continue_without_enough_rubies_says_what_it_costs_and_charges_nothing()
+    {
+        using var kit = new BattleKit();
+        var gm = kit.play("1-1");
+        kit.pastIntro();
+        var player = kit.hub.playerData;
+        player.addRuby(10 - player.ruby);
+        gm.hero.HP = 1;
+        gm.hero.defend = 0;
+        gm.hero.hit(100_000);
+        gm.continueRuby();
+        Assert.Equal(10, player.ruby);
+        Assert.True(gm.hero.isDie);
+        Assert.Equal("You need 30", gm.continueMessage);
+        Assert.Equal(0, gm.countRuby_playAgain);
+    }
+
+    [Fact]
+    public void The_tutorial_fight_has_no_clock_and_no_drops_and_ends_with_the_message_and_a_real_battle()
+    {
+        using var kit = new BattleKit();
+        var gm = kit.play("1-1", tutorialDone: false);
+        kit.pastIntro();
+        Assert.False(gm.tutorialDone);
+        Assert.Equal(999999, gm.hero.HP);
+        Assert.Equal(99999, gm.hero.defend);
+        Assert.False(Timer.ins!.running);
+        Assert.All(gm.btnTimeCountDowns[..3], b => Assert.True(b.isActive));
+        Assert.Equal(2 * GameSave.damageAtt, GameSave.damageSkill2);
+        gm.startGame();
+        kit.seconds(4);
+        while (gm.enemiesPlaying.Count + gm.enemiesTurn1.Count > 0)
+        {
+            if (gm.enemiesPlaying.Count > 0) gm.enemiesPlaying[0].hit(10_000_000);
+            kit.host.Step();
+        }
+        Assert.Equal(0, GameSave.getCoin + GameSave.getExp + GameSave.getRuby);
+        Assert.All(gm._rubies, r => Assert.False(r.canEat));
+        Assert.All(ListCoins.ins!.coins, c => Assert.False(c.gameObject.ActiveSelf));
+        Assert.Equal(1, Gatebreaker.Engine.Storage.Prefs.GetInt("theFirstGamePlay"));
+        Assert.Equal(0.5f, GameTime.TimeScale);
+        var t0 = GameTime.Time;
+        kit.host.RunUntil(() => GameTime.TimeScale == 1f, 10, "full speed again");
+        Assert.Equal(2.0, GameTime.Time - t0, 1);
+        Assert.Equal("You do very well! We will start the real fight now.", gm.endPanel!.message);
+        gm.endPanel.confirm();
+        kit.host.RunUntil(() => GameManager.Instance is { } g && g != gm && !GameSave.gamePasue, 10, "the real battle");
+        Assert.True(GameManager.Instance!.tutorialDone);
+        Assert.True(Timer.ins!.running);
+    }
+}

@@ -1,0 +1,168 @@
+using System.Numerics;
+using Gatebreaker.Engine.Core;
+using Gatebreaker.Engine.Storage;
+
+namespace Gatebreaker.Game.Tests.battle;
+
+/// <summary>Drops and their timeouts, the number display, material carriers, the pool across battles, the pet, bad levels.</summary>
+public class DropAndPoolTests
+{
+    private static GameManager battle(BattleKit kit)
+    {
+        var gm = kit.play("1-1");
+        kit.pastIntro();
+        gm.hero.HP = gm.hero.HpBefore = 10_000_000;
+        gm.hero.defend = 1_000_000;
+        return gm;
+    }
+
+    [Fact]
+    public void A_ruby_times_out_after_five_seconds_unless_picked_up_first()
+    {
+        using var kit = new BattleKit();
+        var gm = battle(kit);
+        var ruby = gm._rubies[0];
+        ruby.OnReady(15f);
+        kit.seconds(4.9f);
+        Assert.True(ruby.canEat);
+        kit.seconds(0.15f);
+        Assert.False(ruby.canEat);
+        Assert.False(ruby.gameObject.ActiveSelf);
+
+        ruby.OnReady(15f);
+        kit.seconds(4.9f);
+        ruby.gameObject.Position = gm.hero.gameObject.Position + new Vector3(0, 1, 0);
+        kit.host.Step();
+        Assert.Equal(1, GameSave.getRuby);
+        Assert.False(ruby.canEat);
+    }
+
+    [Fact]
+    public void A_scroll_is_collected_into_the_battle_list_or_disappears_after_five_seconds()
+    {
+        using var kit = new BattleKit();
+        var gm = battle(kit);
+        var scroll = gm._itemsDrop[0];
+        scroll.onShow("RING-HERO-BLUE-SCROLL", 15f);
+        Assert.InRange(scroll.gameObject.Position.X, 13f, 17f);
+        kit.seconds(5.05f);
+        Assert.False(scroll.gameObject.ActiveSelf);
+        Assert.Empty(GameSave.itemEat);
+
+        scroll.onShow("RING-HERO-BLUE-SCROLL", 15f);
+        kit.seconds(4.9f);
+        scroll.gameObject.Position = gm.hero.gameObject.Position + new Vector3(0, 0.5f, 0);
+        kit.host.Step();
+        Assert.Equal(["RING-HERO-BLUE-SCROLL"], GameSave.itemEat);
+    }
+
+    [Fact]
+    public void A_kill_drops_a_ruby_only_while_one_is_free_and_coins_pay_their_worth()
+    {
+        using var kit = new BattleKit();
+        var gm = battle(kit);
+        GameConfig.percentRubyDropBase = 100;
+        foreach (var r in gm._rubies) r.OnReady(30f);
+        gm.startGame();
+        kit.host.Step();
+        var e = gm.enemiesPlaying[0];
+        e.gameObject.Position = new Vector3(10, 0, 0);
+        e.hit(10_000_000);
+        Assert.All(gm._rubies, r => Assert.Equal(30f, r.gameObject.Position.X));
+        Assert.InRange(ListCoins.ins!.lastCount, 2, 4);
+        Assert.Equal(4, Coin.coinWorth(3, 50));
+        Assert.Equal(9, Coin.coinWorth(9, 0));
+
+        var coin = ListCoins.ins.lastCoin!;
+        Assert.True(coin.gameObject.Position.Y > 1f);
+        kit.host.RunUntil(() => coin.body.IsGrounded, 4, "the coin to land");
+        var worth = coin.getCoin;
+        coin.gameObject.Position = gm.hero.gameObject.Position + new Vector3(0, 1, 0);
+        kit.host.Step();
+        Assert.True(GameSave.getCoin >= worth);
+        Assert.False(coin.cantGetCoin);
+    }
+
+    [Theory]
+    [InlineData(123456, "99999")]
+    [InlineData(7, "7")]
+    [InlineData(10, "10")]
+    [InlineData(4050, "4050")]
+    public void Numbers_show_their_digits_clamped_to_five(int value, string shown)
+    {
+        var n = new Set_number_show();
+        n.set_numRed(value);
+        Assert.Equal(shown, n.text);
+        Assert.Equal(Set_number_show.Tint.Red, n.colour);
+    }
+
+    [Fact]
+    public void Surplus_material_pairs_go_to_the_last_enemy_left()
+    {
+        GameRandom.Seed(3);
+        var wave = new List<Enemies> { new Cyborg(), new Cyborg() };
+        GameManager.assignMaterials(wave, [1, 5, 2, 6, 3, 7]);
+        var codes = wave.Select(e => (e.materialCodeDrop, e.materialNumDrop)).OrderBy(p => p.materialCodeDrop).ToList();
+        Assert.Contains((3, 7), codes);
+        Assert.Contains(codes, c => c == (1, 5));
+    }
+
+    [Fact]
+    public void A_second_battle_reuses_the_enemies_the_first_one_built()
+    {
+        using var kit = new BattleKit();
+        var gm = battle(kit);
+        var first = gm.enemiesTurn1.Concat(gm.enemiesTurn2).Concat(gm.enemiesTurn3).ToHashSet();
+        gm.startGame();
+        kit.seconds(1f);
+        gm.loadScene(GamePlayScene.Name);
+        Assert.Equal(first.Count, EnemiesPooling.instance!.listEnemy.Count);
+        Assert.All(EnemiesPooling.instance.listEnemy, e => Assert.False(e.gameObject.ActiveSelf));
+        kit.host.RunUntil(() => GameManager.Instance is { } g && g != gm, 5, "the second battle");
+        kit.host.Step();
+        var second = GameManager.Instance!;
+        var now = second.enemiesTurn1.Concat(second.enemiesTurn2).Concat(second.enemiesTurn3).ToList();
+        Assert.Equal(first.Count, now.Count);
+        Assert.All(now, e => Assert.Contains(e, first));
+        Assert.All(now, e => Assert.Same(second, e._gamemanager));
+        Assert.Empty(EnemiesPooling.instance.listEnemy);
+    }
+
+    [Fact]
+    public void The_pet_sweeps_for_ten_point_two_seconds_after_it_flies_in()
+    {
+        using var kit = new BattleKit();
+        var gm = battle(kit);
+        gm.btnTimeCountDowns[3].isActive = true;
+        gm.callPetSupport();
+        var pet = gm._petAnim!;
+        Assert.True(pet.holder.ActiveSelf);
+        Assert.Equal(0f, gm.btnTimeCountDowns[3].timeCount);
+        kit.host.RunUntil(() => pet.sweeping, 3, "the sweep");
+        var t0 = GameTime.Time;
+        Assert.True(pet.boxFake!.ActiveSelf);
+        kit.host.RunUntil(() => !pet.holder.ActiveSelf, 12, "the pet to leave");
+        Assert.Equal(10.2, GameTime.Time - t0, 1);
+        Assert.False(pet.boxFake.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("Cyborg", "x", "count 'x' is not a decimal integer")]
+    [InlineData("Dragon", "2", "no enemy template is named 'Dragon'")]
+    public void A_level_that_cannot_be_played_says_which_and_why_and_goes_back_to_the_menu(string name, string count, string problem)
+    {
+        using var kit = new BattleKit();
+        var gold = kit.hub.playerData.gold;
+        var gm = kit.play("1-1", custom: Levels.make("1-1", [name, count, "1"]));
+        kit.seconds(0.5f);
+        Assert.Contains("level 1-1", gm.levelProblem);
+        Assert.Contains(problem, gm.levelProblem);
+        Assert.True(gm.endPanel!.shown);
+        Assert.Equal("Level unavailable", gm.endPanel.title.Text);
+        Assert.True(GameSave.gamePasue);
+        Assert.Equal(0, GameManager.numGame);
+        gm.endPanel.okButton.onClick.Invoke();
+        kit.host.RunUntil(() => SceneManager.ActiveScene?.Name == MainMenuScene.Name, 5, "the menu");
+        Assert.Equal(gold, kit.hub.playerData.gold);
+    }
+}

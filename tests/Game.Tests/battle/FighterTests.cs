@@ -1,0 +1,255 @@
+using System.Numerics;
+using Gatebreaker.Engine.Animation;
+using Gatebreaker.Engine.Core;
+
+namespace Gatebreaker.Game.Tests.battle;
+
+/// <summary>The damage rule, the hero's chain and transformation, and each enemy kind's choice of move.</summary>
+public class FighterTests
+{
+    [Theory]
+    [InlineData(10, 25, 50, 1, false)]   // less than the defence still takes one point
+    [InlineData(100, 20, 0, 130, true)]  // critical: 150 - 20
+    [InlineData(30, 10, 15, 20, false)]  // a roll equal to the chance is not critical
+    [InlineData(30, 10, 14, 35, true)]
+    [InlineData(15, 20, 3, 2, true)]     // 22.5 - 20 truncated
+    public void Damage_taken_follows_the_critical_roll_the_defence_and_the_floor_of_one(int dmg, int def, int roll, int taken, bool critical)
+    {
+        Assert.Equal(taken, Person.damageTaken(dmg, def, 15, roll, out var crit));
+        Assert.Equal(critical, crit);
+    }
+
+    private static (BattleKit kit, GameManager gm, Enemies e) oneEnemy(string kind)
+    {
+        var kit = new BattleKit();
+        var gm = kit.play("1-1", custom: Levels.make("1-1", [kind, "1", "1"]));
+        kit.pastIntro();
+        gm.hero.HP = gm.hero.HpBefore = 10_000_000;
+        gm.hero.defend = 1_000_000;
+        gm.startGame();
+        kit.host.Step();
+        var e = gm.enemiesPlaying[0];
+        return (kit, gm, e);
+    }
+
+    [Fact]
+    public void An_enemy_left_at_zero_lives_and_a_reflected_hit_arrives_whole()
+    {
+        var (kit, gm, e) = oneEnemy("Cyborg");
+        using var _ = kit;
+        GameSave.heroOneHit = 0;
+        e.HP = 10;
+        e.defend = 0;
+        e.hit(10);
+        Assert.False(e.isDie);
+        Assert.Equal(0, e.HP);
+        e.hit(1);
+        Assert.True(e.isDie);
+        Assert.Contains(e, EnemiesPooling.instance!.listEnemy);
+
+        var (kit2, gm2, f) = oneEnemy("Cyborg");
+        using var __ = kit2;
+        GameSave.heroOneHit = 0;
+        f.HP = 1000;
+        f.defend = 10;
+        gm2.hero.returnDamage = true;
+        gm2.hero.percentReturnDamage = 0.5f;
+        f.triggerHero(30);
+        Assert.Equal(985, f.HP);
+    }
+
+    public static TheoryData<string, float, string[]> Choices => new()
+    {
+        { "Cyborg", 1.0f, ["attack", "skill"] },
+        { "Cyborg", 2.0f, ["move"] },          // the band's bounds are outside it
+        { "Cyborg", 0.5f, ["move"] },
+        { "ChaosBoss", 1.0f, ["attack", "skill"] },
+        { "ChaosBoss", 2.6f, ["skill"] },
+        { "ChaosBoss", 6.9f, ["skill"] },
+        { "ChaosBoss", 7.0f, ["move"] },
+        { "Mirelurk", 1.0f, ["attack"] },
+        { "Mirelurk", 3.0f, ["skill"] },
+        { "Mirelurk", 6.0f, ["move"] },
+        { "ShieldManBoss", 1.0f, ["attack", "skill"] },
+        { "ShieldManBoss", 7.9f, ["skill"] },
+        { "ShieldManBoss", 8.0f, ["move"] },
+        { "SpearKnight", 1.0f, ["attack", "skill", "skill2"] },
+        { "SpearKnight", 5.0f, ["skill3", "move"] },
+        { "SpearKnight", 8.0f, ["move"] },
+        { "Warlord", 1.0f, ["attack"] },
+        { "Warlord", 3.0f, ["skill", "skill2", "skill3"] },
+        { "Warlord", 5.0f, ["skill3", "move"] },
+        { "Warlord", 7.0f, ["move"] },
+        { "Tyrant", 1.0f, ["attack", "move"] },
+        { "Tyrant", 5.0f, ["skill", "move"] },
+        { "Overmind", 4.0f, ["attack"] },
+        { "Grian", 1.0f, ["attack"] },
+        { "ShieldMan", 3.0f, ["move"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Choices))]
+    public void Each_kind_chooses_its_move_by_the_distance_to_the_hero(string kind, float distance, string[] allowed)
+    {
+        for (var seed = 1; seed <= 3; seed++)
+        {
+            var (kit, gm, e) = oneEnemy(kind);
+            using var _ = kit;
+            GameRandom.Seed(seed);
+            Tween.KillAll();
+            gm.hero.gameObject.Position = Vector3.Zero;
+            e.gameObject.Position = new Vector3(distance, e.posYBefore, 0);
+            e.control();
+            var clip = e._animations.skeletonAnimation!.CurrentAnimation;
+            Assert.Contains(clip, allowed);
+            // A strike faces the hero, who stands to the left.
+            if (clip != "move") Assert.False(e.facesRight);
+        }
+    }
+
+    [Fact]
+    public void Warlord_makes_every_third_attack_special_and_hits_with_its_template_damage()
+    {
+        var (kit, gm, e) = oneEnemy("Warlord");
+        using var _ = kit;
+        var w = (Warlord)e;
+        w.count = 0;
+        w.attack();
+        w.attack();
+        Assert.Equal("attack", w._animations.skeletonAnimation!.CurrentAnimation);
+        w.attack();
+        Assert.Contains(w._animations.skeletonAnimation!.CurrentAnimation, new[] { "skill", "skill2" });
+        Assert.Equal(0, w.count);
+        w.damageBefore = 15;
+        w.punchExplosive();
+        Assert.Equal(22, w.damage);
+        w.skillExplosive();
+        Assert.Equal(30, w.damage);
+        Assert.Equal(new Vector2(28, 3), w.box!.Size);
+    }
+
+    [Fact]
+    public void A_shield_box_passes_a_third_of_the_carrier_damage()
+    {
+        var (kit, gm, e) = oneEnemy("ShieldMan");
+        using var _ = kit;
+        GameSave.heroGetOneHit = 0;
+        gm.hero.defend = 0;
+        var hp = gm.hero.HP;
+        e.damage = 10;
+        e.triggerHero(e.damage / 3);
+        Assert.Equal(hp - 3, gm.hero.HP);
+    }
+
+    [Fact]
+    public void A_spear_dash_ends_four_units_past_the_hero_and_turns_a_second_later()
+    {
+        var (kit, gm, e) = oneEnemy("SpearKnight");
+        using var _ = kit;
+        Tween.KillAll();
+        gm.hero.gameObject.Position = Vector3.Zero;
+        e.gameObject.Position = new Vector3(1.5f, 0, 0);
+        e.gameObject.RotationY = 0;
+        e.StopAllRoutines();
+        ((SpearKnight)e).attack2();
+        Assert.False(e.facesRight);
+        kit.host.StepFrames(58);
+        Assert.False(e.facesRight);
+        kit.host.StepFrames(3);
+        Assert.Equal(-4f, e.x, 3);
+        Assert.True(e.facesRight);
+    }
+
+    [Fact]
+    public void Five_quick_attacks_walk_the_chain_and_a_pause_of_two_seconds_starts_it_again()
+    {
+        using var kit = new BattleKit();
+        var gm = kit.play("1-1");
+        kit.pastIntro();
+        var hero = gm.hero;
+        var clips = new List<string>();
+        for (var i = 0; i < 6; i++)
+        {
+            hero.attack();
+            clips.Add(hero.animations.state!.CurrentAnimation!);
+            hero.animations.onEvent("done");
+        }
+        Assert.Equal(["punch1", "punch2", "punch1", "punch3", "punchCombo", "punch1"], clips);
+        hero.attack();
+        hero.animations.onEvent("done");
+        hero.timeOutAttack = 2f;
+        hero.attack();
+        Assert.Equal("punch1", hero.animations.state!.CurrentAnimation);
+        Assert.Equal(0, hero.countCombo);
+    }
+
+    [Fact]
+    public void The_transformation_raises_damage_by_thirty_percent_and_defence_by_half_for_fifteen_seconds()
+    {
+        using var kit = new BattleKit();
+        var gm = kit.play("1-1");
+        kit.pastIntro();
+        var hero = gm.hero;
+        GameSave.damageAtt = hero.dameAttackNormal = 100;
+        hero.defend = hero.defenseBefore = 41;
+        hero.Surge();
+        Assert.Equal(130, GameSave.damageAtt);
+        Assert.Equal(61, hero.defend);
+        Assert.True(hero.is_Surge_up);
+        kit.seconds(15.6f);
+        Assert.Equal(130, GameSave.damageAtt);
+        kit.seconds(0.15f);
+        Assert.Equal(100, GameSave.damageAtt);
+        Assert.Equal(41, hero.defend);
+        Assert.False(hero.is_Surge_up);
+    }
+
+    [Fact]
+    public void The_hero_cannot_walk_beyond_six_units_past_the_camera_bounds()
+    {
+        using var kit = new BattleKit();
+        var gm = kit.play("1-1");
+        kit.pastIntro();
+        gm.moveLeft();
+        kit.seconds(3f);
+        Assert.Equal(gm.cam.zoneLeft - 6f, gm.hero.gameObject.Position.X, 3);
+        gm.idle();
+        gm.moveRight();
+        kit.seconds(5f);
+        Assert.True(gm.hero.gameObject.Position.X <= gm.cam.zoneRight + 6f + 1e-3f);
+    }
+
+    [Fact]
+    public void A_cooldown_counts_down_on_scaled_time_and_is_ready_only_at_zero()
+    {
+        var b = new ButtonTimeCountDown { time = 10f, timeCount = 0f };
+        b.tick(0.5f);
+        Assert.Equal(0.95f, b.ratio, 3);
+        Assert.Equal("9.5", b.txt);
+        for (var i = 0; i < 18; i++) b.tick(0.5f);
+        Assert.True(b.ratio > 0);
+        b.tick(0.5f);
+        Assert.Equal(0f, b.ratio);
+        Assert.Equal("", b.txt);
+    }
+
+    [Fact]
+    public void The_clock_reads_minutes_and_unpadded_seconds_and_loses_the_battle_at_zero()
+    {
+        using var kit = new BattleKit();
+        var gm = kit.play("1-1");
+        kit.pastIntro();
+        var t = Timer.ins!;
+        kit.seconds(1.01f);
+        Assert.Equal("2: 59", t.txtTime);
+        t.startTimeCountDown(32);
+        kit.seconds(2.01f);
+        Assert.True(t.setColor);
+        Assert.True(gm.isHeroDyingOut);
+        kit.seconds(15f);
+        Assert.True(t.timeOut!.ActiveSelf);
+        kit.seconds(15.1f);
+        Assert.True(GameSave.endGame);
+        Assert.True(gm.lost);
+    }
+}
