@@ -99,7 +99,10 @@ public class Button : Widget, IPointerHandler
 
     public override string ShownText => Text;
 
-    public bool IsHovered => _hovered && IsLive;
+    /// <summary>Chosen with the navigation keys: it looks hovered.</summary>
+    public bool Selected { get; internal set; }
+
+    public bool IsHovered => (_hovered || Selected) && IsLive;
     public bool IsPressed => _pressed && IsLive;
 
     public ButtonLook Look =>
@@ -122,6 +125,7 @@ public class Button : Widget, IPointerHandler
     {
         _hovered = false;
         _pressed = false;
+        Selected = false;
         WithShortcut.Remove(this);
     }
 

@@ -20,6 +20,9 @@ public class Slider : Widget, IPointerHandler, IDragHandler
     public readonly UiEvent<float> onValueChanged = new();
 
     public bool Interactable { get; set; } = true;
+
+    /// <summary>Chosen with the navigation keys: it looks hovered.</summary>
+    public bool Selected { get; internal set; }
     public bool WholeNumbers { get; set; }
 
     public Color TrackColor { get; set; } = new(30, 36, 48);
@@ -96,7 +99,11 @@ public class Slider : Widget, IPointerHandler, IDragHandler
     void IPointerHandler.OnPointerDown(PointerEvent e) => SetFromPointer(e.Position);
     void IDragHandler.OnDrag(PointerEvent e) => SetFromPointer(e.Position);
 
-    protected internal override void OnHidden() => _hovered = false;
+    protected internal override void OnHidden()
+    {
+        _hovered = false;
+        Selected = false;
+    }
 
     public override void Draw(IRenderer renderer)
     {
@@ -115,7 +122,7 @@ public class Slider : Widget, IPointerHandler, IDragHandler
         renderer.FillRect(track, TrackColor);
         var hx = l + (right - l) * NormalizedValue;
         if (hx > l) renderer.FillRect(track with { W = hx - l }, fill);
-        var radius = (_hovered && Interactable ? HandleRadius * 1.1f : HandleRadius) * k;
+        var radius = ((_hovered || Selected) && Interactable ? HandleRadius * 1.1f : HandleRadius) * k;
         renderer.FillCircle(new Vector2(hx, cy), radius, handle);
         renderer.StrokeCircle(new Vector2(hx, cy), radius, 1.5f, new Color(20, 24, 32, 200));
     }

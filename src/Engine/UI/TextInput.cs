@@ -28,6 +28,9 @@ public class TextInput : Widget, IPointerHandler
     public readonly UiEvent<string> onSubmit = new();
 
     public bool Interactable { get; set; } = true;
+
+    /// <summary>Chosen with the navigation keys: its edge lights up.</summary>
+    public bool Selected { get; internal set; }
     public int MaxLength { get; set; }
     public string Placeholder { get; set; } = string.Empty;
     public float FontSize { get; set; } = 20f;
@@ -65,7 +68,11 @@ public class TextInput : Widget, IPointerHandler
 
     void IPointerHandler.OnPointerClick(PointerEvent e) => Focus();
 
-    protected internal override void OnHidden() => Blur();
+    protected internal override void OnHidden()
+    {
+        Selected = false;
+        Blur();
+    }
 
     protected internal override void OnUpdate()
     {
@@ -150,9 +157,10 @@ public class TextInput : Widget, IPointerHandler
         Resolve(out var r, out var k);
         if (k <= 0f) return;
         var focused = IsFocused;
+        var lit = focused || Selected;
         var size = FontSize * k;
         renderer.FillRoundedRect(r, 6f * k, Interactable ? Background : Button.Desaturate(Background));
-        renderer.StrokeRoundedRect(r, 6f * k, focused ? 2f : 1f, focused ? FocusEdge : new Color(90, 98, 112));
+        renderer.StrokeRoundedRect(r, 6f * k, lit ? 2f : 1f, lit ? FocusEdge : new Color(90, 98, 112));
         var inner = r.Inset(8f * k);
         renderer.PushClip(inner);
         var shown = _text.Length > 0 ? _text : Placeholder;

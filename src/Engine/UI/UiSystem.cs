@@ -14,13 +14,28 @@ public sealed class UiSystem : IWorldSystem
     /// <summary>Canvas pixels a press must travel before a drag handler above the pressed widget takes it.</summary>
     public const float DragThreshold = 8f;
 
+    /// <summary>Navigation actions the game may bind (a pad's d-pad and south button, arrow keys, Enter).</summary>
+    public const string NavUp = "ui.up";
+    public const string NavDown = "ui.down";
+    public const string NavLeft = "ui.left";
+    public const string NavRight = "ui.right";
+    public const string NavSubmit = "ui.submit";
+
     private readonly PointerEvent _event = new();
+    private readonly Navigator _nav = new();
+    private Vector2 _realPointer = new(-1, -1);
     private GameObject? _hover;
     private GameObject? _press;
     private GameObject? _drag;
     private bool _dragging;
     private Vector2 _pressPos;
     private Vector2 _lastPos = new(-1, -1);
+
+    /// <summary>The widget the navigation actions have selected, if any.</summary>
+    public Widget? Selected => _nav.Selected;
+
+    /// <summary>Selects a widget for the navigation actions (null: none).</summary>
+    public void Select(Widget? widget) => _nav.Select(widget);
 
     /// <summary>The text input that receives typed characters, if any.</summary>
     public TextInput? Focused { get; private set; }
@@ -36,8 +51,14 @@ public sealed class UiSystem : IWorldSystem
     public void Step(float scaledDt, float unscaledDt)
     {
         if (Focused is { IsLive: false }) Focused = null;
-        Process(PointerInput.PointerPosition, PointerInput.PointerHeld, PointerInput.PointerDown, PointerInput.PointerUp, PointerInput.WheelDelta);
-        if (Button.WithShortcut.Count > 0 && Focused is null) FireShortcuts();
+        var pointer = PointerInput.PointerPosition;
+        // The mouse moving takes over from the navigation keys.
+        if (pointer != _realPointer && _realPointer.X >= 0) _nav.Select(null);
+        _realPointer = pointer;
+        Process(pointer, PointerInput.PointerHeld, PointerInput.PointerDown, PointerInput.PointerUp, PointerInput.WheelDelta);
+        if (Focused is not null) return;
+        if (Button.WithShortcut.Count > 0) FireShortcuts();
+        _nav.Step();
     }
 
     private readonly List<Button> _shortcuts = new();
@@ -76,7 +97,7 @@ public sealed class UiSystem : IWorldSystem
         return false;
     }
 
-    private static bool Uncovered(Widget w)
+    internal static bool Uncovered(Widget w)
     {
         var canvas = w.Canvas;
         if (canvas is null) return false;
@@ -88,6 +109,8 @@ public sealed class UiSystem : IWorldSystem
 
     public void Reset()
     {
+        _nav.Reset();
+        _realPointer = new Vector2(-1, -1);
         _shortcuts.Clear();
         _fired.Clear();
         _hover = _press = _drag = null;

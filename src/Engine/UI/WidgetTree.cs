@@ -97,6 +97,20 @@ internal static class WidgetTree
         return hit;
     }
 
+    /// <summary>Shown widgets under a canvas that pass the test, in draw order.</summary>
+    public static void Collect(GameObject o, List<Widget> into, Func<Widget, bool> test)
+    {
+        var comps = o.Components;
+        for (var i = 0; i < comps.Count; i++)
+            if (comps[i] is Widget w && w.IsLive && test(w)) into.Add(w);
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var c = children[i];
+            if (Visible(c) && c.GetComponent<Canvas>() is null) Collect(c, into, test);
+        }
+    }
+
     /// <summary>The part of a widget not clipped away by the widgets above it.</summary>
     public static RectF VisibleRect(Widget w)
     {
