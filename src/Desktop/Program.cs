@@ -23,6 +23,8 @@ public static class Program
             return 0;
         }
         GameApp.Configure(options);
+        // Only a person playing opens the store page; scenarios and shots never do.
+        if (options.Script is null) StoreLink.opener = StoreLink.openInBrowser;
         try
         {
             return options.Headless ? RunHeadless(options) : RunWindow(options);

@@ -93,7 +93,7 @@ internal sealed class WindowHost : IFrameHost, IDisposable
     public bool CanShoot => !_disposed;
 
     /// <summary>True once the player asked to close the window.</summary>
-    public bool CloseRequested => Raylib.WindowShouldClose();
+    public bool CloseRequested => Raylib.WindowShouldClose() || AppQuit.IsRequested;
 
     /// <summary>Plays until the window is closed.</summary>
     public void Run()
@@ -102,7 +102,7 @@ internal sealed class WindowHost : IFrameHost, IDisposable
         var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         Raylib.SetTargetFPS(refresh >= 30 ? refresh : 60);
         var last = Raylib.GetTime();
-        while (!Raylib.WindowShouldClose())
+        while (!CloseRequested)
         {
             // A minimised window draws nothing and need not spin.
             if (Raylib.IsWindowMinimized()) Raylib.WaitTime(0.05);

@@ -1,92 +1,610 @@
+using System.Globalization;
 using System.Numerics;
+using Gatebreaker.Engine.Audio;
 using Gatebreaker.Engine.Core;
+using Gatebreaker.Engine.Input;
 using Gatebreaker.Engine.Rendering;
 using Gatebreaker.Engine.UI;
+using static MenuSkin;
 
-/// <summary>A plain menu hub: the player's name and level, gold, rubies and energy with its refill timer.</summary>
+/// <summary>
+/// The menu hub: the profile bar, the play, profile and settings buttons, the level selection with its
+/// pre-play panel, the result screen of a skip, and the shared pop-ups. Buttons of screens the game does
+/// not have yet stay hidden, with their badges counting behind them.
+/// </summary>
 public static class MainMenuScene
 {
     public const string Name = "MainMenu";
 
-    private static readonly Color Gold = new(255, 200, 60);
-    private static readonly Color Ruby = new(230, 50, 80);
+    // Shortcut layers: a key acts only on the top-most open layer.
+    private const int HubLayer = 0, SelectLayer = 10, PrePlayLayer = 20, MessageLayer = 40, QuitLayer = 90;
 
     public static void Build(Scene scene)
     {
+        MenuStatics.reset();
+        var hub = DataHolder.Instance;
         var canvasObject = new GameObject("MainMenuCanvas");
         canvasObject.AddComponent<Canvas>();
         new GameObject("CounterFather").AddComponent<CounterFather>();
+        new GameObject("InventoryManager").AddComponent<InventoryManager>();
+        _ = AdsController.Instance;
 
-        var backdrop = Add<Picture>(canvasObject, "Backdrop", new RectF(0, 0, Canvas.ReferenceWidth, Canvas.ReferenceHeight));
-        backdrop.Drawer = static (r, rect, _) => r.FillRectGradientV(rect, new Color(30, 36, 52), new Color(12, 14, 22));
-        backdrop.Cached = true;
+        var sound = buildSound();
+        MenuSignals.playSound = sound.playAudio;
+        MenuSignals.refreshBadge = Notifier.refreshByName;
 
-        var bar = Add<Picture>(canvasObject, "TopBar", new RectF(16, 14, 1248, 64));
-        bar.Drawer = LoadingArt.BarFrame;
-        bar.Cached = true;
+        Art(canvasObject, "Backdrop", new RectF(0, 0, Canvas.ReferenceWidth, Canvas.ReferenceHeight), MenuSkin.Backdrop, cached: true);
+        buildTopBar(canvasObject);
 
-        Counted(bar.gameObject, "nameinbg", new RectF(28, 0, 420, 64), 28, LoadingArt.Title);
-        Currency(bar.gameObject, "Gold", 560, Gold, static (r, c, t) =>
-        {
-            r.FillCircle(c, 13, LoadingArt.Outline);
-            r.FillCircle(c, 11, Gold);
-            r.FillCircle(c - new Vector2(3, 3), 4, new Color(255, 240, 170));
-        });
-        Currency(bar.gameObject, "Ruby", 790, Ruby, static (r, c, t) =>
-        {
-            Span<Vector2> gem = [c + new Vector2(0, -13), c + new Vector2(12, -3), c + new Vector2(0, 13), c + new Vector2(-12, -3)];
-            r.FillPolygon(gem, LoadingArt.Outline);
-            Span<Vector2> inner = [c + new Vector2(0, -10), c + new Vector2(9, -3), c + new Vector2(0, 10), c + new Vector2(-9, -3)];
-            r.FillPolygon(inner, Ruby);
-        });
-        Currency(bar.gameObject, "Energy", 1020, LoadingArt.Energy, static (r, c, t) =>
-        {
-            Span<Vector2> bolt = [c + new Vector2(3, -13), c + new Vector2(-8, 2), c + new Vector2(0, 2), c + new Vector2(-3, 13), c + new Vector2(8, -3), c + new Vector2(0, -3)];
-            r.FillPolygon(bolt, LoadingArt.Energy);
-        });
+        var title = MakeText(canvasObject, "MenuTitle", new RectF(0, 140, Canvas.ReferenceWidth, 110), 96, LoadingArt.Title, TextAlign.Center);
+        title.Text = LoadingScene.Title.ToUpperInvariant();
+        title.Outline = true;
+        title.OutlineColor = LoadingArt.Outline;
+        title.Shadow = true;
 
-        var timer = Add<Label>(bar.gameObject, "EnergyCountdown", new RectF(1020, 64, 200, 28));
-        timer.FontSize = 16;
-        timer.Color = LoadingArt.Energy;
-        var energy = new GameObject("CountDownEnergy", canvasObject).AddComponent<CountDownEnergy>();
-        energy.countDownText = timer;
-
+        // A record that had to be started over is told once, where the player looks first.
         if (DataModel.recoveredNotice is { } notice)
         {
-            var line = Add<Label>(canvasObject, "RecoveredNotice", new RectF(40, 660, 1200, 40));
+            var line = MakeText(canvasObject, "RecoveredNotice", new RectF(40, 660, 1200, 40), 16, new Color(255, 200, 120), TextAlign.Center);
             line.Text = notice;
             line.Markup = false;
             line.Wrap = true;
-            line.FontSize = 16;
-            line.Align = TextAlign.Center;
-            line.Color = new Color(255, 200, 120);
         }
 
-        var hello = Add<Label>(canvasObject, "MenuTitle", new RectF(0, 300, Canvas.ReferenceWidth, 120));
-        hello.Text = LoadingScene.Title.ToUpperInvariant();
-        hello.FontSize = 96;
-        hello.Align = TextAlign.Center;
-        hello.Color = LoadingArt.Title;
-        hello.Outline = true;
-        hello.OutlineColor = LoadingArt.Outline;
+        var controller = canvasObject.AddComponent<UIController>();
+
+        // Shared pop-ups first: the screens below point at them.
+        var notification = buildNotification(canvasObject);
+        var stamina = messageBox(canvasObject, "NotEnoughtStamina", "Not enough energy",
+            "You need 10 energy to play. Energy refills by itself over time.", EnergyIcon);
+        var skipMsg = messageBox(canvasObject, "NotEnoughtSkip", "No skip ticket", "You have no skip ticket left.", SkipIcon);
+        var vidMsg = messageBox(canvasObject, "VidNotReady", "Video", TextContent.videoNotReady, null);
+        var outSlot = buildOutOfSlot(canvasObject, controller);
+
+        var selectLevel = buildSelectLevel(canvasObject, out var selectRoot);
+        var prePlay = buildPrePlay(canvasObject, hub, selectLevel, outSlot, stamina, skipMsg, vidMsg);
+        var result = ResultScreen.build(canvasObject, null);
+        prePlay.gameResult = result;
+        selectLevel.prePlay = prePlay.gameObject;
+
+        var profile = buildProfile(canvasObject);
+        var settings = buildSettings(canvasObject);
+        var bonus = messageBox(canvasObject, "Bonus3Ruby", "Bonus", "Thanks for playing! Here are 3 rubies.", RubyIcon);
+        var rate = buildRate(canvasObject, controller);
+        var quit = buildQuit(canvasObject, controller);
+        var enterName = buildEnterName(canvasObject);
+
+        buildHubButtons(canvasObject, selectRoot, profile, settings);
+        addContinueButton(outSlot.playPanel!, prePlay);
+
+        controller.selectLevel = selectLevel;
+        controller.outSlotItem = outSlot;
+        controller.prePlay = prePlay;
+        controller.enterName = enterName;
+        controller.bonus3Ruby = bonus;
+        controller.quitGame = quit;
+        controller.ratePopup = rate;
+        _ = notification;
     }
 
-    private static void Currency(GameObject bar, string name, float x, Color color, Action<IRenderer, Vector2, Color> icon)
+    // ---- sound
+
+    private static SoundManager buildSound()
     {
-        var picture = Add<Picture>(bar, name + "Icon", new RectF(x, 18, 28, 28));
-        picture.Drawer = (r, rect, t) => icon(r, new Vector2(rect.X + rect.W / 2, rect.Y + rect.H / 2), t);
-        Counted(bar, name, new RectF(x + 38, 0, 170, 64), 28, color);
+        var go = new GameObject("SoundManager");
+        var music = go.AddComponent<AudioSource>();
+        music.Clip = MenuSounds.music;
+        music.Loop = true;
+        var sm = new SoundManager
+        {
+            bgAudioSource = music,
+            audioSource = go.AddComponent<AudioSource>(),
+            buttonClick = MenuSounds.buttonClick,
+            back = MenuSounds.back,
+            popUpOpen = MenuSounds.popUpOpen,
+            payGold = MenuSounds.payGold,
+            payRuby = MenuSounds.payRuby,
+            unlock = MenuSounds.unlock,
+        };
+        go.AddComponent(sm);
+        return sm;
     }
 
-    private static void Counted(GameObject parent, string name, RectF rect, float size, Color color)
+    // ---- top bar
+
+    private static void buildTopBar(GameObject canvas)
     {
-        var label = Add<Label>(parent, name, rect);
-        label.FontSize = size;
-        label.Color = color;
+        var bar = Art(canvas, "TopBar", new RectF(16, 12, 1248, 64), LoadingArt.BarFrame, cached: true);
+        var b = bar.gameObject;
+        counted(b, "nameinbg", new RectF(28, 0, 380, 64), 28, LoadingArt.Title);
+        currency(b, "Gold", 430, Gold, GoldIcon);
+        currency(b, "Ruby", 640, Ruby, RubyIcon);
+        currency(b, "Energy", 850, Energy, EnergyIcon);
+        currency(b, "Skip", 1060, Skip, SkipIcon);
+        var timer = MakeText(b, "EnergyCountdown", new RectF(888, 62, 160, 26), 16, Energy);
+        timer.Shadow = true;
+        var energy = new GameObject("CountDownEnergy", canvas).AddComponent<CountDownEnergy>();
+        energy.countDownText = timer;
+    }
+
+    private static void currency(GameObject bar, string name, float x, Color color, Action<IRenderer, RectF, Color> icon)
+    {
+        Art(bar, name + "Icon", new RectF(x, 16, 32, 32), icon);
+        counted(bar, name, new RectF(x + 40, 0, 150, 64), 28, color);
+    }
+
+    private static void counted(GameObject parent, string name, RectF rect, float size, Color color)
+    {
+        var label = MakeText(parent, name, rect, size, color);
         label.Shadow = true;
         label.gameObject.AddComponent<Counter>();
     }
 
-    private static T Add<T>(GameObject parent, string name, RectF rect) where T : Widget, new() =>
-        Widget.Create<T>(name, rect, parent);
+    // ---- hub buttons and the badges of screens to come
+
+    private static void buildHubButtons(GameObject canvas, GameObject selectRoot, GameObject profile, GameObject settings)
+    {
+        var play = MakeButton(canvas, "PlayButton", new RectF(490, 330, 300, 96), "PLAY", new Color(214, 120, 40), () =>
+        {
+            SoundManager.play("ButtonClick");
+            selectRoot.SetActive(true);
+        });
+        play.FontSize = 40;
+        KeyShortcut.attach(play, Key.Enter, "Enter", HubLayer);
+        var prof = MakeButton(canvas, "ProfileButton", new RectF(490, 446, 145, 60), "Profile", Blue, () =>
+        {
+            SoundManager.play("PopUpOpen");
+            profile.SetActive(true);
+        });
+        KeyShortcut.attach(prof, Key.P, "P", HubLayer);
+        var set = MakeButton(canvas, "SettingsButton", new RectF(645, 446, 145, 60), "Settings", SlateLight, () =>
+        {
+            SoundManager.play("PopUpOpen");
+            settings.SetActive(true);
+        });
+        KeyShortcut.attach(set, Key.S, "S", HubLayer);
+
+        // The screens behind these come later: the buttons wait hidden, their badges already count.
+        var later = new GameObject("LaterScreens", canvas);
+        later.SetActive(false);
+        badgeButton<AccessoriesNotifier>(later, "InventoryButton", "Inventory", 0);
+        badgeButton<UpgradeNotifier>(later, "UpgradeButton", "Upgrade", 1);
+        badgeButton<TreasureNotifier>(later, "ChestButton", "Chests", 2);
+        badgeButton<EventNotifier>(later, "EventButton", "Events", 3);
+        badgeButton<DailyGiftNotifier>(later, "DailyGiftButton", "Daily", 4);
+        badgeButton<GrownGiftNotifier>(later, "GrownGiftButton", "Level gifts", 5);
+        badgeButton<VipGiftNotifier>(later, "VipGiftButton", "VIP", 6);
+        badgeButton<VidGiftNotifier>(later, "VideoGiftButton", "Video gifts", 7);
+        badgeButton<MissionNotifer>(later, "MissionButton", "Missions", 8);
+        MakeButton(later, "MarketButton", new RectF(40, 120 + 9 * 56, 180, 48), "Market", SlateLight, static () => { });
+        MakeButton(later, "ShopButton", new RectF(40, 120 + 10 * 56, 180, 48), "Shop", SlateLight, static () => { });
+    }
+
+    private static void badgeButton<T>(GameObject parent, string name, string text, int row) where T : Notifier, new()
+    {
+        var b = MakeButton(parent, name, new RectF(40, 120 + row * 56, 180, 48), text, SlateLight, static () => { });
+        var dot = Art(b.gameObject, name + "RedNote", new RectF(164, -6, 22, 22), RedDot);
+        b.gameObject.AddComponent(new T { redNote = dot.gameObject });
+    }
+
+    // ---- shared messages
+
+    private static NotificationPopup buildNotification(GameObject canvas)
+    {
+        var (root, panel) = Popup(canvas, "NotificationPopup", new RectF(340, 200, 600, 320), "", animated: false);
+        var p = panel.gameObject;
+        var content = MakeText(p, "NotificationContent", new RectF(30, 30, 540, 140), 20, Ink, TextAlign.Center);
+        content.Wrap = true;
+        var icon = Art(p, "NotificationIcon", new RectF(230, 170, 40, 40), RubyIcon);
+        var value = MakeText(p, "NotificationValue", new RectF(280, 170, 200, 40), 28, Gold);
+        var ok = MakeButton(p, "NotificationOk", new RectF(210, 236, 180, 60), "OK", Green, static () => { });
+        KeyShortcut.attach(ok, Key.Enter, "Enter", MessageLayer + 5);
+        var popup = new NotificationPopup { txtContent = content, txtValue = value, img = icon, btnOk = ok, parrent = root, panel = panel };
+        root.AddComponent(popup);
+        return popup;
+    }
+
+    private static GameObject messageBox(GameObject canvas, string name, string title, string text, Action<IRenderer, RectF, Color>? icon)
+    {
+        var (root, panel) = Popup(canvas, name, new RectF(390, 220, 500, 280), title);
+        var p = panel.gameObject;
+        if (icon is not null) Art(p, name + "Icon", new RectF(226, 66, 48, 48), icon);
+        var body = MakeText(p, name + "Text", new RectF(30, 120, 440, 70), 20, Ink, TextAlign.Center);
+        body.Text = text;
+        body.Wrap = true;
+        var ok = MakeButton(p, name + "Ok", new RectF(160, 200, 180, 60), "OK", Green, () =>
+        {
+            SoundManager.play("Back");
+            root.SetActive(false);
+        });
+        KeyShortcut.attach(ok, Key.Enter, "Enter", MessageLayer);
+        return root;
+    }
+
+    private static OutOfSlotItem buildOutOfSlot(GameObject canvas, UIController controller)
+    {
+        var (root, panel) = Popup(canvas, "OutOfSlotItem", new RectF(340, 190, 600, 340), "Inventory full");
+        var p = panel.gameObject;
+        var content = MakeText(p, "OutOfSlotContent", new RectF(30, 70, 540, 120), 20, Ink, TextAlign.Center);
+        content.Wrap = true;
+        var ok = MakeButton(p, "OutOfSlotOk", new RectF(40, 250, 160, 60), "OK", SlateLight, static () => { });
+        var playPanel = Add<Widget>(p, "OutOfSlotPlay", new RectF(220, 250, 340, 60)).gameObject;
+        var prompt = new OutOfSlotItem { holder = root, content = content, okBtn = ok, playPanel = playPanel };
+        root.AddComponent(prompt);
+        _ = controller;
+        return prompt;
+    }
+
+    /// <summary>The play case's buttons: continue anyway (and free slots, once the inventory screen exists).</summary>
+    private static void addContinueButton(GameObject playPanel, PrePlay prePlay)
+    {
+        var go = MakeButton(playPanel, "OutOfSlotContinue", new RectF(0, 0, 340, 60), "Continue anyway", new Color(214, 120, 40), prePlay.onIgnore);
+        KeyShortcut.attach(go, Key.Enter, "Enter", MessageLayer);
+    }
+
+    // ---- level selection
+
+    private static readonly Vector2[] PageSpots =
+    [
+        new(170, 250), new(390, 250), new(610, 250), new(830, 250), new(1050, 250),
+        new(1050, 450), new(830, 450), new(610, 450), new(390, 450), new(170, 450),
+    ];
+
+    private static SelectLevel buildSelectLevel(GameObject canvas, out GameObject root)
+    {
+        var screen = Add<Picture>(canvas, "SelectLevel", new RectF(0, 0, Canvas.ReferenceWidth, Canvas.ReferenceHeight));
+        screen.Color = new Color(8, 10, 16, 255);
+        screen.RaycastTarget = true;
+        root = screen.gameObject;
+        var bg = Art(root, "ChapterBackground", new RectF(0, 0, Canvas.ReferenceWidth, Canvas.ReferenceHeight), ChapterArt.Canyon, cached: true);
+        Art(root, "SelectHeader", new RectF(0, 0, Canvas.ReferenceWidth, 96), static (r, rect, _) =>
+            r.FillRectGradientV(rect, new Color(10, 12, 20, 230), new Color(10, 12, 20, 0)), cached: true);
+        var title = MakeText(root, "ChapterTitle", new RectF(0, 16, Canvas.ReferenceWidth, 56), 40, Color.White, TextAlign.Center);
+        title.Outline = true;
+
+        var select = new SelectLevel();
+        var pages = new GameObject[4];
+        var chapters = new Chapter[2];
+        for (var c = 0; c < 2; c++)
+        {
+            var levels = new List<Chapter.Level>();
+            for (var pg = 0; pg < 2; pg++)
+            {
+                var page = Add<Widget>(root, "LevelPage" + (c * 2 + pg), new RectF(0, 0, Canvas.ReferenceWidth, Canvas.ReferenceHeight)).gameObject;
+                pages[c * 2 + pg] = page;
+                for (var i = 0; i < 10; i++) levels.Add(levelButton(page, select, c + 1, pg * 10 + i, i));
+                page.SetActive(false);
+            }
+            var chapterObject = new GameObject("Chapter" + (c + 1), root);
+            chapters[c] = new Chapter
+            {
+                levels = levels,
+                chapterName = (c + 1).ToString(CultureInfo.InvariantCulture),
+                lightLineSprite = ChapterArt.PathLine(true),
+                darkLineSprite = ChapterArt.PathLine(false),
+            };
+            chapterObject.AddComponent(chapters[c]);
+        }
+
+        var back = MakeButton(root, "BackMapButton", new RectF(24, 320, 64, 80), "<", SlateLight, select.prevMap);
+        KeyShortcut.attach(back, Key.Left, "<-", SelectLayer);
+        var next = MakeButton(root, "NextMapButton", new RectF(1192, 320, 64, 80), ">", SlateLight, select.nextMap);
+        KeyShortcut.attach(next, Key.Right, "->", SelectLayer);
+
+        string[] names = ["Easy", "Normal", "Hard"];
+        var tabs = new Button[3];
+        for (var d = 0; d < 3; d++)
+        {
+            var value = d;
+            tabs[d] = MakeButton(root, "Difficulty" + names[d], new RectF(400 + d * 165, 610, 150, 60), names[d], SlateLight, () =>
+            {
+                SoundManager.play("ButtonClick");
+                select.setDifficul(value);
+            });
+            KeyShortcut.attach(tabs[d], Key.Num1 + d, (d + 1).ToString(CultureInfo.InvariantCulture), SelectLayer);
+        }
+        var close = MakeButton(root, "SelectLevelClose", new RectF(1150, 16, 110, 52), "Back", Red, () =>
+        {
+            SoundManager.play("Back");
+            screen.gameObject.SetActive(false);
+        });
+        KeyShortcut.attach(close, Key.Backspace, "Bksp", SelectLayer);
+
+        var (noticeRoot, noticePanel) = Popup(canvas, "NotifierSelecmap", new RectF(390, 250, 500, 220), "Locked");
+        var noticeText = MakeText(noticePanel.gameObject, "NotifierSelecmapText", new RectF(20, 70, 460, 50), 20, Ink, TextAlign.Center);
+        var noticeOk = MakeButton(noticePanel.gameObject, "NotifierSelecmapOk", new RectF(160, 140, 180, 56), "OK", Green, () => noticeRoot.SetActive(false));
+        KeyShortcut.attach(noticeOk, Key.Enter, "Enter", MessageLayer);
+        var notice = new NotifierSelecmap { content_txt = noticeText };
+        noticeRoot.AddComponent(notice);
+
+        select.notiferPanel = notice;
+        select.levelsStack = pages;
+        select.nextBtn = next;
+        select.backBtn = back;
+        select.titleTxt = title;
+        select.chapters = chapters;
+        select.chapterSprites = [ChapterArt.Canyon, ChapterArt.City];
+        select.bgChapterImg = bg;
+        select.difficultSprites = [ButtonArt(new Color(214, 120, 40)), ButtonArt(SlateLight)];
+        select.difficultIcons = tabs;
+        root.AddComponent(select);
+        root.SetActive(false);
+        return select;
+    }
+
+    private static Chapter.Level levelButton(GameObject page, SelectLevel select, int chapter, int index, int spot)
+    {
+        var at = PageSpots[spot];
+        Picture? line = null;
+        if (spot > 0)
+        {
+            var from = PageSpots[spot - 1];
+            var rect = from.Y == at.Y
+                ? new RectF(MathF.Min(from.X, at.X), at.Y - 6, MathF.Abs(at.X - from.X), 12)
+                : new RectF(at.X - 6, from.Y, 12, at.Y - from.Y);
+            line = Art(page, $"PathLine{chapter}-{index + 1}", rect, ChapterArt.PathLine(false));
+        }
+        var btn = Add<Button>(page, $"Level{chapter}-{index + 1}", new RectF(at.X - 50, at.Y - 50, 100, 100));
+        btn.Drawer = ChapterArt.LevelDisc;
+        var number = MakeText(btn.gameObject, $"LevelText{chapter}-{index + 1}", new RectF(0, 24, 100, 50), 40, Color.White, TextAlign.Center);
+        number.Text = (index + 1).ToString(CultureInfo.InvariantCulture);
+        number.Outline = true;
+        var locked = Art(btn.gameObject, $"LevelLock{chapter}-{index + 1}", new RectF(28, 26, 44, 44), LockIcon);
+        var marker = Art(btn.gameObject, $"LevelMarker{chapter}-{index + 1}", new RectF(30, -44, 40, 36), ChapterArt.Marker);
+        var stars = new GameObject[3];
+        for (var s = 0; s < 3; s++)
+            stars[s] = Art(btn.gameObject, $"LevelStar{chapter}-{index + 1}-{s + 1}", new RectF(14 + s * 25, 88, 22, 22), StarIcon).gameObject;
+        var arg = index;
+        btn.onClick.AddListener(() =>
+        {
+            SoundManager.play("ButtonClick");
+            select.selectLevel(arg);
+        });
+        return new Chapter.Level
+        {
+            name = $"{chapter}-{index + 1}",
+            stars = stars,
+            prevLine = line,
+            selected = marker.gameObject,
+            locked = locked.gameObject,
+            textLevel = number.gameObject,
+            btn = btn,
+        };
+    }
+
+    // ---- pre-play
+
+    private static PrePlay buildPrePlay(GameObject canvas, DataHolder hub, SelectLevel select, OutOfSlotItem outSlot,
+        GameObject stamina, GameObject skipMsg, GameObject vidMsg)
+    {
+        var (root, panel) = Popup(canvas, "PrePlay", new RectF(240, 70, 800, 590), "");
+        var p = panel.gameObject;
+        var name = MakeText(p, "PrePlayName", new RectF(30, 8, 500, 44), 28, Ink);
+        name.Shadow = true;
+        string[] modes = ["Easy", "Normal", "Hard"];
+        var modeTitles = new GameObject[3];
+        for (var d = 0; d < 3; d++)
+        {
+            var t = MakeText(p, "PrePlayMode" + modes[d], new RectF(540, 8, 230, 44), 28, select.difficultColors[d], TextAlign.Right);
+            t.Text = modes[d];
+            modeTitles[d] = t.gameObject;
+        }
+        var des = MakeText(p, "PrePlayDescription", new RectF(30, 66, 740, 56), 20, Muted);
+        des.Wrap = true;
+
+        int maxScrolls = 1, maxMaterials = 1;
+        foreach (var l in hub.levelDatas)
+        {
+            maxScrolls = Math.Max(maxScrolls, l.scroll.Count);
+            maxMaterials = Math.Max(maxMaterials, PrePlay.materialIds(l).Count);
+        }
+        var dropsCaption = MakeText(p, "PrePlayDropsCaption", new RectF(30, 128, 300, 28), 20, Gold);
+        dropsCaption.Text = "Scrolls it can drop";
+        var scrollIcons = new Picture[maxScrolls];
+        var scrollNames = new Label[maxScrolls];
+        var cell = Math.Min(150f, 740f / maxScrolls);
+        for (var i = 0; i < maxScrolls; i++)
+        {
+            scrollIcons[i] = Art(p, "PrePlayScroll" + i, new RectF(30 + i * cell + (cell - 56) / 2, 160, 56, 56), ItemIcon(ItemColor.WHITE, '?'));
+            scrollNames[i] = MakeText(scrollIcons[i].gameObject, "PrePlayScrollName" + i, new RectF(-(cell - 56) / 2, 58, cell, 24), 16, Ink, TextAlign.Center);
+        }
+        var matCaption = MakeText(p, "PrePlayMaterialsCaption", new RectF(30, 250, 300, 28), 20, Gold);
+        matCaption.Text = "Materials";
+        var materialIcons = new Picture[maxMaterials];
+        var materialNames = new Label[maxMaterials];
+        var mcell = Math.Min(150f, 740f / maxMaterials);
+        for (var i = 0; i < maxMaterials; i++)
+        {
+            materialIcons[i] = Art(p, "PrePlayMaterial" + i, new RectF(30 + i * mcell + (mcell - 56) / 2, 282, 56, 56), ItemIcon(ItemColor.WHITE, '?'));
+            materialNames[i] = MakeText(materialIcons[i].gameObject, "PrePlayMaterialName" + i, new RectF(-(mcell - 56) / 2, 58, mcell, 24), 16, Ink, TextAlign.Center);
+        }
+
+        var bonus = Art(p, "PrePlayBonus", new RectF(30, 376, 740, 64), Plate, cached: true).gameObject;
+        Art(bonus, "PrePlayGoldIcon", new RectF(24, 16, 32, 32), GoldIcon);
+        var gold = MakeText(bonus, "PrePlayGold", new RectF(66, 12, 200, 40), 28, Gold);
+        var expCaption = MakeText(bonus, "PrePlayExpCaption", new RectF(300, 12, 60, 40), 20, Muted);
+        expCaption.Text = "EXP";
+        var exp = MakeText(bonus, "PrePlayExp", new RectF(360, 12, 200, 40), 28, Green);
+
+        var pre = new PrePlay
+        {
+            scrollIcons = scrollIcons, scrollNames = scrollNames, materialIcons = materialIcons, materialNames = materialNames,
+            goldBonus = gold, expBonus = exp, name = name, des = des,
+            notEnoughtStamina = stamina, notEnoughtSkip = skipMsg, vidNotReady = vidMsg,
+            outSlotItems = outSlot, modeTitles = modeTitles,
+        };
+
+        var play = MakeButton(p, "PlayLevelButton", new RectF(560, 470, 210, 84), "Play", new Color(214, 120, 40), pre.play);
+        play.FontSize = 28;
+        KeyShortcut.attach(play, Key.Enter, "Enter", PrePlayLayer);
+        var cost = MakeText(play.gameObject, "PlayCost", new RectF(120, 54, 70, 24), 16, Energy);
+        cost.Text = "-" + PrePlay.EnergyCost;
+        Art(play.gameObject, "PlayCostIcon", new RectF(96, 54, 22, 22), EnergyIcon);
+        var skip = MakeButton(p, "SkipLevelButton", new RectF(330, 470, 210, 84), "Skip", new Color(90, 100, 130), () => pre.onSkipClick(true));
+        KeyShortcut.attach(skip, Key.K, "K", PrePlayLayer);
+        Art(skip.gameObject, "SkipCostIcon", new RectF(96, 54, 22, 22), SkipIcon);
+        var video = MakeButton(p, "WatchVideoButton", new RectF(30, 470, 280, 84), "Video: +10% stats", new Color(60, 140, 90), pre.watchVideo);
+        KeyShortcut.attach(video, Key.V, "V", PrePlayLayer);
+        var close = MakeButton(p, "PrePlayClose", new RectF(690, -18, 100, 44), "Close", Red, () =>
+        {
+            SoundManager.play("Back");
+            root.SetActive(false);
+        });
+        KeyShortcut.attach(close, Key.Backspace, "Bksp", PrePlayLayer);
+
+        pre.skipButton = skip;
+        pre.watchVideoBtn = video.gameObject;
+        pre.canvasLoading = buildPlayLoading(canvas, pre);
+        root.AddComponent(pre);
+        return pre;
+    }
+
+    private static GameObject buildPlayLoading(GameObject canvas, PrePlay pre)
+    {
+        var screen = Art(canvas, "CanvasLoading", new RectF(0, 0, Canvas.ReferenceWidth, Canvas.ReferenceHeight), LoadingArt.Backdrop, cached: true);
+        screen.RaycastTarget = true;
+        var root = screen.gameObject;
+        var title = MakeText(root, "PlayLoadingTitle", new RectF(0, 180, Canvas.ReferenceWidth, 110), 96, LoadingArt.Title, TextAlign.Center);
+        title.Text = LoadingScene.Title.ToUpperInvariant();
+        title.Outline = true;
+        title.OutlineColor = LoadingArt.Outline;
+        var frame = Art(root, "PlayLoadingFrame", new RectF(340, 560, 600, 26), LoadingArt.BarFrame);
+        var bar = Art(frame.gameObject, "PlayLoadingBar", new RectF(4, 4, 592, 18), LoadingArt.BarFill);
+        bar.FillMethod = FillMethod.Horizontal;
+        bar.FillAmount = 0;
+        var status = MakeText(root, "PlayLoadingStatus", new RectF(0, 596, Canvas.ReferenceWidth, 32), 20, Color.White, TextAlign.Center);
+        status.Shadow = true;
+        var tip = MakeText(root, "PlayLoadingTip", new RectF(80, 650, 1120, 50), 16, new Color(230, 214, 220), TextAlign.Center);
+        tip.Wrap = true;
+        root.AddComponent(new TipController { contentTxt = tip });
+        pre.loadingBar = bar;
+        pre.loadingStatus = status;
+        root.SetActive(false);
+        return root;
+    }
+
+    // ---- profile, settings, name, rate, quit
+
+    private static GameObject buildProfile(GameObject canvas)
+    {
+        var (root, panel) = Popup(canvas, "ProfilePanel", new RectF(340, 90, 600, 540), "Profile");
+        var p = panel.gameObject;
+        string[] captions = ["Name", "Playing since", "Level", "Experience", "Highest level won", "Levels won", "Stars", "Enemies defeated", "Best combo"];
+        var values = new Label[captions.Length];
+        for (var i = 0; i < captions.Length; i++)
+        {
+            var c = MakeText(p, "ProfileCaption" + i, new RectF(40, 74 + i * 44, 260, 36), 20, Muted);
+            c.Text = captions[i];
+            values[i] = MakeText(p, "ProfileValue" + i, new RectF(300, 74 + i * 44, 260, 36), 20, Ink, TextAlign.Right);
+        }
+        var close = MakeButton(p, "ProfileClose", new RectF(210, 470, 180, 56), "Close", Blue, () =>
+        {
+            SoundManager.play("Back");
+            root.SetActive(false);
+        });
+        KeyShortcut.attach(close, Key.Enter, "Enter", MessageLayer);
+        root.AddComponent(new Profile
+        {
+            name_txt = values[0], firstDate_txt = values[1], level_txt = values[2], exp_txt = values[3], hightesPassLevel_txt = values[4],
+            totalLevel_txt = values[5], totalStar_txt = values[6], totalKill_txt = values[7], bestCombo_txt = values[8],
+        });
+        return root;
+    }
+
+    private static GameObject buildSettings(GameObject canvas)
+    {
+        var (root, panel) = Popup(canvas, "SettingPanel", new RectF(390, 170, 500, 380), "Settings");
+        var p = panel.gameObject;
+        Slider slider(string name, string caption, float y)
+        {
+            var c = MakeText(p, name + "Caption", new RectF(40, y, 140, 36), 20, Ink);
+            c.Text = caption;
+            var s = Add<Slider>(p, name, new RectF(180, y + 8, 200, 20));
+            s.MinValue = 0;
+            s.MaxValue = 1;
+            var value = MakeText(p, name + "Value", new RectF(390, y, 80, 36), 20, Energy, TextAlign.Right);
+            var text = new SliderText { text = value };
+            s.gameObject.AddComponent(text);
+            s.onValueChanged.AddListener(text.SetText);
+            return s;
+        }
+        var music = slider("MusicSlider", "Music", 90);
+        var sound = slider("SoundSlider", "Sound", 160);
+        var setting = new Setting { musicSlider = music, soundSlider = sound };
+        var save = MakeButton(p, "SettingSave", new RectF(60, 290, 170, 60), "Save", Green, () =>
+        {
+            setting.save();
+            SoundManager.play("ButtonClick");
+            root.SetActive(false);
+        });
+        KeyShortcut.attach(save, Key.Enter, "Enter", MessageLayer);
+        MakeButton(p, "SettingCancel", new RectF(270, 290, 170, 60), "Cancel", SlateLight, () =>
+        {
+            SoundManager.play("Back");
+            root.SetActive(false);
+        });
+        root.AddComponent(setting);
+        return root;
+    }
+
+    private static GameObject buildEnterName(GameObject canvas)
+    {
+        var (root, panel) = Popup(canvas, "EnterYourName", new RectF(390, 200, 500, 300), "Your name");
+        var p = panel.gameObject;
+        var hint = MakeText(p, "EnterNameHint", new RectF(30, 66, 440, 30), 20, Muted, TextAlign.Center);
+        hint.Text = "What shall we call you?";
+        var input = Add<TextInput>(p, "NameInput", new RectF(60, 110, 380, 52));
+        input.MaxLength = EnterYourName.MaxLength;
+        input.FontSize = 28;
+        var entry = new EnterYourName { inputField = input, placeHolderTxt = null };
+        root.AddComponent(entry);
+        input.Placeholder = entry.randomName;
+        var ok = MakeButton(p, "EnterNameOk", new RectF(160, 210, 180, 60), "OK", Green, () =>
+        {
+            SoundManager.play("ButtonClick");
+            entry.onOK();
+        });
+        input.onSubmit.AddListener(_ => ok.onClick.Invoke());
+        return root;
+    }
+
+    private static GameObject buildRate(GameObject canvas, UIController controller)
+    {
+        var (root, panel) = Popup(canvas, "RatePopup", new RectF(390, 200, 500, 300), "Enjoying the game?");
+        var p = panel.gameObject;
+        var text = MakeText(p, "RateText", new RectF(30, 70, 440, 110), 20, Ink, TextAlign.Center);
+        text.Text = QuitApp.rateString;
+        text.Wrap = true;
+        var rate = MakeButton(p, "RateNow", new RectF(40, 210, 200, 60), "Rate us", Gold.Multiply(new Color(220, 170, 120)), controller.rateNow);
+        KeyShortcut.attach(rate, Key.Enter, "Enter", MessageLayer);
+        MakeButton(p, "RateLater", new RectF(260, 210, 200, 60), "Later", SlateLight, () =>
+        {
+            SoundManager.play("Back");
+            root.SetActive(false);
+        });
+        return root;
+    }
+
+    private static GameObject buildQuit(GameObject canvas, UIController controller)
+    {
+        var (root, panel) = Popup(canvas, "QuitGame", new RectF(390, 200, 500, 300), "Leaving?");
+        var p = panel.gameObject;
+        var text = MakeText(p, "QuitText", new RectF(30, 70, 440, 110), 20, Ink, TextAlign.Center);
+        text.Wrap = true;
+        var rate = MakeButton(p, "QuitRate", new RectF(30, 210, 140, 60), "Rate us", Gold.Multiply(new Color(220, 170, 120)), () =>
+        {
+            controller.rateNow();
+            root.SetActive(false);
+        });
+        var quit = MakeButton(p, "QuitYes", new RectF(180, 210, 140, 60), "Quit", Red, () => root.GetComponent<QuitApp>()!.quitApp());
+        KeyShortcut.attach(quit, Key.Q, "Q", QuitLayer);
+        var stay = MakeButton(p, "QuitNo", new RectF(330, 210, 140, 60), "Stay", Green, () =>
+        {
+            SoundManager.play("Back");
+            root.SetActive(false);
+        });
+        KeyShortcut.attach(stay, Key.Enter, "Enter", QuitLayer);
+        root.AddComponent(new QuitApp { messageTxt = text, rateObjs = [rate.gameObject], quitObjs = [] });
+        return root;
+    }
 }

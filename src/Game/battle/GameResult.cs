@@ -1,0 +1,398 @@
+using System.Collections;
+using System.Globalization;
+using Gatebreaker.Engine.Animation;
+using Gatebreaker.Engine.Audio;
+using Gatebreaker.Engine.Core;
+using Gatebreaker.Engine.Storage;
+using Gatebreaker.Engine.UI;
+
+/// <summary>
+/// The result screen of a battle, and of a level skip in the menu: credits the loot, rates a victory
+/// with stars from the time left, keeps a better record, shows a level-up, and offers the way on.
+/// </summary>
+public class GameResult : Component
+{
+    public const string TutorialKey = "gameResultTutorial";
+    public static readonly int[] StarBonus = [0, 50, 150, 500];
+    public static readonly string[] TutorialTexts =
+    [
+        "If the time left is more 1 minutes , you will get 3 stars.",
+        "If the time left is more 30 seconds, you will get 2 star,",
+        "and  1 star if le time left is less 30 seconds.",
+    ];
+
+    public static GameResult? ins;
+
+    public Label txtTime = null!, txtRecord = null!, txtGold = null!, txtRuby = null!, txtExp = null!, txtBonus = null!, txtLevel = null!;
+    public Picture levelSlider = null!;
+    public GameObject groupLose = null!, groupWin = null!;
+    public int timeRemaining;
+    public Animator starAnimator = null!;
+    public int numStar;
+    public int goldBonus;
+    public GameObject popup = null!;
+    public ScrollView scrollParrent = null!;
+    public string child = "MaterialItemsEat", childItem = "ItemEat";
+    public bool canMove = true;
+    public AudioSource _audio = null!;
+    public AudioClip? audio_victory, audio_defeat;
+    public int timeRecord;
+    public GameObject? giftGroup;
+    public AudioSource? _audioClick;
+    public Button btnWatchVideo = null!, btnRuby = null!;
+    public Button img_btnGift = null!;
+    public GameManager? _gameManager;
+    public bool can_click;
+    public Label txtButtonRuby = null!;
+    public bool canGetGift = true;
+    public AudioSource? _audioBG;
+    public List<string> itemEat => GameSave.itemEat;
+    public GameObject? canvasBtnHome;
+    public GameObject panelTutorial = null!;
+    public Label txtTutorial = null!;
+    public int countTutorial;
+    public Button btnNextWin = null!, btnRateWin = null!;
+    public GameObject groupUpgrade = null!;
+    public bool stateUpgrade;
+
+    /// <summary>Whether the last show was a victory.</summary>
+    public bool isWin;
+
+    // One level-up pop-up per result, however many times the check runs.
+    private bool _levelUpChecked;
+    private Routine? _delayed;
+
+    protected override void OnCreated()
+    {
+        ins = this;
+        canGetGift = true;
+        canMove = true;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (ins == this) ins = null;
+    }
+
+    private static DataHolder hub => DataHolder.Instance;
+
+    private bool inBattle => _gameManager is { IsDestroyed: false };
+
+    /// <summary>From the battle: waits on scaled time (the world may be slowed), then runs at full speed again.</summary>
+    public void show(bool isWin, float timeDelay)
+    {
+        StopRoutine(_delayed);
+        _delayed = StartRoutine(showLater(isWin, timeDelay));
+    }
+
+    private IEnumerator showLater(bool win, float delay)
+    {
+        yield return Wait.Seconds(delay);
+        GameTime.TimeScale = 1f;
+        show(win);
+    }
+
+    public void show(bool isWin)
+    {
+        this.isWin = isWin;
+        _levelUpChecked = false;
+        can_click = false;
+        countTutorial = 0;
+        panelTutorial.SetActive(false);
+        var p = hub.playerData;
+        var id = GameSave.levelName;
+        var d = DataHolder.difficult;
+        var hs = HighScore.getInstance();
+
+        timeRemaining = Timer.ins is { IsDestroyed: false } clock ? clock.getTimeRemaining() : hs.getRecord(id, d)?.time ?? 0;
+
+        if (inBattle) _gameManager!.setVolumeCharacter(0);
+        _audio.Volume = Prefs.GetFloat(Setting.MusicKey);
+        popup.SetActive(true);
+        canGetGift = true;
+
+        creditLoot();
+
+        if (!isWin)
+        {
+            playJingle(audio_defeat);
+            groupLose.SetActive(true);
+            groupWin.SetActive(false);
+            numStar = 0;
+            // The defeat layout has no star animation to wait for.
+            can_click = true;
+            checklevelUp();
+            var gm = _gameManager;
+            var videoLeft = gm is null || gm.countWatchVideo_playAgain < GameConfig.numPlayAgain_video;
+            tint(btnWatchVideo, videoLeft);
+            var rubyLeft = gm is null || gm.countRuby_playAgain < GameConfig.numPlayAgain_ruby;
+            tint(btnRuby, rubyLeft);
+            if (gm is not null && rubyLeft && gm.countRuby_playAgain < gm.rubies_value.Length)
+                txtButtonRuby.Text = "-" + gm.rubies_value[gm.countRuby_playAgain].ToString(CultureInfo.InvariantCulture);
+            ToloAnalytics.THIS?.AnalyticLevelFailed(id);
+        }
+        else
+        {
+            setColorButtonGift();
+            playJingle(audio_victory);
+            groupWin.SetActive(true);
+            groupLose.SetActive(false);
+            numStar = starsFor(timeRemaining);
+            starAnimator.Play(numStar switch { 3 => "threeStar", 2 => "twoStar", _ => "oneStar" });
+            hub.missionData.addDone(null, "PASS-LEVEL", 1);
+            hub.achievementData.addDone(null, "PASS-LEVEL", 1);
+            p.addTotalPassLevel(1);
+            var pending = hub.tutorialData.hasTutorial();
+            btnNextWin.gameObject.SetActive(!pending);
+            btnRateWin.gameObject.SetActive(pending);
+            ToloAnalytics.THIS?.AnalyticLevelPassed(id);
+        }
+
+        goldBonus = StarBonus[numStar];
+        // The bonus on the screen is paid: a shown reward that never arrives would mislead.
+        if (goldBonus > 0) p.addGold(goldBonus);
+
+        timeRecord = hs.getRecord(id, d)?.time ?? 0;
+        if (isWin && (timeRecord == 0 || timeRecord < timeRemaining))
+        {
+            hs.setRecord(id, timeRemaining, numStar, d);
+            timeRecord = timeRemaining;
+        }
+
+        txtTime.Text = numToTime(timeRemaining);
+        txtGold.Text = "+" + GameSave.getCoin.ToString(CultureInfo.InvariantCulture);
+        txtExp.Text = "+" + GameSave.getExp.ToString(CultureInfo.InvariantCulture);
+        txtRuby.Text = "+" + GameSave.getRuby.ToString(CultureInfo.InvariantCulture);
+        txtBonus.Text = "+" + goldBonus.ToString(CultureInfo.InvariantCulture);
+        txtRecord.Text = numToTime(timeRecord);
+        txtLevel.Text = (p.level + 1).ToString(CultureInfo.InvariantCulture);
+        var next = p.getNextLevelExp();
+        levelSlider.FillAmount = next > 0 ? (float)p.exp / next : 1f;
+
+        if (UIHeroInfo.ins is { IsDestroyed: false } heroInfo) p.setBestCombo(heroInfo.comboMax);
+
+        var showUpgrade = !hub.tutorialData.hasTutorial();
+        groupUpgrade.SetActive(showUpgrade);
+        stateUpgrade = showUpgrade;
+    }
+
+    /// <summary>61 s or more left: 3 stars; 31 to 60: 2; 30 or less: 1.</summary>
+    public static int starsFor(int secondsLeft) => secondsLeft >= 61 ? 3 : secondsLeft >= 31 ? 2 : 1;
+
+    public static string numToTime(int num)
+    {
+        var minutes = num / 60;
+        return minutes.ToString(CultureInfo.InvariantCulture) + ": " + (num - 60 * minutes).ToString(CultureInfo.InvariantCulture);
+    }
+
+    private void creditLoot()
+    {
+        var p = hub.playerData;
+        p.addGold(GameSave.getCoin);
+        p.addRuby(GameSave.getRuby);
+        clearStrip();
+        for (var c = 0; c < GameSave.itemsEat.Length; c++)
+        {
+            var amount = GameSave.itemsEat[c];
+            if (amount <= 0) continue;
+            var item = ItemFactory.makeAResItem(c, amount);
+            addStripEntry(child, item.code, amount);
+            hub.inventory.pickUpAItem(item);
+        }
+        foreach (var code in GameSave.itemEat)
+        {
+            addStripEntry(childItem, code, 1);
+            hub.inventory.pickUpAItem(ItemFactory.makeAScrollItem(code));
+        }
+    }
+
+    private readonly List<GameObject> _strip = new();
+
+    private void clearStrip()
+    {
+        foreach (var o in _strip) o.Destroy();
+        _strip.Clear();
+        if (scrollParrent.Content is { } content) content.SetPosition(0, 0);
+        scrollParrent.Offset = System.Numerics.Vector2.Zero;
+    }
+
+    private void addStripEntry(string template, string code, int amount)
+    {
+        var content = scrollParrent.Content!;
+        var x = _strip.Count * ResultScreen.StripCell;
+        var entry = ResultScreen.stripEntry(content.gameObject, template, code, amount, x);
+        _strip.Add(entry);
+        content.SetSize(MathF.Max(scrollParrent.Rect.W, x + ResultScreen.StripCell), content.Height);
+    }
+
+    /// <summary>The number of entries in the collected-items strip.</summary>
+    public int stripCount => _strip.Count;
+
+    private void playJingle(AudioClip? clip)
+    {
+        if (clip is null) return;
+        _audio.Clip = clip;
+        _audio.Loop = false;
+        _audio.Play();
+    }
+
+    private static void tint(Button b, bool available) => b.Interactable = available;
+
+    /// <summary>End of the star animation: the buttons work, the level-up shows, the first results teach the stars.</summary>
+    public void starsDone()
+    {
+        can_click = true;
+        checklevelUp();
+        if (Prefs.GetInt(TutorialKey) == 0 && SceneManager.ActiveScene?.Name != MainMenuScene.Name) showTutorial();
+    }
+
+    public void checklevelUp()
+    {
+        if (_levelUpChecked) return;
+        _levelUpChecked = true;
+        var before = inBattle ? _gameManager!.levelHeroBefore : LevelUpPopup.cacheOldLevel;
+        var p = hub.playerData;
+        if (p.level <= before || LevelUpPopup.instance is not { } popupLevel) return;
+        popupLevel.onShow(before, p.level);
+    }
+
+    public void showTutorial()
+    {
+        countTutorial++;
+        panelTutorial.SetActive(true);
+        if (countTutorial <= TutorialTexts.Length)
+        {
+            txtTutorial.Text = TutorialTexts[countTutorial - 1];
+            return;
+        }
+        panelTutorial.SetActive(false);
+        Prefs.SetInt(TutorialKey, 1);
+    }
+
+    public void setColorButtonGift()
+    {
+        img_btnGift.Interactable = canGetGift;
+        img_btnGift.gameObject.SetActive(giftGroup is not null);
+    }
+
+    // ---- buttons
+
+    private void click()
+    {
+        if (_audioClick is not null && GameConfig.soundVolume > 0)
+        {
+            _audioClick.Volume = GameConfig.soundVolume;
+            _audioClick.PlayOneShot(MenuSounds.buttonClick);
+        }
+        else SoundManager.play("ButtonClick");
+    }
+
+    public void btnNext()
+    {
+        if (!can_click) return;
+        click();
+        _audioBG?.Stop();
+        advanceLevel();
+        if (inBattle)
+        {
+            GameSave.isNextGame = true;
+            leave();
+            return;
+        }
+        // In the menu (after a skip) the next pre-play opens in place; there is no battle to clear the flag.
+        popup.SetActive(false);
+        UIController.Instance?.openNextLevelInPlace();
+    }
+
+    /// <summary>Level + 1 within the chapter; after level 20, level 1 of the next chapter.</summary>
+    public static void advanceLevel()
+    {
+        if (DataHolder.selectedlevel < SelectLevel.LevelsPerChapter) DataHolder.selectedlevel++;
+        else
+        {
+            DataHolder.selectedMap++;
+            DataHolder.selectedlevel = 1;
+        }
+    }
+
+    public void btnLoadSceneHome()
+    {
+        if (!can_click) return;
+        click();
+        _audioBG?.Stop();
+        if (inBattle)
+        {
+            leave();
+            return;
+        }
+        popup.SetActive(false);
+        UIController.Instance?.afterResultInMenu();
+    }
+
+    public void btnSkillTree()
+    {
+        click();
+        DataHolder.showUpgradeSkill = true;
+        ToloAnalytics.THIS?.AnalyticSkillTree();
+        leaveOrClose();
+    }
+
+    public void btnItemUpgrade()
+    {
+        click();
+        DataHolder.showUpgradeItem = true;
+        ToloAnalytics.THIS?.AnalyticItemUpgrade();
+        leaveOrClose();
+    }
+
+    private void leaveOrClose()
+    {
+        if (inBattle) leave();
+        else
+        {
+            popup.SetActive(false);
+            UIController.Instance?.afterResultInMenu();
+        }
+    }
+
+    private void leave() => _gameManager!.loadScene(MainMenuScene.Name);
+
+    public void btnUpgrade()
+    {
+        stateUpgrade = !stateUpgrade;
+        click();
+        groupUpgrade.GetComponent<Animator>()?.Play(stateUpgrade ? "openUpgrade" : "closeUpgrade");
+    }
+
+    public void btnGift()
+    {
+        if (!can_click || !canGetGift || giftGroup is null) return;
+        click();
+        giftGroup.SetActive(true);
+    }
+
+    public void btnRateUs()
+    {
+        click();
+        StoreLink.open();
+        ToloAnalytics.THIS?.AnalyticRateUsFromGameLose();
+    }
+
+    public void dragLeft() => drag(+1);
+
+    public void dragRight() => drag(-1);
+
+    private void drag(int direction)
+    {
+        if (!canMove) return;
+        canMove = false;
+        var from = scrollParrent.Offset.X;
+        var to = Math.Clamp(from - direction * ResultScreen.StripCell, 0, scrollParrent.MaxOffset.X);
+        Tween.Float(from, to, 0.1f, v => scrollParrent.Offset = new System.Numerics.Vector2(v, 0), owner: gameObject);
+        Invoke(() => canMove = true, 0.1f);
+    }
+
+    public void watchVideo() => _gameManager?.watchVideo();
+
+    public void continueRuby() => _gameManager?.continueRuby();
+}

@@ -1,0 +1,259 @@
+using System.Globalization;
+using Gatebreaker.Engine.Core;
+using Gatebreaker.Engine.Rendering;
+using Gatebreaker.Engine.UI;
+
+/// <summary>
+/// The pre-play panel: what the chosen level can drop, and its three ways on: play (10 energy), skip
+/// (one ticket, a simulated win at once) and the stat video.
+/// </summary>
+public class PrePlay : Component
+{
+    public const int EnergyCost = 10;
+    public const int FreeSlotsNeeded = 3;
+    public const string BattleScene = "GamePlay";
+
+    public Picture[] scrollIcons = [];
+    public Label[] scrollNames = [];
+    public Picture[] materialIcons = [];
+    public Label[] materialNames = [];
+    public Label goldBonus = null!, expBonus = null!;
+    public GameObject canvasLoading = null!;
+    public Picture? loadingBar;
+    public Label? loadingStatus;
+    public LevelData? levelData;
+    public Label name = null!, des = null!;
+    public GameObject notEnoughtStamina = null!, notEnoughtSkip = null!, vidNotReady = null!;
+    public GameObject watchVideoBtn = null!;
+    public OutOfSlotItem outSlotItems = null!;
+    public GameResult gameResult = null!;
+    public Button skipButton = null!;
+    public string checkSlotFrom = "";
+    public GameObject[] modeTitles = [];
+
+    /// <summary>Why the chosen level cannot build a battle (null when it can).</summary>
+    public string? levelProblem;
+
+    private static DataHolder hub => DataHolder.Instance;
+
+    protected override void OnShown() => refresh();
+
+    public void refresh()
+    {
+        init();
+        showModeTitle();
+    }
+
+    public void showModeTitle()
+    {
+        for (var i = 0; i < modeTitles.Length; i++) modeTitles[i].SetActive(i == DataHolder.difficult);
+    }
+
+    public static string levelId => DataHolder.selectedMap + "-" + DataHolder.selectedlevel;
+
+    public void init()
+    {
+        var id = levelId;
+        levelData = LevelData.get(id);
+        levelProblem = battleProblem(id, levelData);
+        if (levelData is null) return;
+
+        var record = HighScore.getInstance().getRecord(id, DataHolder.difficult);
+        skipButton.Interactable = record is { numStar: > 0 };
+
+        var items = hub.mainItemsDefine;
+        for (var i = 0; i < scrollIcons.Length; i++)
+        {
+            var scroll = i < levelData.scroll.Count && GetScrollItemById.getInstance().getCode(levelData.scroll[i]) is { } code
+                ? items.getScrollByCode(code) : null;
+            var product = scroll is null ? null : items.getMainByCode(scroll.codeProduct);
+            scrollIcons[i].gameObject.SetActive(product is not null);
+            if (scroll is null || product is null) continue;
+            scrollIcons[i].Drawer = MenuSkin.ItemIcon(scroll.color, glyphOf(product.code));
+            scrollNames[i].Text = product.name;
+        }
+
+        var materials = materialIds(levelData);
+        for (var k = 0; k < materialIcons.Length; k++)
+        {
+            var res = k < materials.Count && materials[k] - 1 is var at && at >= 0 && at < items.resourceItem.Count ? items.resourceItem[at] : null;
+            materialIcons[k].gameObject.SetActive(res is not null);
+            if (res is null) continue;
+            materialIcons[k].Drawer = MenuSkin.ItemIcon(res.color, res.name.Length > 0 ? char.ToUpperInvariant(res.name[0]) : '?');
+            materialNames[k].Text = res.name;
+        }
+
+        goldBonus.Text = levelData.gold.ToString(CultureInfo.InvariantCulture);
+        expBonus.Text = levelData.exp.ToString(CultureInfo.InvariantCulture);
+        name.Text = "Level " + id;
+        des.Text = levelData.description;
+    }
+
+    /// <summary>The distinct material ids of the three waves, in first-seen order (pairs of id, count).</summary>
+    public static List<int> materialIds(LevelData level)
+    {
+        var ids = new List<int>();
+        foreach (var list in new[] { level.materialTurn1, level.materialTurn2, level.materialTurn3 })
+            for (var i = 0; i + 1 < list.Count; i += 2)
+                if (!ids.Contains(list[i])) ids.Add(list[i]);
+        return ids;
+    }
+
+    public static char glyphOf(string mainCode)
+    {
+        var slot = mainCode.Split('-')[0];
+        return slot switch { "ARMOR" => 'A', "GLOVER" => 'G', "SHOE" => 'S', "RING" => 'R', "AMULET" => 'M', "PANTS" => 'P', _ => '?' };
+    }
+
+    /// <summary>
+    /// The same test the battle makes before it builds a level, so a broken level is refused here,
+    /// before any energy or ticket is taken.
+    /// </summary>
+    public static string? battleProblem(string id, LevelData? level)
+    {
+        if (level is null) return $"level {id} has no definition ({LevelData.resourceName(id)})";
+        var problems = level.checkInvariants();
+        if (problems.Count == 0 && DataHolder.HasInstance)
+        {
+            var enemies = DataHolder.Instance.enemiesDefine;
+            foreach (var list in new[] { ("turn1", level.turn1), ("turn2", level.turn2), ("turn3", level.turn3), ("boss", level.boss) })
+            {
+                if (list.Item1 == "boss" && !level.hasBoss()) continue;
+                foreach (var e in level.entries(list.Item2, list.Item1))
+                    if (enemies.getEnemies(e.name) is null && !problems.Contains($"no enemy template is named '{e.name}'"))
+                        problems.Add($"no enemy template is named '{e.name}'");
+            }
+        }
+        return problems.Count == 0 ? null : $"level {id} cannot be played: {string.Join("; ", problems)}";
+    }
+
+    private bool refuseBrokenLevel()
+    {
+        if (levelProblem is null) return false;
+        GameLog.write(levelProblem);
+        if (NotificationPopup.instance is { } box) box.onShow(levelProblem);
+        return true;
+    }
+
+    public void play()
+    {
+        if (refuseBrokenLevel()) return;
+        if (hub.inventory.getFreeSlotResource() < FreeSlotsNeeded)
+        {
+            checkSlotFrom = "PLAY";
+            outSlotItems.init(OutOfSlotItem.TypeOut.PLAY, null);
+            return;
+        }
+        if (!takeEnergy()) return;
+        var p = hub.playerData;
+        p.playCount++;
+        p.save();
+        startLoading();
+    }
+
+    /// <summary>The out-of-slot prompt's continue-anyway: the same action without the slot test.</summary>
+    public void onIgnore()
+    {
+        outSlotItems.hide();
+        if (checkSlotFrom == "PLAY")
+        {
+            if (refuseBrokenLevel()) return;
+            if (takeEnergy()) startLoading();
+        }
+        else if (checkSlotFrom == "SKIP") onSkipClick(false);
+    }
+
+    private bool takeEnergy()
+    {
+        try
+        {
+            hub.playerData.addEnergy(-EnergyCost);
+        }
+        catch (GameException e)
+        {
+            if (e.Text != "NOT_ENOUGHT_ENERGY") return true;
+            notEnoughtStamina.SetActive(true);
+            return false;
+        }
+        return true;
+    }
+
+    private void startLoading()
+    {
+        if (canvasLoading.GetComponent<LoadingHelper>() is null)
+        {
+            var loader = canvasLoading.AddComponent<LoadingHelper>();
+            loader.sceneName = BattleScene;
+            loader.loadingBar = loadingBar;
+            loader.loadingStatus = loadingStatus;
+        }
+        canvasLoading.SetActive(true);
+    }
+
+    public void onSkipClick(bool checkSlot)
+    {
+        if (refuseBrokenLevel() || levelData is null) return;
+        if (checkSlot && hub.inventory.getFreeSlotResource() < FreeSlotsNeeded)
+        {
+            checkSlotFrom = "SKIP";
+            outSlotItems.init(OutOfSlotItem.TypeOut.PLAY, null);
+            return;
+        }
+        var p = hub.playerData;
+        try
+        {
+            p.addSkip(-1);
+        }
+        catch (GameException e)
+        {
+            GameLog.write(e.Text);
+            if (e.Text == "NOT_ENOUGHT_SKIP") notEnoughtSkip.SetActive(true);
+            return;
+        }
+        LevelUpPopup.cacheOldLevel = p.level;
+
+        var (exp, coins, rubies) = simulateKills(levelData, hub.enemiesDefine);
+
+        // A fresh tally: what an earlier battle or skip collected must not be paid twice.
+        Array.Clear(GameSave.itemsEat);
+        GameSave.itemEat.Clear();
+        foreach (var list in new[] { levelData.materialTurn1, levelData.materialTurn2, levelData.materialTurn3 })
+            for (var i = 0; i + 1 < list.Count; i += 2)
+                if (list[i] >= 1 && list[i] <= GameSave.itemsEat.Length) GameSave.itemsEat[list[i] - 1] += list[i + 1];
+        var scrollId = levelData.scroll[GameRandom.Range(0, levelData.scroll.Count)];
+        if (GetScrollItemById.getInstance().getCode(scrollId) is { } scrollCode) GameSave.itemEat.Add(scrollCode);
+
+        GameSave.levelName = levelId;
+        GameSave.getExp = exp;
+        GameSave.getCoin = coins;
+        GameSave.getRuby = rubies;
+        p.addExp(exp);
+        gameResult.show(true);
+    }
+
+    /// <summary>Experience, coins (2 to 24 per entry, whatever its count) and rubies of a won level, without a battle.</summary>
+    public static (int exp, int coins, int rubies) simulateKills(LevelData level, EnemiesDefine enemies)
+    {
+        int exp = 0, coins = 0, rubies = 0;
+        foreach (var list in new[] { ("turn1", level.turn1), ("turn2", level.turn2), ("turn3", level.turn3), ("boss", level.boss) })
+        {
+            if (list.Item1 == "boss" && !level.hasBoss()) continue;
+            foreach (var e in level.entries(list.Item2, list.Item1))
+            {
+                if (enemies.getEnemies(e.name) is { } def) exp += def.getExp(e.level);
+                coins += GameRandom.Range(2, 25);
+                if (GameRandom.Range(1, 101) < GameConfig.percentRubyDropBase) rubies++;
+            }
+        }
+        return (exp, coins, rubies);
+    }
+
+    public void watchVideo()
+    {
+        AdsController.Instance.showRewardVideo(() =>
+        {
+            DataHolder.watchedVideoAddStat = true;
+            watchVideoBtn.SetActive(false);
+        }, () => vidNotReady.SetActive(true));
+    }
+}

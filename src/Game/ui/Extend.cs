@@ -1,0 +1,33 @@
+using Gatebreaker.Engine.Core;
+
+/// <summary>Buys more slots for one inventory section with rubies.</summary>
+public class Extend : Component
+{
+    public TypeExtend type;
+    public AccesspriesManager? am;
+
+    public void init(TypeExtend t)
+    {
+        type = t;
+        gameObject.SetActive(true);
+    }
+
+    public static int priceOf(int number) => number == 50 ? 300 : 80;
+
+    public void buySlot(int number)
+    {
+        var hub = DataHolder.Instance;
+        try
+        {
+            hub.playerData.addRuby(-priceOf(number));
+        }
+        catch (GameException e) when (e.Text == "NOT_ENOUGHT_RUBY")
+        {
+            am?.notEnougtRuby?.SetActive(true);
+            return;
+        }
+        hub.inventory.extendSlot(type, number);
+        InventoryManager.Instance?.refresh();
+        gameObject.SetActive(false);
+    }
+}

@@ -1,0 +1,11 @@
+using System.Globalization;
+using Gatebreaker.Engine.Core;
+using Gatebreaker.Engine.UI;
+
+/// <summary>The value label beside a slider.</summary>
+public class SliderText : Component
+{
+    public Label text = null!;
+
+    public void SetText(float value) => text.Text = value.ToString("f2", CultureInfo.InvariantCulture);
+}

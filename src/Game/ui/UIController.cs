@@ -1,0 +1,123 @@
+using System.Collections;
+using Gatebreaker.Engine.Core;
+using Gatebreaker.Engine.Input;
+
+/// <summary>
+/// The menu hub's controller: what opens when the menu starts (name entry, the next level's pre-play,
+/// the screens the result asked for, the rate prompt, the three-ruby bonus) and the quit box on Escape.
+/// </summary>
+public class UIController : Component
+{
+    private static UIController? _instance;
+
+    public GameObject? eventPop, starterPack, upgradePop;
+    public SelectLevel selectLevel = null!;
+    public OutOfSlotItem? outSlotItem;
+    public GameObject? accessories;
+    public PrePlay prePlay = null!;
+    public GameObject enterName = null!;
+    public GameObject bonus3Ruby = null!;
+    public GameObject quitGame = null!;
+    public GameObject? upgradeItem, upgradeSkill;
+
+    /// <summary>The rate prompt (asks for a rating, opens the store page).</summary>
+    public GameObject ratePopup = null!;
+
+    public static UIController? Instance
+    {
+        get
+        {
+            if (_instance is null || _instance.IsDestroyed) _instance = World.FindObjectOfType<UIController>(includeInactive: true);
+            return _instance;
+        }
+    }
+
+    protected override void OnStarted()
+    {
+        var hub = DataHolder.Instance;
+        if (string.IsNullOrEmpty(hub.playerData.name)) enterName.SetActive(true);
+        if (GameSave.isNextGame) openNextLevel();
+
+        if (DataHolder.showUpgradeItem)
+        {
+            upgradeItem?.SetActive(true);
+            DataHolder.showUpgradeItem = false;
+        }
+        else if (DataHolder.showUpgradeSkill)
+        {
+            upgradeSkill?.SetActive(true);
+            DataHolder.showUpgradeSkill = false;
+        }
+        else if (!hub.tutorialData.hasTutorial()) checkRate();
+    }
+
+    /// <summary>Back from the result's next button: the level selection on the next level's page, its pre-play open.</summary>
+    private void openNextLevel()
+    {
+        selectLevel.gameObject.SetActive(true);
+        selectLevel.curLevelStack = (DataHolder.selectedlevel + DataHolder.selectedMap * 20 - 21) / 10;
+        selectLevel.setActiveMap();
+        selectLevel.selectLevel(DataHolder.selectedlevel - 1);
+        selectLevel.setDifficul(DataHolder.difficult);
+        prePlay.showModeTitle();
+    }
+
+    /// <summary>After a skip's next button: the following level's pre-play, without leaving the menu.</summary>
+    public void openNextLevelInPlace() => openNextLevel();
+
+    /// <summary>The result of a skip closed: the map and the pre-play show the new record.</summary>
+    public void afterResultInMenu()
+    {
+        if (selectLevel.gameObject.ActiveInHierarchy)
+            foreach (var c in selectLevel.chapters) c.setUI();
+        if (prePlay.gameObject.ActiveInHierarchy) prePlay.refresh();
+        Notifier.refreshAll();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (Input.GetKey(Key.Escape) && !quitGame.ActiveSelf) quitGame.SetActive(true);
+    }
+
+    public void checkRate()
+    {
+        var hub = DataHolder.Instance;
+        // Someone who already rated is not asked again.
+        if (hub.playerData.canShowRate() && !hub.playerData.clickedRate) ratePopup.SetActive(true);
+        if (hub.willShow3Ruby)
+        {
+            bonus3Ruby.SetActive(true);
+            hub.playerData.addRuby(3);
+            hub.willShow3Ruby = false;
+        }
+    }
+
+    /// <summary>The rate prompt's button: remembered, then the store page.</summary>
+    public void rateNow()
+    {
+        var p = DataHolder.Instance.playerData;
+        p.clickedRate = true;
+        p.save();
+        StoreLink.open();
+        ratePopup.SetActive(false);
+    }
+
+    public void showStarterPack() => starterPack?.SetActive(true);
+
+    public void showStarterPackCor() => StartRoutine(starterPackAfterUpgrade());
+
+    private IEnumerator starterPackAfterUpgrade()
+    {
+        yield return Wait.Until(() => upgradePop is null || !upgradePop.ActiveInHierarchy);
+        yield return null;
+        starterPack?.SetActive(true);
+    }
+
+    public void onExtendClickFromPrePlay()
+    {
+        if (accessories is null) return;
+        outSlotItem?.hide();
+        accessories.SetActive(true);
+        accessories.GetComponent<AccesspriesManager>()?.openMatTab();
+    }
+}
