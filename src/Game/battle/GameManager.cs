@@ -27,6 +27,7 @@ public class GameManager : Component
     public GameObject? popupGamePause, warningBoss, loadFake, tipLoading, tutorialGroup, bossBar;
     public PetAnimation? _petAnim;
     public BattleEndPanel? endPanel;
+    public GameResult? gameResult;
     public string loadingStatus = "";
     public float loadingBar;
     /// <summary>The camera shake the drawer plays: its name and seconds left.</summary>
@@ -467,7 +468,8 @@ public class GameManager : Component
         won = true;
         Timer.ins?.endTimeCountDown();
         GameTime.TimeScale = 0.5f;
-        endPanel?.show(true, 3f);
+        if (gameResult is not null) gameResult.show(true, 3f);
+        else endPanel?.show(true, 3f);
         pointAnimator = "point4";
         music = "";
         StartRoutine(victoryEnd());
@@ -486,7 +488,8 @@ public class GameManager : Component
         GameSave.endGame = true;
         Timer.ins?.endTimeCountDown();
         GameTime.TimeScale = 0.3f;
-        endPanel?.show(false, 2f);
+        if (gameResult is not null) gameResult.show(false, 2f);
+        else endPanel?.show(false, 2f);
         music = "";
         foreach (var e in enemiesPlaying) e.stopAudio();
     }
@@ -526,6 +529,7 @@ public class GameManager : Component
     public void continuePlay()
     {
         endPanel?.hide();
+        gameResult?.popup.SetActive(false);
         hero.isDie = false;
         GameSave.endGame = false;
         lost = false;

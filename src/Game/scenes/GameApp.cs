@@ -84,6 +84,7 @@ public static class GameApp
     {
         ToloAnalytics.THIS = null;
         DataHolder.resetStatics();
+        MenuStatics.resetRun();
         GamePlayScene.resetStatics();
         ResetStatics?.Invoke();
     }

@@ -232,6 +232,7 @@ public static class GamePlayScene
         gmObj.AddComponent(gm);
         end.gameManager = gm;
         end.build(canvasObj);
+        gm.gameResult = ResultScreen.build(gm);
         hero._gameManager = gm;
         anims._gameManager = gm;
         timer._gamemanager = gm;

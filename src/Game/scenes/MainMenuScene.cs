@@ -16,12 +16,10 @@ public static class MainMenuScene
 {
     public const string Name = "MainMenu";
 
-    // Shortcut layers: a key acts only on the top-most open layer.
-    private const int HubLayer = 0, SelectLayer = 10, PrePlayLayer = 20, MessageLayer = 40, QuitLayer = 90;
-
     public static void Build(Scene scene)
     {
         MenuStatics.reset();
+        MenuActions.bind();
         var hub = DataHolder.Instance;
         var canvasObject = new GameObject("MainMenuCanvas");
         canvasObject.AddComponent<Canvas>();
@@ -54,7 +52,6 @@ public static class MainMenuScene
         var controller = canvasObject.AddComponent<UIController>();
 
         // Shared pop-ups first: the screens below point at them.
-        var notification = buildNotification(canvasObject);
         var stamina = messageBox(canvasObject, "NotEnoughtStamina", "Not enough energy",
             "You need 10 energy to play. Energy refills by itself over time.", EnergyIcon);
         var skipMsg = messageBox(canvasObject, "NotEnoughtSkip", "No skip ticket", "You have no skip ticket left.", SkipIcon);
@@ -63,7 +60,7 @@ public static class MainMenuScene
 
         var selectLevel = buildSelectLevel(canvasObject, out var selectRoot);
         var prePlay = buildPrePlay(canvasObject, hub, selectLevel, outSlot, stamina, skipMsg, vidMsg);
-        var result = ResultScreen.build(canvasObject, null);
+        var result = ResultScreen.build(null);
         prePlay.gameResult = result;
         selectLevel.prePlay = prePlay.gameObject;
 
@@ -84,7 +81,6 @@ public static class MainMenuScene
         controller.bonus3Ruby = bonus;
         controller.quitGame = quit;
         controller.ratePopup = rate;
-        _ = notification;
     }
 
     // ---- sound
@@ -150,19 +146,19 @@ public static class MainMenuScene
             selectRoot.SetActive(true);
         });
         play.FontSize = 40;
-        KeyShortcut.attach(play, Key.Enter, "Enter", HubLayer);
+        MenuActions.attach(play, MenuActions.Confirm);
         var prof = MakeButton(canvas, "ProfileButton", new RectF(490, 446, 145, 60), "Profile", Blue, () =>
         {
             SoundManager.play("PopUpOpen");
             profile.SetActive(true);
         });
-        KeyShortcut.attach(prof, Key.P, "P", HubLayer);
+        MenuActions.attach(prof, MenuActions.Profile);
         var set = MakeButton(canvas, "SettingsButton", new RectF(645, 446, 145, 60), "Settings", SlateLight, () =>
         {
             SoundManager.play("PopUpOpen");
             settings.SetActive(true);
         });
-        KeyShortcut.attach(set, Key.S, "S", HubLayer);
+        MenuActions.attach(set, MenuActions.Settings);
 
         // The screens behind these come later: the buttons wait hidden, their badges already count.
         var later = new GameObject("LaterScreens", canvas);
@@ -189,21 +185,6 @@ public static class MainMenuScene
 
     // ---- shared messages
 
-    private static NotificationPopup buildNotification(GameObject canvas)
-    {
-        var (root, panel) = Popup(canvas, "NotificationPopup", new RectF(340, 200, 600, 320), "", animated: false);
-        var p = panel.gameObject;
-        var content = MakeText(p, "NotificationContent", new RectF(30, 30, 540, 140), 20, Ink, TextAlign.Center);
-        content.Wrap = true;
-        var icon = Art(p, "NotificationIcon", new RectF(230, 170, 40, 40), RubyIcon);
-        var value = MakeText(p, "NotificationValue", new RectF(280, 170, 200, 40), 28, Gold);
-        var ok = MakeButton(p, "NotificationOk", new RectF(210, 236, 180, 60), "OK", Green, static () => { });
-        KeyShortcut.attach(ok, Key.Enter, "Enter", MessageLayer + 5);
-        var popup = new NotificationPopup { txtContent = content, txtValue = value, img = icon, btnOk = ok, parrent = root, panel = panel };
-        root.AddComponent(popup);
-        return popup;
-    }
-
     private static GameObject messageBox(GameObject canvas, string name, string title, string text, Action<IRenderer, RectF, Color>? icon)
     {
         var (root, panel) = Popup(canvas, name, new RectF(390, 220, 500, 280), title);
@@ -217,7 +198,7 @@ public static class MainMenuScene
             SoundManager.play("Back");
             root.SetActive(false);
         });
-        KeyShortcut.attach(ok, Key.Enter, "Enter", MessageLayer);
+        MenuActions.attach(ok, MenuActions.Confirm);
         return root;
     }
 
@@ -239,7 +220,7 @@ public static class MainMenuScene
     private static void addContinueButton(GameObject playPanel, PrePlay prePlay)
     {
         var go = MakeButton(playPanel, "OutOfSlotContinue", new RectF(0, 0, 340, 60), "Continue anyway", new Color(214, 120, 40), prePlay.onIgnore);
-        KeyShortcut.attach(go, Key.Enter, "Enter", MessageLayer);
+        MenuActions.attach(go, MenuActions.Confirm);
     }
 
     // ---- level selection
@@ -287,9 +268,9 @@ public static class MainMenuScene
         }
 
         var back = MakeButton(root, "BackMapButton", new RectF(24, 320, 64, 80), "<", SlateLight, select.prevMap);
-        KeyShortcut.attach(back, Key.Left, "<-", SelectLayer);
+        MenuActions.attach(back, MenuActions.PrevPage);
         var next = MakeButton(root, "NextMapButton", new RectF(1192, 320, 64, 80), ">", SlateLight, select.nextMap);
-        KeyShortcut.attach(next, Key.Right, "->", SelectLayer);
+        MenuActions.attach(next, MenuActions.NextPage);
 
         string[] names = ["Easy", "Normal", "Hard"];
         var tabs = new Button[3];
@@ -301,19 +282,19 @@ public static class MainMenuScene
                 SoundManager.play("ButtonClick");
                 select.setDifficul(value);
             });
-            KeyShortcut.attach(tabs[d], Key.Num1 + d, (d + 1).ToString(CultureInfo.InvariantCulture), SelectLayer);
+            MenuActions.attach(tabs[d], MenuActions.Difficulty[d]);
         }
         var close = MakeButton(root, "SelectLevelClose", new RectF(1150, 16, 110, 52), "Back", Red, () =>
         {
             SoundManager.play("Back");
             screen.gameObject.SetActive(false);
         });
-        KeyShortcut.attach(close, Key.Backspace, "Bksp", SelectLayer);
+        MenuActions.attach(close, MenuActions.Back);
 
         var (noticeRoot, noticePanel) = Popup(canvas, "NotifierSelecmap", new RectF(390, 250, 500, 220), "Locked");
         var noticeText = MakeText(noticePanel.gameObject, "NotifierSelecmapText", new RectF(20, 70, 460, 50), 20, Ink, TextAlign.Center);
         var noticeOk = MakeButton(noticePanel.gameObject, "NotifierSelecmapOk", new RectF(160, 140, 180, 56), "OK", Green, () => noticeRoot.SetActive(false));
-        KeyShortcut.attach(noticeOk, Key.Enter, "Enter", MessageLayer);
+        MenuActions.attach(noticeOk, MenuActions.Confirm);
         var notice = new NotifierSelecmap { content_txt = noticeText };
         noticeRoot.AddComponent(notice);
 
@@ -436,21 +417,21 @@ public static class MainMenuScene
 
         var play = MakeButton(p, "PlayLevelButton", new RectF(560, 470, 210, 84), "Play", new Color(214, 120, 40), pre.play);
         play.FontSize = 28;
-        KeyShortcut.attach(play, Key.Enter, "Enter", PrePlayLayer);
+        MenuActions.attach(play, MenuActions.Confirm);
         var cost = MakeText(play.gameObject, "PlayCost", new RectF(120, 54, 70, 24), 16, Energy);
         cost.Text = "-" + PrePlay.EnergyCost;
         Art(play.gameObject, "PlayCostIcon", new RectF(96, 54, 22, 22), EnergyIcon);
         var skip = MakeButton(p, "SkipLevelButton", new RectF(330, 470, 210, 84), "Skip", new Color(90, 100, 130), () => pre.onSkipClick(true));
-        KeyShortcut.attach(skip, Key.K, "K", PrePlayLayer);
+        MenuActions.attach(skip, MenuActions.Skip);
         Art(skip.gameObject, "SkipCostIcon", new RectF(96, 54, 22, 22), SkipIcon);
         var video = MakeButton(p, "WatchVideoButton", new RectF(30, 470, 280, 84), "Video: +10% stats", new Color(60, 140, 90), pre.watchVideo);
-        KeyShortcut.attach(video, Key.V, "V", PrePlayLayer);
+        MenuActions.attach(video, MenuActions.Video);
         var close = MakeButton(p, "PrePlayClose", new RectF(690, -18, 100, 44), "Close", Red, () =>
         {
             SoundManager.play("Back");
             root.SetActive(false);
         });
-        KeyShortcut.attach(close, Key.Backspace, "Bksp", PrePlayLayer);
+        MenuActions.attach(close, MenuActions.Back);
 
         pre.skipButton = skip;
         pre.watchVideoBtn = video.gameObject;
@@ -502,7 +483,7 @@ public static class MainMenuScene
             SoundManager.play("Back");
             root.SetActive(false);
         });
-        KeyShortcut.attach(close, Key.Enter, "Enter", MessageLayer);
+        MenuActions.attach(close, MenuActions.Confirm);
         root.AddComponent(new Profile
         {
             name_txt = values[0], firstDate_txt = values[1], level_txt = values[2], exp_txt = values[3], hightesPassLevel_txt = values[4],
@@ -537,7 +518,7 @@ public static class MainMenuScene
             SoundManager.play("ButtonClick");
             root.SetActive(false);
         });
-        KeyShortcut.attach(save, Key.Enter, "Enter", MessageLayer);
+        MenuActions.attach(save, MenuActions.Confirm);
         MakeButton(p, "SettingCancel", new RectF(270, 290, 170, 60), "Cancel", SlateLight, () =>
         {
             SoundManager.play("Back");
@@ -576,7 +557,7 @@ public static class MainMenuScene
         text.Text = QuitApp.rateString;
         text.Wrap = true;
         var rate = MakeButton(p, "RateNow", new RectF(40, 210, 200, 60), "Rate us", Gold.Multiply(new Color(220, 170, 120)), controller.rateNow);
-        KeyShortcut.attach(rate, Key.Enter, "Enter", MessageLayer);
+        MenuActions.attach(rate, MenuActions.Confirm);
         MakeButton(p, "RateLater", new RectF(260, 210, 200, 60), "Later", SlateLight, () =>
         {
             SoundManager.play("Back");
@@ -597,13 +578,13 @@ public static class MainMenuScene
             root.SetActive(false);
         });
         var quit = MakeButton(p, "QuitYes", new RectF(180, 210, 140, 60), "Quit", Red, () => root.GetComponent<QuitApp>()!.quitApp());
-        KeyShortcut.attach(quit, Key.Q, "Q", QuitLayer);
+        MenuActions.attach(quit, MenuActions.Quit);
         var stay = MakeButton(p, "QuitNo", new RectF(330, 210, 140, 60), "Stay", Green, () =>
         {
             SoundManager.play("Back");
             root.SetActive(false);
         });
-        KeyShortcut.attach(stay, Key.Enter, "Enter", QuitLayer);
+        MenuActions.attach(stay, MenuActions.Confirm);
         root.AddComponent(new QuitApp { messageTxt = text, rateObjs = [rate.gameObject], quitObjs = [] });
         return root;
     }

@@ -4,7 +4,6 @@ public static class MenuStatics
     public static void reset()
     {
         Setting.resetListeners();
-        KeyShortcut.reset();
         NotificationPopup.instance = null;
         SoundManager.Instance = null;
         VidGiftNotifier.Instance = null;

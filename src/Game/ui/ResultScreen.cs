@@ -11,10 +11,14 @@ using static MenuSkin;
 public static class ResultScreen
 {
     public const float StripCell = 130f;
-    public const int Layer = 50;
+    public const int SortOrder = 50;
 
-    public static GameResult build(GameObject canvas, GameManager? gameManager)
+    /// <summary>The result screen on its own canvas above the scene's, and the shared message box above it.</summary>
+    public static GameResult build(GameManager? gameManager)
     {
+        MenuActions.bind();
+        var canvas = new GameObject("ResultCanvas");
+        canvas.AddComponent<Canvas>().SortOrder = SortOrder;
         var holder = new GameObject("GameResult", canvas);
         var (root, panel) = Popup(holder, "ResultPopup", new RectF(220, 40, 840, 640), "");
         var p = panel.gameObject;
@@ -89,9 +93,9 @@ public static class ResultScreen
 
         // Way on, victory.
         var home = MakeButton(p, "BtnHome", new RectF(60, 548, 180, 64), "Home", Blue, result.btnLoadSceneHome);
-        KeyShortcut.attach(home, Key.H, "H", Layer);
+        MenuActions.attach(home, MenuActions.Home);
         var next = MakeButton(winGroup, "BtnNextWin", new RectF(600, 548, 180, 64), "Next", Green, result.btnNext);
-        KeyShortcut.attach(next, Key.Enter, "Enter", Layer);
+        MenuActions.attach(next, MenuActions.Confirm);
         var rate = MakeButton(winGroup, "BtnRateWin", new RectF(600, 548, 180, 64), "Rate us", new Color(180, 120, 40), result.btnRateUs);
         var gift = MakeButton(winGroup, "BtnGift", new RectF(260, 548, 150, 64), "Gift", new Color(170, 70, 160), result.btnGift);
 
@@ -160,7 +164,25 @@ public static class ResultScreen
         _ = rateLose;
 
         buildLevelUp(holder);
+        var messages = new GameObject("MessageCanvas");
+        messages.AddComponent<Canvas>().SortOrder = SortOrder + 10;
+        buildNotification(messages);
         return result;
+    }
+
+    public static NotificationPopup buildNotification(GameObject canvas)
+    {
+        var (root, panel) = Popup(canvas, "NotificationPopup", new RectF(340, 200, 600, 320), "", animated: false);
+        var p = panel.gameObject;
+        var content = MakeText(p, "NotificationContent", new RectF(30, 30, 540, 140), 20, Ink, TextAlign.Center);
+        content.Wrap = true;
+        var icon = Art(p, "NotificationIcon", new RectF(230, 170, 40, 40), RubyIcon);
+        var value = MakeText(p, "NotificationValue", new RectF(280, 170, 200, 40), 28, Gold);
+        var ok = MakeButton(p, "NotificationOk", new RectF(210, 236, 180, 60), "OK", Green, static () => { });
+        MenuActions.attach(ok, MenuActions.Confirm);
+        var popup = new NotificationPopup { txtContent = content, txtValue = value, img = icon, btnOk = ok, parrent = root, panel = panel };
+        root.AddComponent(popup);
+        return popup;
     }
 
     /// <summary>One entry of the collected-items strip: a material with its amount, or a scroll.</summary>
@@ -225,7 +247,7 @@ public static class ResultScreen
         popup.ruby_bonus = rubies;
         popup._audio = audio;
         var ok = MakeButton(p, "LevelUpClose", new RectF(160, 380, 180, 60), "OK", Green, popup.onClose);
-        KeyShortcut.attach(ok, Key.Enter, "Enter", Layer + 10);
+        MenuActions.attach(ok, MenuActions.Confirm);
         return popup;
     }
 }

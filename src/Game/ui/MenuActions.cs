@@ -1,0 +1,38 @@
+using Gatebreaker.Engine.Input;
+using Gatebreaker.Engine.UI;
+
+/// <summary>The keys and pad buttons of the menu's buttons; the chip on each button shows its key.</summary>
+public static class MenuActions
+{
+    public const string Confirm = "menu.confirm";
+    public const string Back = "menu.back";
+    public const string Profile = "menu.profile";
+    public const string Settings = "menu.settings";
+    public const string Skip = "menu.skip";
+    public const string Video = "menu.video";
+    public const string Home = "menu.home";
+    public const string Quit = "menu.quit";
+    public const string PrevPage = "menu.prevPage";
+    public const string NextPage = "menu.nextPage";
+    public static readonly string[] Difficulty = ["menu.easy", "menu.normal", "menu.hard"];
+
+    public static void bind()
+    {
+        var b = Input.Bindings;
+        b.Bind(Confirm, Binding.Of(Key.Enter), Binding.Of(PadButton.South));
+        b.Bind(Back, Binding.Of(Key.Backspace), Binding.Of(PadButton.East));
+        b.Bind(Profile, Binding.Of(Key.P));
+        b.Bind(Settings, Binding.Of(Key.S));
+        b.Bind(Skip, Binding.Of(Key.K), Binding.Of(PadButton.West));
+        b.Bind(Video, Binding.Of(Key.V), Binding.Of(PadButton.North));
+        b.Bind(Home, Binding.Of(Key.H), Binding.Of(PadButton.Select));
+        b.Bind(Quit, Binding.Of(Key.Q));
+        b.Bind(PrevPage, Binding.Of(Key.Left), Binding.Of(PadButton.DpadLeft), Binding.Of(PadButton.LeftShoulder));
+        b.Bind(NextPage, Binding.Of(Key.Right), Binding.Of(PadButton.DpadRight), Binding.Of(PadButton.RightShoulder));
+        b.Bind(Difficulty[0], Binding.Of(Key.Num1));
+        b.Bind(Difficulty[1], Binding.Of(Key.Num2));
+        b.Bind(Difficulty[2], Binding.Of(Key.Num3));
+    }
+
+    public static void attach(Button b, string action) => b.Shortcut = action;
+}
