@@ -46,8 +46,10 @@ public static class Input
 
     public static bool GetAction(string action)
     {
-        foreach (var b in Bindings.For(action))
-            if (Held(Current, b)) return true;
+        // Indexed, not foreach: the list is read through an interface and its enumerator would be boxed every step.
+        var list = Bindings.For(action);
+        for (var i = 0; i < list.Count; i++)
+            if (Held(Current, list[i])) return true;
         return false;
     }
 
@@ -56,8 +58,9 @@ public static class Input
 
     private static bool HeldIn(InputState s, string action)
     {
-        foreach (var b in Bindings.For(action))
-            if (Held(s, b)) return true;
+        var list = Bindings.For(action);
+        for (var i = 0; i < list.Count; i++)
+            if (Held(s, list[i])) return true;
         return false;
     }
 

@@ -12,6 +12,7 @@ public class ButtonTimeCountDown : Component
     public bool isActive;
     /// <summary>Which skill icon the button shows (by skill id; 6 is the transformation).</summary>
     public int icon = -1;
+    private int _shownTenths = -1;
 
     protected override void OnStarted()
     {
@@ -28,18 +29,26 @@ public class ButtonTimeCountDown : Component
         timeCount += dt;
         var remaining = time - timeCount;
         ratio = remaining / time;
-        txt = remaining.ToString("F1", System.Globalization.CultureInfo.InvariantCulture);
+        // The text changes ten times a second; build it only then.
+        var tenths = (int)MathF.Round(remaining * 10f);
+        if (tenths != _shownTenths)
+        {
+            _shownTenths = tenths;
+            txt = remaining.ToString("F1", System.Globalization.CultureInfo.InvariantCulture);
+        }
         timeShow = remaining;
         if (ratio > 1) ratio = 1;
         if (ratio < 0)
         {
             ratio = 0;
             txt = "";
+            _shownTenths = -1;
         }
         if (timeCount >= time)
         {
             ratio = 0;
             txt = "";
+            _shownTenths = -1;
         }
         img = ratio;
     }

@@ -16,6 +16,11 @@ public class UIHeroInfo : Component
     /// <summary>Seconds since the combo text last restarted its pop.</summary>
     public float comboAge = 99f;
 
+    private static readonly string?[] Percents = new string?[101];
+    private static readonly string?[] Combos = new string?[1000];
+
+    private static string Percent(int p) => p is >= 0 and <= 100 ? Percents[p] ??= p + "%" : p + "%";
+
     protected override void OnCreated() => ins = this;
 
     protected override void OnDestroyed()
@@ -28,7 +33,7 @@ public class UIHeroInfo : Component
     public void updateUIHP(int hp)
     {
         HPPercent = HP <= 0 ? 0 : (float)hp / HP;
-        txtHP = (int)(HPPercent * 100) + "%";
+        txtHP = Percent((int)(HPPercent * 100));
         imgHP = HPPercent;
     }
 
@@ -38,7 +43,7 @@ public class UIHeroInfo : Component
         var p = DataHolder.Instance.playerData;
         var next = p.getNextLevelExp();
         EXPPercent = next <= 0 ? 1f : (float)p.exp / next;
-        txtEXP = (int)(EXPPercent * 100) + "%";
+        txtEXP = Percent((int)(EXPPercent * 100));
         imgEXP = EXPPercent;
         txtLevel = (p.level + 1).ToString();
     }
@@ -46,7 +51,7 @@ public class UIHeroInfo : Component
     public void comboCount()
     {
         count += 1;
-        txtCombo = count + " Hit!";
+        txtCombo = count < Combos.Length ? Combos[count] ??= count + " Hit!" : count + " Hit!";
         comboAge = 0;
         comboMax = Math.Max(comboMax, count);
     }
