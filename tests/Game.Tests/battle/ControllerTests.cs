@@ -125,8 +125,8 @@ public class ControllerTests
         var realStart = GameTime.UnscaledTime;
         kit.host.RunUntil(() => GameSave.endGame, 10, "the end flag");
         Assert.Equal(6.0, GameTime.UnscaledTime - realStart, 1);
-        Assert.True(gm.endPanel!.shown);
-        Assert.Equal(true, gm.endPanel.win);
+        Assert.True(gm.gameResult!.popup.ActiveSelf);
+        Assert.True(gm.gameResult.isWin);
         Assert.Equal(1f, GameTime.TimeScale);
     }
 
@@ -143,9 +143,9 @@ public class ControllerTests
         Assert.True(GameSave.endGame);
         Assert.Equal(0.3f, GameTime.TimeScale);
         var realStart = GameTime.UnscaledTime;
-        kit.host.RunUntil(() => gm.endPanel!.shown, 10, "the result panel");
+        kit.host.RunUntil(() => gm.gameResult!.popup.ActiveSelf, 10, "the result screen");
         Assert.Equal(2 / 0.3, GameTime.UnscaledTime - realStart, 1);
-        Assert.Equal(false, gm.endPanel!.win);
+        Assert.False(gm.gameResult!.isWin);
     }
 
     [Fact]
