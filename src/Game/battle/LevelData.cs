@@ -37,7 +37,29 @@ public class LevelData : DataModel
 
     public override void save() => Prefs.SetString(StoreKey, FieldJson.ToJson(this));
 
-    public override void loadFromPref() => loadFromPref(StoreKey);
+    // The level this definition is while a stored copy is read over it.
+    private string? _expected;
+
+    public override void loadFromPref()
+    {
+        _expected = code;
+        try { loadFromPref(StoreKey); }
+        finally { _expected = null; }
+    }
+
+    /// <summary>A stored copy the battle could not be built from is kept aside and the shipped level stands.</summary>
+    protected override string? repairShape()
+    {
+        var key = KeyPrefix + _expected;
+        if (turn1 is null || turn2 is null || turn3 is null || boss is null
+            || materialTurn1 is null || materialTurn2 is null || materialTurn3 is null || scroll is null)
+            throw new StoredRecordException(key, "a wave, material or scroll list is null");
+        if (_expected is not null && code != _expected)
+            throw new StoredRecordException(key, $"it holds level '{code}'");
+        var problems = checkInvariants();
+        if (problems.Count > 0) throw new StoredRecordException(key, problems[0]);
+        return null;
+    }
 
     /// <summary>A level has a boss group only when its boss list has more than one element.</summary>
     public bool hasBoss() => boss.Count > 1;
@@ -66,6 +88,8 @@ public class LevelData : DataModel
             throw new FormatException($"level '{code}': {listName} has {list.Count} elements, not whole (name, count, level) triplets");
         for (var i = 0; i < list.Count; i += 3)
         {
+            if (string.IsNullOrEmpty(list[i]))
+                throw new FormatException($"level '{code}': {listName}[{i}] has no enemy name");
             if (!int.TryParse(list[i + 1], out var count))
                 throw new FormatException($"level '{code}': {listName}[{i + 1}] count '{list[i + 1]}' is not a decimal integer");
             if (!int.TryParse(list[i + 2], out var level))

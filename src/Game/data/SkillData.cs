@@ -8,24 +8,62 @@ public class SkillData : DataModel
 
     public override void initFirstTime()
     {
+        foreach (var s in skillSaves) firstRun(s);
+    }
+
+    /// <summary>The first-run state of one record: the basic attack learned, the first skill waiting only for the level.</summary>
+    public static SkillSave firstRun(SkillSave s)
+    {
+        switch (s.code)
+        {
+            case BasicAttack:
+                s.level = 1;
+                s.conditions = [1, 1, 1];
+                break;
+            case FirstSkill:
+                s.level = 0;
+                s.conditions = [1, 0, 1];
+                break;
+            default:
+                s.level = 0;
+                s.conditions = [0, 0, 1];
+                break;
+        }
+        return s;
+    }
+
+    // The shipped list while a stored one is read over it (a stored list replaces it whole).
+    private List<SkillSave>? _shipped;
+
+    public override void loadFromPref()
+    {
+        _shipped = skillSaves;
+        try { base.loadFromPref(); }
+        finally { _shipped = null; }
+    }
+
+    protected override string? repairShape()
+    {
+        var wrong = new List<string>();
+        skillSaves = RecordRepair.byCode(skillSaves, _shipped, static s => s.code,
+            static s => firstRun(new SkillSave { code = s.code }), "skillSaves", wrong);
         foreach (var s in skillSaves)
         {
-            switch (s.code)
+            // The rules index three conditions and the per-level tables up to level 10.
+            if (s.conditions?.Length != 3)
             {
-                case BasicAttack:
-                    s.level = 1;
-                    s.conditions = [1, 1, 1];
-                    break;
-                case FirstSkill:
-                    s.level = 0;
-                    s.conditions = [1, 0, 1];
-                    break;
-                default:
-                    s.level = 0;
-                    s.conditions = [0, 0, 1];
-                    break;
+                wrong.Add($"skill '{s.code}' has {s.conditions?.Length ?? 0} conditions");
+                int[] fixedUp = [0, 0, 1];
+                if (s.conditions is not null) Array.Copy(s.conditions, fixedUp, Math.Min(s.conditions.Length, 3));
+                s.conditions = fixedUp;
+            }
+            if (s.level < 0 || s.level > Skill.MaxLevel)
+            {
+                wrong.Add($"skill '{s.code}' is at level {s.level}");
+                s.level = Math.Clamp(s.level, 0, Skill.MaxLevel);
             }
         }
+        return wrong.Count == 0 ? null : string.Join(", ", wrong);
     }
 
     public SkillSave? getASkill(string code)

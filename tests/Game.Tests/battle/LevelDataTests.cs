@@ -42,6 +42,7 @@ public class LevelDataTests
     [InlineData("odd materials", "materialTurn1 has 3 elements")]
     [InlineData("broken boss", "boss has 4 elements")]
     [InlineData("no scroll", "scroll holds no scroll id")]
+    [InlineData("no name", "turn2[3] has no enemy name")]
     public void Broken_levels_are_reported_with_the_list_and_the_element(string fault, string expected)
     {
         var l = Level(x =>
@@ -55,6 +56,7 @@ public class LevelDataTests
                 case "odd materials": x.materialTurn1 = [1, 5, 2]; break;
                 case "broken boss": x.boss = ["Tyrant", "1", "2", "Tyrant"]; break;
                 case "no scroll": x.scroll = []; break;
+                case "no name": x.turn2 = ["Cyborg", "1", "1", "", "1", "1"]; break;
             }
         });
         var problem = Assert.Single(l.checkInvariants());

@@ -1,3 +1,5 @@
+using System.Text.Json;
+using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Storage;
 using Gatebreaker.Game.Tests.data;
 
@@ -100,5 +102,45 @@ public class MissionAchievementTests
         level.number = 4;
         Assert.Equal("Reach level 5", hub.achievementData.getAchievementSave("REACH-LEVEL")!.getDetail(level));
         Assert.Equal("Win 3 battles", new Mission { detail = "Win #VALUE battles", number = 3 }.getDetail());
+    }
+
+    [Fact]
+    public void Completions_reach_analytics_once_each_the_complete_all_count_before_the_mission_that_caused_it()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "gb-missions-" + Guid.NewGuid().ToString("N"));
+        var hub = TestHub.Fresh();
+        ToloAnalytics.DataFolder = folder;
+        new GameObject("Analytics").AddComponent<ToloAnalytics>();
+        try
+        {
+            Def(hub, "CRAFT").number = 1;
+            Def(hub, MissionData.CompleteAll).number = 1;
+            var climb = hub.achievementDefine.getAchievement("PASS-LEVEL")!;
+            climb.number = 1;
+            climb.numberStep = 5;
+
+            hub.missionData.addDone(null, "CRAFT", 1);
+            hub.missionData.addDone(null, "CRAFT", 1);
+            hub.achievementData.addDone(null, "PASS-LEVEL", 1);
+            hub.achievementData.addDone(null, "PASS-LEVEL", 1);
+            Assert.True(hub.achievementData.reward(climb));
+            hub.achievementData.addDone(null, "PASS-LEVEL", 3);
+            hub.achievementData.addDone(null, "PASS-LEVEL", 1);
+
+            var events = File.ReadAllLines(Path.Combine(folder, ToloAnalytics.FileName))
+                .Select(l => JsonDocument.Parse(l).RootElement)
+                .Where(e => e.GetProperty("name").GetString() != "login")
+                .Select(e => e.GetProperty("name").GetString() + " " + e.GetProperty("parameters").EnumerateObject().Single().Value.GetString())
+                .ToArray();
+            Assert.Equal(
+                ["completed_mission COMPLETE-ALL", "completed_mission CRAFT", "completed_achie PASS-LEVEL_0", "completed_achie PASS-LEVEL_1"],
+                events);
+        }
+        finally
+        {
+            ToloAnalytics.DataFolder = null;
+            World.ResetAll();
+            if (Directory.Exists(folder)) Directory.Delete(folder, true);
+        }
     }
 }

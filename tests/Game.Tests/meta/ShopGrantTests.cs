@@ -13,8 +13,13 @@ public class ShopGrantTests
         var hub = TestHub.Fresh();
         var pack = new ShopDefine.SingleItem { name = "Pouch", code = "RUBY-TEST", realPrice = 5, firstTimeBonus = 50, item = new Item("", ItemTypeUI.RUBY, 100) };
         var grants = 0;
-        ShopDefine.onGrant += () => grants++;
         var ruby = hub.playerData.ruby;
+        var seenByListener = new List<(bool bought, int ruby)>();
+        ShopDefine.onGrant += () =>
+        {
+            grants++;
+            seenByListener.Add((ShopDefine.isBought(pack.code), hub.playerData.ruby));
+        };
 
         Assert.Equal(50, ShopDefine.firstTimeBonusAmount(pack));
         Assert.True(hub.shopDefine.grant(pack));
@@ -25,6 +30,8 @@ public class ShopGrantTests
         Assert.Equal(ruby + 250, hub.playerData.ruby);
 
         Assert.Equal(2, grants);
+        // Listeners redraw with the mark already set, before the items are paid out.
+        Assert.Equal([(true, ruby), (true, ruby + 150)], seenByListener);
         Assert.Equal(10f, hub.playerData.vipPoints);
         Assert.Equal(1, hub.missionData.getMission(ShopDefine.PurchaserMission)!.done);
         Assert.Equal(100, pack.item.number);
@@ -46,6 +53,8 @@ public class ShopGrantTests
         var ruby = hub.playerData.ruby;
         Assert.True(hub.shopDefine.grant(coins));
         Assert.Equal((before.gold + 500, ruby + 7), (hub.playerData.gold, hub.playerData.ruby));
+        // A package takes no ruby pack's first-time bonus away.
+        Assert.All(hub.shopDefine.rubys, r => Assert.False(ShopDefine.isBought(r.code)));
     }
 
     [Fact]

@@ -65,13 +65,32 @@ public class TutorialHighScoreTests
     }
 
     [Fact]
-    public void A_broken_table_is_kept_aside_and_the_game_starts_from_the_first_run_table()
+    public void A_broken_table_is_kept_aside_beside_earlier_ones_and_the_game_starts_from_the_first_run_table()
     {
         TestHub.Fresh();
-        Prefs.SetString("highScore", "{\"listHighScore\":[{\"levelName\":");
-        HighScore.Reset();
-        Assert.NotNull(HighScore.getInstance().getRecord("1-1", 0));
+        var hs = HighScore.getInstance();
+        foreach (var broken in new[] { "{\"listHighScore\":[{\"levelName\":", "[1,2]" })
+        {
+            Prefs.SetString("highScore", broken);
+            HighScore.Reset();
+            Assert.NotNull(hs.getRecord("1-1", 0));
+            Assert.Equal(HighScore.FirstRunText, Prefs.GetString("highScore"));
+        }
         Assert.Equal("{\"listHighScore\":[{\"levelName\":", Prefs.GetString("highScore" + DataModel.CorruptSuffix));
-        Assert.Equal(HighScore.FirstRunText, Prefs.GetString("highScore"));
+        Assert.Equal("[1,2]", Prefs.GetString("highScore" + DataModel.CorruptSuffix + "2"));
+        Assert.Contains("highScore", DataModel.recoveredKeys);
+    }
+
+    [Fact]
+    public void Empty_slots_in_the_table_are_dropped_and_the_records_around_them_kept()
+    {
+        TestHub.Fresh();
+        Prefs.SetString("highScore", "{\"listHighScore\":[null,{\"levelName\":\"1-4\",\"time\":90,\"numStar\":2,\"difficult\":1},{\"levelName\":null,\"time\":5}]}");
+        HighScore.Reset();
+        var hs = HighScore.getInstance();
+
+        Assert.Equal(2, hs.getRecord("1-4", 1)!.numStar);
+        Assert.Null(hs.getRecord("1-5", 1));
+        Assert.Equal("{\"listHighScore\":[{\"levelName\":\"1-4\",\"time\":90,\"numStar\":2,\"difficult\":1}]}", Prefs.GetString("highScore"));
     }
 }

@@ -70,12 +70,22 @@ public sealed class HighScore
         }
         catch (StoredRecordException e)
         {
-            // The unreadable table is kept for a maintainer; the player starts from the first-run table.
-            Prefs.SetString(Key + DataModel.CorruptSuffix, text);
-            GameLog.write($"{e.Message}; kept it under '{Key}{DataModel.CorruptSuffix}' and started the table again.");
+            // The unreadable table is kept for a maintainer (beside earlier ones); the player starts from the first-run table.
+            var aside = DataModel.corruptKey(Key);
+            Prefs.SetString(aside, text);
+            GameLog.write($"{e.Message}; kept it under '{aside}' and started the table again.");
+            DataModel.recoveredKeys.Add(Key);
             Prefs.SetString(Key, FirstRunText);
             table = new HighScoreData();
             FieldJson.FromJsonOverwrite(FirstRunText, table, Key);
+        }
+        // Empty slots would break every lookup; the records around them are kept.
+        table.listHighScore ??= new();
+        var dropped = table.listHighScore.RemoveAll(static r => r?.levelName is null);
+        if (dropped > 0)
+        {
+            GameLog.write($"stored record '{Key}': {dropped} empty records; repaired it.");
+            Prefs.SetString(Key, FieldJson.ToJson(table));
         }
         _data = table;
     }

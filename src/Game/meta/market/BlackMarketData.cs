@@ -39,6 +39,21 @@ public class BlackMarketData : DataModel
 
     public override void initFirstTime() => initItem();
 
+    protected override string? repairShape()
+    {
+        // The screen has a tile per offer: a set that lost offers cannot be shown, so a new one is drawn.
+        if (itemToBuys is null || itemToBuys.Count != OfferCount || itemToBuys.Exists(static o => o is null || o.code is null))
+        {
+            var had = itemToBuys?.Count ?? 0;
+            initItem();
+            return $"itemToBuys holds {had} offers or empty ones; drew a new set";
+        }
+        if (status?.Length == OfferCount) return null;
+        var length = status?.Length ?? 0;
+        status = sized(status, OfferCount, 0);
+        return $"status has {length} entries";
+    }
+
     /// <summary>Reads the stored set again.</summary>
     public void checkInit() => loadFromPref();
 

@@ -73,6 +73,24 @@ public class AchievementData : DataModel
         }
     }
 
+    // The shipped list while a stored one is read over it (a stored array replaces it whole).
+    private AchievementSave[]? _shipped;
+
+    public override void loadFromPref()
+    {
+        _shipped = achievements;
+        try { base.loadFromPref(); }
+        finally { _shipped = null; }
+    }
+
+    protected override string? repairShape()
+    {
+        var wrong = new List<string>();
+        achievements = RecordRepair.byCode(achievements, _shipped, static a => a.code,
+            static s => new AchievementSave { code = s.code }, "achievements", wrong).ToArray();
+        return wrong.Count == 0 ? null : string.Join(", ", wrong);
+    }
+
     public AchievementSave? getAchievementSave(string code)
     {
         foreach (var a in achievements)

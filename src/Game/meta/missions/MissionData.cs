@@ -16,8 +16,11 @@ public class MissionData : DataModel
         public Mission? definition(Mission? mission = null) =>
             mission ?? DataHolder.Instance.missionDefine.getMission(code);
 
-        /// <summary>Counts while running; true when this count completed the mission.</summary>
-        public bool addDone(Mission? mission, int value)
+        /// <summary>
+        /// Counts while running; true when this count completed the mission. Completing any other mission
+        /// counts one for the mission of completing them all (in <paramref name="owner"/>, else the hub's list).
+        /// </summary>
+        public bool addDone(Mission? mission, int value, MissionData? owner = null)
         {
             if (status != -1) return false;
             var def = definition(mission);
@@ -26,6 +29,8 @@ public class MissionData : DataModel
             if (done < def.number) return false;
             done = def.number;
             status = 0;
+            if (code != CompleteAll)
+                (owner ?? DataHolder.Instance.missionData).getMission(CompleteAll)?.addDone(null, 1, owner);
             ToloAnalytics.THIS?.AnalyticCompletedMission(code);
             return true;
         }
@@ -44,6 +49,24 @@ public class MissionData : DataModel
         }
     }
 
+    // The shipped list while a stored one is read over it (a stored array replaces it whole).
+    private MissionSave[]? _shipped;
+
+    public override void loadFromPref()
+    {
+        _shipped = missions;
+        try { base.loadFromPref(); }
+        finally { _shipped = null; }
+    }
+
+    protected override string? repairShape()
+    {
+        var wrong = new List<string>();
+        missions = RecordRepair.byCode(missions, _shipped, static m => m.code,
+            static s => new MissionSave { code = s.code }, "missions", wrong).ToArray();
+        return wrong.Count == 0 ? null : string.Join(", ", wrong);
+    }
+
     public MissionSave? getMission(string code)
     {
         foreach (var m in missions)
@@ -55,8 +78,7 @@ public class MissionData : DataModel
     {
         var record = getMission(code);
         if (record is null) return;
-        // Completing any other mission counts one for the mission of completing them all.
-        if (record.addDone(mission, value) && code != CompleteAll) getMission(CompleteAll)?.addDone(null, 1);
+        record.addDone(mission, value, this);
         MenuSignals.badge(Badge);
         save();
     }

@@ -49,6 +49,24 @@ public class ShopDefine : DataModel
 
     public override void initFirstTime() { }
 
+    /// <summary>A stored catalogue with empty entries is kept aside and the shipped catalogue stands.</summary>
+    protected override string? repairShape()
+    {
+        if (packages is null || rubys is null || items is null || staminas is null)
+            throw new StoredRecordException(StoreKey, "a catalogue is null");
+        for (var i = 0; i < packages.Length; i++)
+        {
+            var p = packages[i];
+            if (p?.name is null || p.items is null || Array.Exists(p.items, static e => e is null))
+                throw new StoredRecordException(StoreKey, $"packages[{i}] is empty or has an empty item");
+        }
+        foreach (var (list, name) in new[] { (rubys, "rubys"), (items, "items"), (staminas, "staminas") })
+            for (var i = 0; i < list.Length; i++)
+                if (list[i]?.item is null || list[i].code is null)
+                    throw new StoredRecordException(StoreKey, $"{name}[{i}] is empty or has no item or code");
+        return null;
+    }
+
     public Package? getPackage(string name)
     {
         foreach (var p in packages)
@@ -70,32 +88,25 @@ public class ShopDefine : DataModel
 
     public bool grant(Package package) => grant(package.items, package.realPrice);
 
-    public bool grant(SingleItem entry)
-    {
-        var item = new Item(entry.item.code, entry.item.type, grantNumber(entry));
-        if (!payOut([item], entry.realPrice)) return false;
-        Prefs.SetInt(boughtKey(entry.code), 1);
-        onGrant?.Invoke();
-        return true;
-    }
+    public bool grant(SingleItem entry) =>
+        payOut([new Item(entry.item.code, entry.item.type, grantNumber(entry))], entry.realPrice, entry.code);
 
     /// <summary>
     /// Pays out the entries, raises the VIP points by <paramref name="value"/> and counts a purchase.
     /// False, with nothing granted, when a material or scroll has no free slot: the caller shows the prompt.
     /// </summary>
-    public bool grant(Item[] entries, int value)
-    {
-        if (!payOut(entries, value)) return false;
-        onGrant?.Invoke();
-        return true;
-    }
+    public bool grant(Item[] entries, int value) => payOut(entries, value, null);
 
-    private static bool payOut(Item[] entries, int value)
+    private static bool payOut(Item[] entries, int value, string? boughtCode)
     {
         var hub = DataHolder.Instance;
         if (needsResourceSlot(entries) && hub.inventory.getFreeSlotResource() < 1) return false;
         hub.playerData.addVipPoints(value);
         hub.missionData.addDone(null, PurchaserMission, 1);
+        // Only the entry granted loses its first-time bonus, not every ruby pack on screen; its mark is
+        // set before the listeners redraw.
+        if (boughtCode is not null) Prefs.SetInt(boughtKey(boughtCode), 1);
+        onGrant?.Invoke();
         foreach (var e in entries) e.reward(1);
         return true;
     }

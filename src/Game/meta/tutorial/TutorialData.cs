@@ -29,6 +29,36 @@ public class TutorialData : DataModel
         foreach (var t in tutorials) t.status = 0;
     }
 
+    // The shipped list while a stored one is read over it (a stored list replaces it whole).
+    private List<Tutorial>? _shipped;
+
+    public override void loadFromPref()
+    {
+        _shipped = tutorials;
+        try { base.loadFromPref(); }
+        finally { _shipped = null; }
+    }
+
+    protected override string? repairShape()
+    {
+        var wrong = new List<string>();
+        var kept = RecordRepair.byCode(tutorials, _shipped, static t => t.type.ToString(),
+            static s => new Tutorial { type = s.type }, "tutorials", wrong);
+        if (_shipped is not null)
+        {
+            // Sequences are chosen by position in the list, so the shipped order stands.
+            var ordered = new List<Tutorial>(kept.Count);
+            foreach (var s in _shipped)
+                if (kept.Find(t => t.type == s.type) is { } t && !ordered.Contains(t)) ordered.Add(t);
+            foreach (var t in kept)
+                if (!ordered.Contains(t)) ordered.Add(t);
+            if (!ordered.SequenceEqual(kept)) wrong.Add("tutorials are out of order");
+            kept = ordered;
+        }
+        tutorials = kept;
+        return wrong.Count == 0 ? null : string.Join(", ", wrong);
+    }
+
     public void setTutorial(TutorialManager.Type type, int value)
     {
         var wasAllDone = doneAllTutorial();
