@@ -76,6 +76,8 @@ public class Inventory : DataModel
         save();
     }
 
+    // Codes are matched whole, here and when consuming or counting: a part match would pour one
+    // material into the stack of another whose code happens to contain it.
     private void stack<T>(List<T> stacks, string incoming, int n, bool limited, Func<string, int, T> make) where T : ItemInven
     {
         var code = ItemInven.codePart(incoming);

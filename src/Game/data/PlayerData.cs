@@ -156,8 +156,7 @@ public class PlayerData : DataModel
 
     public void setBestCombo(int value)
     {
-        if (value <= bestCombo) return;
-        bestCombo = value;
+        if (value > bestCombo) bestCombo = value;
         save();
     }
 

@@ -62,6 +62,8 @@ public static class LoadingScene
             ShowFault(canvasObject, e.Message);
             return;
         }
+        // Lives beside the hub for the whole run; without it every event is dropped.
+        new GameObject(nameof(ToloAnalytics)).AddComponent<ToloAnalytics>();
 
         var frame = Add<Picture>(canvasObject, "LoadingFrame", new RectF(340, 560, 600, 26));
         frame.Drawer = LoadingArt.BarFrame;

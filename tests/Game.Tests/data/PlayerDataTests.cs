@@ -60,6 +60,28 @@ public class PlayerDataTests
         Assert.Equal(1, fired);
     }
 
+    [Theory]
+    [InlineData("kills", 3, 3)]
+    [InlineData("passed", 2, 2)]
+    [InlineData("combo", 12, 12)]
+    [InlineData("combo", 4, 5)]
+    public void Lifetime_counters_are_written_through(string counter, int value, int expected)
+    {
+        var p = TestHub.Fresh().playerData;
+        p.bestCombo = 5;
+        // A gain inside a level is not stored by itself; the next profile write takes it along.
+        p.exp = 123;
+        Func<int> read;
+        switch (counter)
+        {
+            case "kills": p.addTotalKillMons(value); read = () => p.totalKillMons; break;
+            case "passed": p.addTotalPassLevel(value); read = () => p.totalLevelPassed; break;
+            default: p.setBestCombo(value); read = () => p.bestCombo; break;
+        }
+        Assert.Equal(expected, read());
+        Assert.Equal(FieldJson.ToJson(p), TestHub.Stored("PlayerData"));
+    }
+
     [Fact]
     public void Experience_passes_several_levels_and_keeps_the_rest()
     {
@@ -200,6 +222,21 @@ public class PlayerDataTests
         p.unlockNextGiftDay();
         Assert.DoesNotContain("12345", TestHub.Stored("PlayerData"));
         Assert.Equal(0, p.getFirstLockGift());
+    }
+
+    [Fact]
+    public void Video_gifts_open_one_after_another_and_the_last_opens_nothing()
+    {
+        var v = TestHub.Fresh().videoGiftData;
+        for (var i = 0; i < 7; i++)
+        {
+            Assert.True(v.canReward(i));
+            Assert.False(v.canReward(i + 1));
+            v.reward(i);
+        }
+        Assert.False(v.haveAReward());
+        Assert.False(v.canReward(-1));
+        Assert.Contains("\"status\":[1,1,1,1,1,1,1]", TestHub.Stored("VideoGiftData"));
     }
 
     [Fact]

@@ -56,6 +56,28 @@ public class BootToMenuTests : IDisposable
     private static string Text(string name) => World.Find(name)!.GetComponent<Label>()!.Text;
 
     [Fact]
+    public void Analytics_starts_with_the_hub_outlives_the_loading_scene_and_records_each_level_gained()
+    {
+        GameApp.Configure(GameOptions.Parse(["--data-dir", _dir, "--seed", "3"]));
+        GameApp.Boot();
+        using var host = new HeadlessHost();
+        var analytics = ToloAnalytics.THIS;
+        Assert.NotNull(analytics);
+        host.RunUntil(() => SceneManager.ActiveScene?.Name == MainMenuScene.Name, 5, "the menu");
+        Assert.Same(analytics, ToloAnalytics.THIS);
+        Assert.False(analytics.IsDestroyed);
+
+        // One gain that passes two levels reports each level on its own.
+        var hub = DataHolder.Instance;
+        hub.playerData.addExp(hub.playerDefine.getEXP(1) + hub.playerDefine.getEXP(2));
+        var lines = File.ReadAllLines(Path.Combine(_dir, ToloAnalytics.FileName))
+            .Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement).ToList();
+        Assert.Equal([ToloAnalytics.EventLogin, ToloAnalytics.EventLevelUp, ToloAnalytics.EventLevelUp],
+            lines.Select(l => l.GetProperty("name").GetString()));
+        Assert.Equal([1, 2], lines.Skip(1).Select(l => l.GetProperty("parameters").GetProperty(ToloAnalytics.ParamLevel).GetInt32()));
+    }
+
+    [Fact]
     public void Development_keys_act_only_with_the_dev_option()
     {
         foreach (var dev in new[] { false, true })
