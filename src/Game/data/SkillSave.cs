@@ -18,7 +18,8 @@ public class SkillSave
 
     public void calCondition()
     {
-        if (definition().levelReq <= hub.playerData.level) conditions[PlayerLevel] = 1;
+        // A stored record of a skill the game no longer defines is left alone, not a crash of the tree screen.
+        if (hub.skillDefine.getSkill(code) is { } skill && skill.levelReq <= hub.playerData.level) conditions[PlayerLevel] = 1;
     }
 
     public bool canUpgrade() => conditions[0] == 1 && conditions[1] == 1 && conditions[2] == 1;

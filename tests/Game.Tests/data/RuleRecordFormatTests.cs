@@ -56,7 +56,7 @@ public class RuleRecordFormatTests
     }
 
     [Theory]
-    [InlineData("SkillData", "{\"skillSaves\":[null,{\"code\":\"NORMAL-ATK\",\"level\":3,\"conditions\":[1]},{\"code\":\"ADD-HP\",\"level\":12,\"conditions\":[1,1,1]}]}")]
+    [InlineData("SkillData", "{\"skillSaves\":[null,{\"code\":\"OLD-SKILL\",\"level\":2,\"conditions\":[1,1,1]},{\"code\":\"NORMAL-ATK\",\"level\":3,\"conditions\":[1]},{\"code\":\"ADD-HP\",\"level\":12,\"conditions\":[1,1,1]}]}")]
     [InlineData("MissionData", "{\"missions\":[null,{\"code\":\"KILL-MONS\",\"done\":5,\"status\":-1}]}")]
     [InlineData("AchievementData", "{\"achievements\":null}")]
     [InlineData("TutorialData", "{\"tutorials\":[{\"type\":5,\"status\":1},null,{\"type\":1,\"status\":1}]}")]
@@ -69,7 +69,7 @@ public class RuleRecordFormatTests
         switch (key)
         {
             case "SkillData":
-                Assert.Equal(16, hub.skillData.skillSaves.Count);
+                Assert.Equal(17, hub.skillData.skillSaves.Count);
                 var basic = hub.skillData.getASkill("NORMAL-ATK")!;
                 Assert.Equal(3, basic.level);
                 Assert.Equal([1, 0, 1], basic.conditions);
@@ -77,7 +77,10 @@ public class RuleRecordFormatTests
                 Assert.Equal([1, 0, 1], hub.skillData.getASkill("TORNADO")!.conditions);
                 Assert.True(hub.skillData.getEffectASkill("ADD-HP") > 0);
                 // Every rule that reads the records runs on them again.
-                Assert.All(hub.skillData.skillSaves, s => _ = s.canUpgradeGold() && s.canUpgradeRuby());
+                Assert.All(hub.skillData.skillSaves.Where(s => s.code != "OLD-SKILL"), s => _ = s.canUpgradeGold() && s.canUpgradeRuby());
+                // A record of a skill no longer defined is kept and passed over by the tree's refresh.
+                hub.skillData.calConditions();
+                Assert.Equal(2, hub.skillData.getASkill("OLD-SKILL")!.level);
                 break;
             case "MissionData":
                 Assert.Equal(11, hub.missionData.missions.Length);
