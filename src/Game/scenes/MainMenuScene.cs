@@ -50,16 +50,20 @@ public static class MainMenuScene
         }
 
         var controller = canvasObject.AddComponent<UIController>();
+        GameObject? selectScreen = null, profileScreen = null, settingsScreen = null;
+        buildHubButtons(canvasObject, () => selectScreen, () => profileScreen, () => settingsScreen);
 
         // Shared pop-ups first: the screens below point at them.
-        var stamina = messageBox(canvasObject, "NotEnoughtStamina", "Not enough energy",
-            "You need 10 energy to play. Energy refills by itself over time.", EnergyIcon);
-        var skipMsg = messageBox(canvasObject, "NotEnoughtSkip", "No skip ticket", "You have no skip ticket left.", SkipIcon);
-        var vidMsg = messageBox(canvasObject, "VidNotReady", "Video", TextContent.videoNotReady, null);
-        var outSlot = buildOutOfSlot(canvasObject, controller);
-
         var selectLevel = buildSelectLevel(canvasObject, out var selectRoot);
-        var prePlay = buildPrePlay(canvasObject, hub, selectLevel, outSlot, stamina, skipMsg, vidMsg);
+        var prePlay = buildPrePlay(canvasObject, hub, selectLevel);
+        // Built after the pre-play panel, so they open on top of it.
+        prePlay.notEnoughtStamina = messageBox(canvasObject, "NotEnoughtStamina", "Not enough energy",
+            "You need 10 energy to play. Energy refills by itself over time.", EnergyIcon);
+        prePlay.notEnoughtSkip = messageBox(canvasObject, "NotEnoughtSkip", "No skip ticket", "You have no skip ticket left.", SkipIcon);
+        prePlay.vidNotReady = messageBox(canvasObject, "VidNotReady", "Video", TextContent.videoNotReady, null);
+        var outSlot = buildOutOfSlot(canvasObject, controller);
+        prePlay.outSlotItems = outSlot;
+        buildNotice(canvasObject, selectLevel);
         var result = ResultScreen.build(null);
         prePlay.gameResult = result;
         selectLevel.prePlay = prePlay.gameObject;
@@ -71,7 +75,9 @@ public static class MainMenuScene
         var quit = buildQuit(canvasObject, controller);
         var enterName = buildEnterName(canvasObject);
 
-        buildHubButtons(canvasObject, selectRoot, profile, settings);
+        selectScreen = selectRoot;
+        profileScreen = profile;
+        settingsScreen = settings;
         addContinueButton(outSlot.playPanel!, prePlay);
 
         controller.selectLevel = selectLevel;
@@ -138,25 +144,25 @@ public static class MainMenuScene
 
     // ---- hub buttons and the badges of screens to come
 
-    private static void buildHubButtons(GameObject canvas, GameObject selectRoot, GameObject profile, GameObject settings)
+    private static void buildHubButtons(GameObject canvas, Func<GameObject?> selectRoot, Func<GameObject?> profile, Func<GameObject?> settings)
     {
         var play = MakeButton(canvas, "PlayButton", new RectF(490, 330, 300, 96), "PLAY", new Color(214, 120, 40), () =>
         {
             SoundManager.play("ButtonClick");
-            selectRoot.SetActive(true);
+            selectRoot()?.SetActive(true);
         });
         play.FontSize = 40;
         MenuActions.attach(play, MenuActions.Confirm);
         var prof = MakeButton(canvas, "ProfileButton", new RectF(490, 446, 145, 60), "Profile", Blue, () =>
         {
             SoundManager.play("PopUpOpen");
-            profile.SetActive(true);
+            profile()?.SetActive(true);
         });
         MenuActions.attach(prof, MenuActions.Profile);
         var set = MakeButton(canvas, "SettingsButton", new RectF(645, 446, 145, 60), "Settings", SlateLight, () =>
         {
             SoundManager.play("PopUpOpen");
-            settings.SetActive(true);
+            settings()?.SetActive(true);
         });
         MenuActions.attach(set, MenuActions.Settings);
 
@@ -253,7 +259,9 @@ public static class MainMenuScene
             {
                 var page = Add<Widget>(root, "LevelPage" + (c * 2 + pg), new RectF(0, 0, Canvas.ReferenceWidth, Canvas.ReferenceHeight)).gameObject;
                 pages[c * 2 + pg] = page;
-                for (var i = 0; i < 10; i++) levels.Add(levelButton(page, select, c + 1, pg * 10 + i, i));
+                var lines = new Picture?[10];
+                for (var i = 1; i < 10; i++) lines[i] = pathLine(page, c + 1, pg * 10 + i, i);
+                for (var i = 0; i < 10; i++) levels.Add(levelButton(page, select, c + 1, pg * 10 + i, i, lines[i]));
                 page.SetActive(false);
             }
             var chapterObject = new GameObject("Chapter" + (c + 1), root);
@@ -291,14 +299,6 @@ public static class MainMenuScene
         });
         MenuActions.attach(close, MenuActions.Back);
 
-        var (noticeRoot, noticePanel) = Popup(canvas, "NotifierSelecmap", new RectF(390, 250, 500, 220), "Locked");
-        var noticeText = MakeText(noticePanel.gameObject, "NotifierSelecmapText", new RectF(20, 70, 460, 50), 20, Ink, TextAlign.Center);
-        var noticeOk = MakeButton(noticePanel.gameObject, "NotifierSelecmapOk", new RectF(160, 140, 180, 56), "OK", Green, () => noticeRoot.SetActive(false));
-        MenuActions.attach(noticeOk, MenuActions.Confirm);
-        var notice = new NotifierSelecmap { content_txt = noticeText };
-        noticeRoot.AddComponent(notice);
-
-        select.notiferPanel = notice;
         select.levelsStack = pages;
         select.nextBtn = next;
         select.backBtn = back;
@@ -313,18 +313,31 @@ public static class MainMenuScene
         return select;
     }
 
-    private static Chapter.Level levelButton(GameObject page, SelectLevel select, int chapter, int index, int spot)
+    // Drawn before the buttons, so the path runs under them.
+    private static Picture pathLine(GameObject page, int chapter, int index, int spot)
     {
         var at = PageSpots[spot];
-        Picture? line = null;
-        if (spot > 0)
-        {
-            var from = PageSpots[spot - 1];
-            var rect = from.Y == at.Y
-                ? new RectF(MathF.Min(from.X, at.X), at.Y - 6, MathF.Abs(at.X - from.X), 12)
-                : new RectF(at.X - 6, from.Y, 12, at.Y - from.Y);
-            line = Art(page, $"PathLine{chapter}-{index + 1}", rect, ChapterArt.PathLine(false));
-        }
+        var from = PageSpots[spot - 1];
+        var rect = from.Y == at.Y
+            ? new RectF(MathF.Min(from.X, at.X), at.Y - 6, MathF.Abs(at.X - from.X), 12)
+            : new RectF(at.X - 6, from.Y, 12, at.Y - from.Y);
+        return Art(page, $"PathLine{chapter}-{index + 1}", rect, ChapterArt.PathLine(false));
+    }
+
+    private static void buildNotice(GameObject canvas, SelectLevel select)
+    {
+        var (noticeRoot, noticePanel) = Popup(canvas, "NotifierSelecmap", new RectF(390, 250, 500, 220), "Locked");
+        var noticeText = MakeText(noticePanel.gameObject, "NotifierSelecmapText", new RectF(20, 70, 460, 50), 20, Ink, TextAlign.Center);
+        var noticeOk = MakeButton(noticePanel.gameObject, "NotifierSelecmapOk", new RectF(160, 140, 180, 56), "OK", Green, () => noticeRoot.SetActive(false));
+        MenuActions.attach(noticeOk, MenuActions.Confirm);
+        var notice = new NotifierSelecmap { content_txt = noticeText };
+        noticeRoot.AddComponent(notice);
+        select.notiferPanel = notice;
+    }
+
+    private static Chapter.Level levelButton(GameObject page, SelectLevel select, int chapter, int index, int spot, Picture? line)
+    {
+        var at = PageSpots[spot];
         var btn = Add<Button>(page, $"Level{chapter}-{index + 1}", new RectF(at.X - 50, at.Y - 50, 100, 100));
         btn.Drawer = ChapterArt.LevelDisc;
         var number = MakeText(btn.gameObject, $"LevelText{chapter}-{index + 1}", new RectF(0, 24, 100, 50), 40, Color.White, TextAlign.Center);
@@ -355,8 +368,7 @@ public static class MainMenuScene
 
     // ---- pre-play
 
-    private static PrePlay buildPrePlay(GameObject canvas, DataHolder hub, SelectLevel select, OutOfSlotItem outSlot,
-        GameObject stamina, GameObject skipMsg, GameObject vidMsg)
+    private static PrePlay buildPrePlay(GameObject canvas, DataHolder hub, SelectLevel select)
     {
         var (root, panel) = Popup(canvas, "PrePlay", new RectF(240, 70, 800, 590), "");
         var p = panel.gameObject;
@@ -366,7 +378,7 @@ public static class MainMenuScene
         var modeTitles = new GameObject[3];
         for (var d = 0; d < 3; d++)
         {
-            var t = MakeText(p, "PrePlayMode" + modes[d], new RectF(540, 8, 230, 44), 28, select.difficultColors[d], TextAlign.Right);
+            var t = MakeText(p, "PrePlayMode" + modes[d], new RectF(420, 8, 230, 44), 28, select.difficultColors[d], TextAlign.Right);
             t.Text = modes[d];
             modeTitles[d] = t.gameObject;
         }
@@ -410,9 +422,7 @@ public static class MainMenuScene
         var pre = new PrePlay
         {
             scrollIcons = scrollIcons, scrollNames = scrollNames, materialIcons = materialIcons, materialNames = materialNames,
-            goldBonus = gold, expBonus = exp, name = name, des = des,
-            notEnoughtStamina = stamina, notEnoughtSkip = skipMsg, vidNotReady = vidMsg,
-            outSlotItems = outSlot, modeTitles = modeTitles,
+            goldBonus = gold, expBonus = exp, name = name, des = des, modeTitles = modeTitles,
         };
 
         var play = MakeButton(p, "PlayLevelButton", new RectF(560, 470, 210, 84), "Play", new Color(214, 120, 40), pre.play);
@@ -426,7 +436,7 @@ public static class MainMenuScene
         Art(skip.gameObject, "SkipCostIcon", new RectF(96, 54, 22, 22), SkipIcon);
         var video = MakeButton(p, "WatchVideoButton", new RectF(30, 470, 280, 84), "Video: +10% stats", new Color(60, 140, 90), pre.watchVideo);
         MenuActions.attach(video, MenuActions.Video);
-        var close = MakeButton(p, "PrePlayClose", new RectF(690, -18, 100, 44), "Close", Red, () =>
+        var close = MakeButton(p, "PrePlayClose", new RectF(670, 10, 110, 40), "Close", Red, () =>
         {
             SoundManager.play("Back");
             root.SetActive(false);

@@ -53,8 +53,10 @@ public static class ChapterArt
         var rad = MathF.Min(rect.W, rect.H) / 2;
         r.FillCircle(c + new Vector2(0, 4), rad, new Color(0, 0, 0, 100));
         r.FillCircle(c, rad, MenuSkin.Outline);
-        r.FillCircle(c, rad - 3, new Color(150, 70, 30).Multiply(tint));
-        r.FillCircle(c - new Vector2(0, 3), rad - 7, new Color(224, 128, 48).Multiply(tint));
+        // A locked level (a disabled button) is a dull slate disc.
+        var open = tint.R > 200;
+        r.FillCircle(c, rad - 3, open ? new Color(150, 70, 30).Multiply(tint) : new Color(44, 48, 62));
+        r.FillCircle(c - new Vector2(0, 3), rad - 7, open ? new Color(224, 128, 48).Multiply(tint) : new Color(70, 76, 94));
         r.FillCircle(c - new Vector2(rad * 0.25f, rad * 0.35f), rad * 0.25f, new Color(255, 210, 150, 90));
     }
 
