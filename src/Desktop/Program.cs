@@ -40,13 +40,21 @@ public static class Program
 
     private static int RunHeadless(GameOptions options)
     {
-        if (options.Script is null)
-        {
-            Console.Error.WriteLine("Gatebreaker: --headless needs --script FILE (there is nothing to see without a window)");
-            return 2;
-        }
         using var host = new HeadlessHost();
-        return RunScript(options, host);
+        if (options.Script is not null) return RunScript(options, host);
+
+        // No script: the game runs unattended, as fast as the machine allows, until it quits itself
+        // (an autoplayed battle ends, say) or is stopped with Ctrl+C.
+        using var stop = new CancellationTokenSource();
+        Console.CancelKeyPress += (_, e) =>
+        {
+            e.Cancel = true;
+            stop.Cancel();
+        };
+        Console.Error.WriteLine("Gatebreaker: running without a window until the game ends (Ctrl+C stops it)");
+        GameApp.Boot();
+        while (!stop.IsCancellationRequested && !AppQuit.IsRequested) host.Step();
+        return AppQuit.ExitCode;
     }
 
     private static int RunWindow(GameOptions options)
@@ -60,7 +68,7 @@ public static class Program
         if (options.Script is not null) return RunScript(options, host);
         GameApp.Boot();
         host.Run();
-        return 0;
+        return AppQuit.ExitCode;
     }
 
     /// <summary>

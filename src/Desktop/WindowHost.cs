@@ -92,10 +92,10 @@ internal sealed class WindowHost : IFrameHost, IDisposable
 
     public bool CanShoot => !_disposed;
 
-    /// <summary>True once the player asked to close the window.</summary>
+    /// <summary>True once the player asked to close the window, or the game asked to quit.</summary>
     public bool CloseRequested => Raylib.WindowShouldClose() || AppQuit.IsRequested;
 
-    /// <summary>Plays until the window is closed.</summary>
+    /// <summary>Plays until the window is closed or the game quits.</summary>
     public void Run()
     {
         // Vsync paces the frames; the cap only matters where vsync is ignored (some drivers, virtual screens).

@@ -51,6 +51,7 @@ public static class GameApp
     public static void Boot(Action? afterReset = null)
     {
         IsBooted = false;
+        AppQuit.Reset();
         World.ResetAll();
         AppFocus.Reset();
         DrawPasses.Clear();

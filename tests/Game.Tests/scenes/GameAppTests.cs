@@ -1,4 +1,5 @@
 using Gatebreaker.Engine.Core;
+using Gatebreaker.Engine.Hosting;
 using Gatebreaker.Engine.Storage;
 
 namespace Gatebreaker.Game.Tests.scenes;
@@ -38,6 +39,20 @@ public class GameAppTests : IDisposable
         Assert.Equal(0, GameTime.FrameCount);
         Assert.Equal(first, GameRandom.Range(0, 1_000_000));
         Assert.NotNull(World.Find("LoadingCanvas"));
+    }
+
+    [Fact]
+    public void A_quit_keeps_the_first_code_until_the_next_boot()
+    {
+        GameApp.Configure(GameOptions.Parse(["--data-dir", _dir]));
+        GameApp.Boot();
+        Assert.False(AppQuit.IsRequested);
+        AppQuit.Request(3);
+        AppQuit.Request();
+        Assert.Equal(3, AppQuit.ExitCode);
+        GameApp.Boot();
+        Assert.False(AppQuit.IsRequested);
+        Assert.Equal(0, AppQuit.ExitCode);
     }
 
     [Fact]
