@@ -74,6 +74,11 @@ public sealed class BattleArt : Component
         return _dead;
     }
 
+    private static void shadow(IRenderer r, Vector2 ground, float halfWidth)
+    {
+        r.FillRoundedRect(new RectF(ground.X - halfWidth, ground.Y - 5, halfWidth * 2, 10), 5, new Color(0, 0, 0, 70));
+    }
+
     // ---- arena pieces ----
 
     private void drawGates(IRenderer r, int map)
@@ -205,7 +210,7 @@ public sealed class BattleArt : Component
         var feet = toScreen(pos);
         var ground = toScreen(pos.X, h.groundY);
         var facing = h.gameObject.FacesLeft ? -1f : 1f;
-        r.FillCircle(new Vector2(ground.X, ground.Y + 4), 26 - MathF.Min(14, h.airHeight * 5), new Color(0, 0, 0, 70));
+        shadow(r, ground, 30 - MathF.Min(16, h.airHeight * 5));
         if (h.is_Surge_up)
         {
             var a = (byte)(70 + 40 * MathF.Sin(_time * 8));
@@ -218,7 +223,7 @@ public sealed class BattleArt : Component
         }
         if (Hero.is_longRotation || clip == "sortRotation") tornado(r, feet);
         var look = FighterLook.of("hero");
-        var flash = h.flashTime > 0 || h.hurtFlash > 0.15f;
+        var flash = h.hurtFlash > 0.18f;
         fighter(r, feet, look, FighterPose.of(clip, skel?.CurrentTime ?? 0, dur), facing, 1f, flash, h.is_Surge_up);
         var box = h.animations.boxFake;
         if (box is { ActiveSelf: true })
@@ -307,7 +312,7 @@ public sealed class BattleArt : Component
         var lift = look.floats ? 0.35f + 0.1f * MathF.Sin(_time * 2.5f + pos.X) : 0f;
         if (e is Grian && clip is "idle" or "move" or "hit") lift = -0.7f;
         var feet = toScreen(pos.X, pos.Y + lift);
-        r.FillCircle(toScreen(pos.X, 0) + new Vector2(0, 4), 26 * scale * look.width / 0.5f * 0.6f, new Color(0, 0, 0, 60));
+        if (lift > -0.5f) shadow(r, toScreen(pos.X, 0), 22 * scale * look.width / 0.5f);
         var pose = FighterPose.of(clip, skel?.CurrentTime ?? 0, dur);
         if (e is Tyrant { dashTrail: > 0 })
             for (var i = 1; i <= 2; i++)
@@ -419,7 +424,7 @@ public sealed class BattleArt : Component
         {
             if (!p.live) continue;
             var k = p.age / ScoreEffect.Life;
-            var pos = toScreen(p.position + new Vector3(0, k * 1.2f, 0));
+            var pos = toScreen(p.position + new Vector3(p.drift, k * 1.2f, 0));
             var a = (byte)(255 * Math.Clamp(1.4f - k * 1.4f, 0f, 1f));
             var color = p.number.colour switch
             {

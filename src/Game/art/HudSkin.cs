@@ -74,8 +74,17 @@ public static class HudSkin
         var rad = rect.W / 2f * (pressed ? 0.94f : 1f);
         var active = cd.isActive;
         r.FillCircle(c, rad, Outline);
-        r.FillCircle(c, rad - 3, active ? skillColor(cd.icon) : new Color(80, 84, 92));
-        skillIcon(r, c, rad * 0.55f, cd.icon, active ? Color.White : new Color(150, 150, 150));
+        r.FillCircle(c, rad - 3, active ? skillColor(cd.icon) : desaturate(skillColor(cd.icon)));
+        r.FillCircle(new Vector2(c.X, c.Y - rad * 0.3f), rad * 0.55f, new Color(255, 255, 255, active ? (byte)40 : (byte)15));
+        skillIcon(r, c, rad * 0.55f, cd.icon, active ? Color.White : new Color(160, 160, 165));
+        if (!active)
+        {
+            // Not learned yet: a small padlock.
+            var l = new Vector2(c.X + rad * 0.45f, c.Y + rad * 0.45f);
+            r.FillRing(new Vector2(l.X, l.Y - 6), 5, 8, 180, 360, new Color(230, 230, 230));
+            r.FillRect(new RectF(l.X - 9, l.Y - 6, 18, 14), new Color(230, 230, 230));
+            r.FillRect(new RectF(l.X - 2, l.Y - 2, 4, 6), Outline);
+        }
         if (cd.ratio > 0)
         {
             r.FillRing(c, 0, rad - 3, -90, -90 + 360 * cd.ratio, new Color(10, 12, 18, 170));
@@ -83,6 +92,12 @@ public static class HudSkin
             r.Text(cd.txt, new Vector2(c.X - m.X / 2, c.Y - m.Y / 2), 20, Color.White);
         }
         if (hovered && active) r.StrokeCircle(c, rad, 2, new Color(255, 255, 255, 160));
+    }
+
+    public static Color desaturate(Color c)
+    {
+        var g = (byte)((c.R * 30 + c.G * 59 + c.B * 11) / 100 * 0.7f);
+        return new Color((byte)((g * 3 + c.R) / 4), (byte)((g * 3 + c.G) / 4), (byte)((g * 3 + c.B) / 4));
     }
 
     public static Color skillColor(int icon) => icon switch

@@ -50,6 +50,7 @@ public class Coin : Component
         cantGetCoin = false;
         pickedAge = 0;
         GameSave.getCoin += getCoin;
+        BattleSounds.play("coin", 0.6f);
         ScoreEffect.pickups.showGold(getCoin, gameObject.Position + new Vector3(0, 0.8f, 0));
     }
 }

@@ -67,6 +67,7 @@ public class Enemies : Person
             HP = baseHP; damage = baseDamage; defend = baseDefend; EXP = baseEXP; speed = baseSpeed;
         }
         damageBefore = damage;
+        volume = 1f;
         _animations.bind();
         _animations.playAnimation(_animations.idle, true);
         isDie = false;
@@ -170,6 +171,7 @@ public class Enemies : Person
     {
         canGetHit = false;
         _animations.playAnimation(_animations.attack, false);
+        playAudio("enemyAttack");
         if (attEffect is not null) showEffect(attEffect, timeDelayEffect, timeDestroyEffect);
     }
 
@@ -186,9 +188,14 @@ public class Enemies : Person
 
     public virtual void setVolumeSound(float _volume) => volume = _volume;
 
-    public void playAudio(string clip) { }
-    public void playAudio(string clip, float delay) { }
-    public void stopAudio() { }
+    public void playAudio(string clip) => BattleSounds.play(clip, volume * 0.8f);
+
+    public void playAudio(string clip, float delay)
+    {
+        if (GameConfig.soundVolume > 0) StartRoutine(after(delay, () => playAudio(clip)));
+    }
+
+    public void stopAudio() => volume = 0f;
 
     public void showEffect(GameObject obj, float delay, float duration) => StartRoutine(effectRoutine(obj, delay, duration));
 
@@ -328,6 +335,7 @@ public class Enemies : Person
         if (materialCodeDrop != 0) _gamemanager.instanceMaterial(materialCodeDrop, materialNumDrop, x);
         var pool = EnemiesPooling.instance;
         if (pool is not null && !pool.listEnemy.Contains(this)) pool.listEnemy.Add(this);
+        playAudio("enemyDie");
         countKill();
     }
 

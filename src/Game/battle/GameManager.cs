@@ -587,6 +587,7 @@ public class GameManager : Component
             loadingStatus = "Loading " + (int)(loadingBar * 100) + "%";
         }
         if (shakeLeft > 0) shakeLeft -= GameTime.UnscaledDeltaTime;
+        BattleSounds.music(music);
         keyboard();
     }
 
@@ -741,7 +742,9 @@ public class GameManager : Component
 
     public void playAudio(string clip)
     {
-        if (GameConfig.soundVolume > 0) lastSound = clip;
+        if (GameConfig.soundVolume <= 0) return;
+        lastSound = clip;
+        BattleSounds.play(clip);
     }
 
     public void playAudioClick() => playAudio("click");

@@ -135,6 +135,15 @@ public class Hero : Person
     public void heroStart()
     {
         animations.playAnimation(animations.start, false);
+        playAudio("start");
+    }
+
+    public void playAudio(string clip) => BattleSounds.play(clip, volume);
+
+    public void playAudio(string clip, float timeDelay)
+    {
+        if (GameConfig.soundVolume <= 0) return;
+        Invoke(() => playAudio(clip), timeDelay);
     }
 
     // ---- walking ----
@@ -228,6 +237,7 @@ public class Hero : Person
                 canMove = true;
                 _airSpinFrom = airHeight;
                 animations.playAnimation(animations.sortRotation, false);
+                playAudio("rotationSort");
                 surgeEffect?.SetActive(false);
             }
             return;
@@ -244,7 +254,12 @@ public class Hero : Person
             _ => animations.punchCombo,
         };
         animations.playAnimation(name, false);
-        if (countCombo == 4) _gameManager?.playCamAnimation(0.4f, "cameraVibrate1");
+        if (countCombo == 4)
+        {
+            playAudio("combo", 0.3f);
+            _gameManager?.playCamAnimation(0.4f, "cameraVibrate1");
+        }
+        else playAudio("attack");
         timeOutAttack = 0;
         animationDone = false;
         lunge();
@@ -266,12 +281,14 @@ public class Hero : Person
         heroCanAttack = false;
         animations.playAnimation(animations.jump, false);
         jumping = true;
+        playAudio("jump");
     }
 
     public void skill_rotation()
     {
         if (!checkAction()) return;
         animations.playAnimation(animations.longRotation, true);
+        playAudio("rotationLong", 0.1f);
         heroCanAttack = false;
         is_longRotation = true;
         surgeEffect?.SetActive(false);
@@ -288,6 +305,7 @@ public class Hero : Person
     {
         if (!checkAction()) return;
         animations.playAnimation(animations.skill1, true);
+        playAudio("fastAtt", 0.1f);
         showSkill(fakeMutilAtt);
         beginSkill();
     }
@@ -299,14 +317,17 @@ public class Hero : Person
         {
             case 1:
                 animations.playAnimation(animations.skill3, true);
+                playAudio("fastPunch", 0.2f);
                 showSkill(fakeSkill3);
                 break;
             case 2:
                 animations.playAnimation(animations.skill2, true);
+                playAudio("energyWave");
                 showSkill(fakeWave);
                 break;
             case 3:
                 animations.playAnimation(animations.skill4, true);
+                playAudio("chiOrb");
                 showSkill(fakeCircle);
                 break;
         }
@@ -335,6 +356,7 @@ public class Hero : Person
         defend += defend / 2;
         BonusIconControl.ins?.show("att", true);
         BonusIconControl.ins?.show("def", true);
+        playAudio("surge", 0.1f);
     }
 
     private IEnumerator surgeAura()
@@ -385,6 +407,7 @@ public class Hero : Person
         }
         UIHeroInfo.ins?.updateUIHP(HP);
         UIHeroInfo.ins?.comborestart();
+        playAudio(GameRandom.Cosmetic.Range(0, 3) switch { 0 => "hit1", 1 => "hit2", _ => "hit3" });
         if (HP < HpDyingOut) _gameManager?.soundBgHeroDyingOutControl();
     }
 
@@ -409,6 +432,7 @@ public class Hero : Person
         dieEffectPar?.SetActive(true);
         animations.playAnimation(animations.dead, false);
         _gameManager?.gameLose();
+        playAudio("die");
         if (is_Surge_up)
         {
             surgeEffect?.SetActive(false);
@@ -435,5 +459,13 @@ public class Hero : Person
 
     public float volume = 1f;
     public void setVolumeSound(float _volume) => volume = _volume;
-    public void playAudioImpact() { }
+    private float _lastImpact = -1f;
+
+    public void playAudioImpact()
+    {
+        // One impact at a time, as a single channel would.
+        if (GameTime.Time - _lastImpact < 0.12) return;
+        _lastImpact = (float)GameTime.Time;
+        playAudio("impact");
+    }
 }

@@ -45,6 +45,7 @@ public class ItemsDrop : Component
         impact = true;
         eff = false;
         GameSave.itemEat.Add(nameItem);
+        BattleSounds.play("pickup");
         StopRoutine(_timeout);
         _timeout = StartRoutine(afterPick());
     }

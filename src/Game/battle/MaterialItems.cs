@@ -61,6 +61,7 @@ public class MaterialItems : Component
         spr = "";
         ScoreEffect.pickups.showGreen(amount, gameObject.Position + new Vector3(0, 0.8f, 0));
         if (code >= 1 && code <= GameSave.itemsEat.Length) GameSave.itemsEat[code - 1] += amount;
+        BattleSounds.play("pickup");
         StopRoutine(_timeout);
         _timeout = StartRoutine(afterPick());
     }

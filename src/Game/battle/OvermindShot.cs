@@ -58,6 +58,7 @@ public class OvermindShot : Component
         obj.SetActive(false);
         impact?.SetActive(true);
         StartRoutine(hideLater());
+        BattleSounds.play("shot", 0.7f);
         if (onHero) parrent.hero.hit(parrent.damage);
     }
 

@@ -48,6 +48,7 @@ public class RubyEat : Component
         _sprite = false;
         age = 0;
         GameSave.getRuby += value;
+        BattleSounds.play("ruby");
         ScoreEffect.pickups.showPink(value, gameObject.Position + new Vector3(0, 0.6f, 0));
         StopRoutine(_timeout);
         _timeout = StartRoutine(afterPick());

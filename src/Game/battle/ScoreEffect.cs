@@ -9,6 +9,8 @@ public class ScoreEffect
         public Vector3 position;
         public float age = 99f;
         public bool big;
+        /// <summary>A small sideways offset so numbers of a flurry do not print over each other.</summary>
+        public float drift;
         public bool live => age < Life;
     }
 
@@ -56,6 +58,7 @@ public class ScoreEffect
         p.position = at;
         p.age = 0;
         p.big = big;
+        p.drift = Gatebreaker.Engine.Core.GameRandom.Cosmetic.Range(-0.45f, 0.45f);
         return p;
     }
 

@@ -67,6 +67,8 @@ public class Warlord : Enemies
         gameObject.SortingOrder = -100;
         damage = damageBefore;
         _animations.playAnimation(_animations.attack, false);
+        playAudio("enemyAttack");
+        playAudio("enemyAttack", 0.3f);
     }
 
     public void punchExplosive()
@@ -76,6 +78,7 @@ public class Warlord : Enemies
         damage = damageBefore + damageBefore / 2;
         _animations.playAnimation(_animations.skill, false);
         if (box is not null) box.Size = new Vector2(20, 3);
+        playAudio("combo", 0.5f);
     }
 
     public void skillExplosive()
@@ -87,6 +90,7 @@ public class Warlord : Enemies
         _animations.playAnimation(_animations.skill2, false);
         gameObject.Position = new Vector3(hero.gameObject.Position.X, posYBefore, 0);
         if (box is not null) box.Size = new Vector2(28, 3);
+        foreach (var t in new[] { 0.7f, 1.0f, 1.3f, 1.6f }) playAudio("laser", t);
     }
 
     public void skillCircle()

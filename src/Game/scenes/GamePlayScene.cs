@@ -13,6 +13,9 @@ public static class GamePlayScene
     /// <summary>Cooldown seconds of the five skill buttons: spin, fast punch, ranged skill, pet, transformation.</summary>
     public static readonly float[] Cooldowns = [8f, 10f, 12f, 25f, 40f];
 
+    /// <summary>The icon a skill button shows before its skill is learned.</summary>
+    public static readonly int[] DefaultIcons = [4, 0, 1, 5, 6];
+
     public static void resetStatics()
     {
         GameSave.reset();
@@ -20,6 +23,7 @@ public static class GamePlayScene
         Hero.resetStatics();
         EnemiesPooling.resetStatics();
         Enemies.testMode = false;
+        BattleSounds.reset();
         ScoreEffect.clearAll();
         Autoplayer.resetStatics();
     }
@@ -95,6 +99,10 @@ public static class GamePlayScene
 
         var world = new GameObject("Arena");
         var background = world.AddComponent<BackgroundControl>();
+        var sound = new GameObject("BattleSound", world);
+        BattleSounds.effects = sound.AddComponent<Gatebreaker.Engine.Audio.AudioSource>();
+        BattleSounds.musicSource = new GameObject("BattleMusic", world).AddComponent<Gatebreaker.Engine.Audio.AudioSource>();
+        BattleSounds.warm();
 
         // The hero first: its start reads the profile before the controller sets up the skill buttons.
         var heroObj = new GameObject("hero", world) { Tag = "heroRoot" };
@@ -194,7 +202,7 @@ public static class GamePlayScene
         var cdHolder = new GameObject("SkillCooldowns", world);
         for (var i = 0; i < 5; i++)
         {
-            buttons[i] = new ButtonTimeCountDown { time = Cooldowns[i] };
+            buttons[i] = new ButtonTimeCountDown { time = Cooldowns[i], icon = DefaultIcons[i] };
             new GameObject("cooldown" + i, cdHolder).AddComponent(buttons[i]);
         }
 
@@ -202,8 +210,11 @@ public static class GamePlayScene
         var loadFake = new GameObject("loadFake", world);
         var tip = hidden(world, "tipLoading");
         var tutorial = new GameObject("tutorialGroup", world);
-        var pause = new GameObject("popupGamePause", canvasObj);
-        var endObj = new GameObject("BattleEnd", canvasObj);
+        // Pop-ups sit on their own canvas, above the controls.
+        var popups = new GameObject("BattlePopupCanvas");
+        popups.AddComponent<Canvas>().SortOrder = 5;
+        var pause = new GameObject("popupGamePause", popups);
+        var endObj = new GameObject("BattleEnd", popups);
         var end = new BattleEndPanel();
         endObj.AddComponent(end);
         var gm = new GameManager
@@ -231,7 +242,7 @@ public static class GamePlayScene
         };
         gmObj.AddComponent(gm);
         end.gameManager = gm;
-        end.build(canvasObj);
+        end.build(popups);
         gm.gameResult = ResultScreen.build(gm);
         hero._gameManager = gm;
         anims._gameManager = gm;
