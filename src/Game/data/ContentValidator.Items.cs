@@ -21,6 +21,7 @@ public static partial class ContentValidator
 
     private static string file<T>() => ShippedContent.fileOf(typeof(T));
 
+    [System.Diagnostics.CodeAnalysis.DoesNotReturn]
     private static void fault<T>(string entry, string rule) => throw new ContentException(file<T>(), entry, rule);
 
     private static bool isGrade(ItemColor c) => c >= ItemColor.WHITE && c <= ItemColor.RED;
@@ -110,15 +111,17 @@ public static partial class ContentValidator
 
     public static void validatePlayerDefine(PlayerDefine p)
     {
-        if (p.playerStats.Length < LevelRows) fault<PlayerDefine>("playerStats", $"needs at least {LevelRows} rows, has {p.playerStats.Length}");
+        if (p.playerStats is null || p.playerStats.Length < LevelRows)
+            fault<PlayerDefine>("playerStats", $"needs at least {LevelRows} rows, has {p.playerStats?.Length ?? 0}");
         for (var i = 0; i < p.playerStats.Length; i++)
         {
+            if (p.playerStats[i] is null) fault<PlayerDefine>($"playerStats[{i}]", "the row is empty");
             var row = PlayerDefine.parseRow(p.playerStats[i], i);
             if (row.Length < 4) fault<PlayerDefine>($"playerStats[{i}]", "needs at least four columns");
             if (i >= 1 && i < LevelRows && row[3] < 1) fault<PlayerDefine>($"playerStats[{i}]", "the experience (column 3) must be at least 1");
         }
         if (p.baseHp < 1 || p.baseDamage < 1 || p.baseDef < 0) fault<PlayerDefine>("baseHp / baseDamage / baseDef", "base stats must be positive");
-        if (p.vipTierPoints.Length != PlayerData.VipTiers) fault<PlayerDefine>("vipTierPoints", $"needs {PlayerData.VipTiers} thresholds");
+        if (p.vipTierPoints?.Length != PlayerData.VipTiers) fault<PlayerDefine>("vipTierPoints", $"needs {PlayerData.VipTiers} thresholds");
         for (var i = 1; i < p.vipTierPoints.Length; i++)
             if (p.vipTierPoints[i] <= p.vipTierPoints[i - 1]) fault<PlayerDefine>($"vipTierPoints[{i}]", "thresholds must ascend");
     }
@@ -132,24 +135,53 @@ public static partial class ContentValidator
 
     public static void validateGifts(DataHolder hub)
     {
-        var daily = hub.dailyGiftDefine.items;
-        if (daily.Length != DailyGiftDays) fault<Event.DailyGiftDefine>("items", $"needs {DailyGiftDays} days, has {daily.Length}");
-        for (var i = 0; i < daily.Length; i++) checkReward<Event.DailyGiftDefine>(hub, daily[i], $"items[{i}] (day {i + 1})");
+        validateDailyGifts(hub.dailyGiftDefine, hub.mainItemsDefine);
+        validateVipGifts(hub.vipGiftDefine, hub.mainItemsDefine);
+        validateGrownGifts(hub.grownGiftDefine, hub.mainItemsDefine);
+    }
 
-        var vip = hub.vipGiftDefine.stackGifts;
-        if (vip.Length != PlayerData.VipTiers) fault<Event.VipGiftDefine>("stackGifts", $"needs {PlayerData.VipTiers} tiers, has {vip.Length}");
+    public static void validateDailyGifts(Event.DailyGiftDefine d, MainItemsDefine c)
+    {
+        var daily = d.items;
+        if (daily?.Length != DailyGiftDays) fault<Event.DailyGiftDefine>("items", $"needs {DailyGiftDays} days, has {daily?.Length ?? 0}");
+        for (var i = 0; i < daily.Length; i++) checkReward<Event.DailyGiftDefine>(c, daily[i], $"items[{i}] (day {i + 1})");
+    }
+
+    public static void validateVipGifts(Event.VipGiftDefine d, MainItemsDefine c)
+    {
+        var vip = d.stackGifts;
+        if (vip?.Length != PlayerData.VipTiers) fault<Event.VipGiftDefine>("stackGifts", $"needs {PlayerData.VipTiers} tiers, has {vip?.Length ?? 0}");
         for (var t = 0; t < vip.Length; t++)
         {
-            if (vip[t].items.Length == 0) fault<Event.VipGiftDefine>($"stackGifts[{t}]", "has no items");
-            for (var i = 0; i < vip[t].items.Length; i++) checkReward<Event.VipGiftDefine>(hub, vip[t].items[i], $"stackGifts[{t}].items[{i}]");
+            if (vip[t]?.items is not { Length: > 0 } items) fault<Event.VipGiftDefine>($"stackGifts[{t}]", "has no items");
+            else
+                for (var i = 0; i < items.Length; i++) checkReward<Event.VipGiftDefine>(c, items[i], $"stackGifts[{t}].items[{i}]");
         }
+    }
 
-        var grown = hub.grownGiftDefine.growGifts;
-        if (grown.Length != PlayerData.GrownGifts) fault<Event.GrownGiftDefine>("growGifts", $"needs {PlayerData.GrownGifts} gifts, has {grown.Length}");
+    public static void validateGrownGifts(Event.GrownGiftDefine d, MainItemsDefine c)
+    {
+        var grown = d.growGifts;
+        if (grown?.Length != PlayerData.GrownGifts) fault<Event.GrownGiftDefine>("growGifts", $"needs {PlayerData.GrownGifts} gifts, has {grown?.Length ?? 0}");
         for (var i = 0; i < grown.Length; i++)
         {
+            if (grown[i] is null) fault<Event.GrownGiftDefine>($"growGifts[{i}]", "the gift is empty");
             if (grown[i].level < 0 || grown[i].level > PlayerData.MaxLevel) fault<Event.GrownGiftDefine>($"growGifts[{i}]", "level must be 0 to 99");
-            checkReward<Event.GrownGiftDefine>(hub, grown[i].item, $"growGifts[{i}].item");
+            checkReward<Event.GrownGiftDefine>(c, grown[i].item, $"growGifts[{i}].item");
+        }
+    }
+
+    /// <summary>Runs a content check on a record read from the store: a fault there makes the record
+    /// unreadable (kept aside, the shipped values stand) instead of a failure later in play.</summary>
+    public static void checkStored(string key, Action check)
+    {
+        try
+        {
+            check();
+        }
+        catch (ContentException e)
+        {
+            throw new Gatebreaker.Engine.Storage.StoredRecordException(key, $"{e.Entry}: {e.Rule}", e);
         }
     }
 
@@ -176,9 +208,15 @@ public static partial class ContentValidator
         }
     }
 
-    private static void checkReward<T>(DataHolder hub, Item item, string at)
+    private static void checkReward<T>(DataHolder hub, Item? item, string at) => checkReward<T>(hub.mainItemsDefine, item, at);
+
+    private static void checkReward<T>(MainItemsDefine c, Item? item, string at)
     {
-        var c = hub.mainItemsDefine;
+        if (item is null)
+        {
+            fault<T>(at, "the reward is empty");
+            return;
+        }
         var ok = item.type switch
         {
             ItemTypeUI.GOLD or ItemTypeUI.RUBY or ItemTypeUI.SKIP or ItemTypeUI.ENERGY => true,

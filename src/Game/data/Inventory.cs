@@ -41,15 +41,20 @@ public class Inventory : DataModel
         scrollItems ??= new();
         attritionItems ??= new();
         // Null entries or stacks outside 1..100 would break every later rule; they are dropped or clamped.
-        var dropped = mainItems.RemoveAll(static m => m is null) + resourceItems.RemoveAll(static r => r is null)
-            + scrollItems.RemoveAll(static s => s is null) + attritionItems.RemoveAll(static a => a is null);
+        var dropped = mainItems.RemoveAll(static m => unnamed(m)) + resourceItems.RemoveAll(static r => unnamed(r))
+            + scrollItems.RemoveAll(static s => unnamed(s)) + attritionItems.RemoveAll(static a => unnamed(a));
         if (dropped > 0) wrong.Add($"{dropped} empty entries");
+        // Upgrade prices are indexed by the level.
+        foreach (var m in mainItems)
+            if (m.level < 0 || m.level > MainItemInven.MaxLevel) { wrong.Add($"item '{m.key}' has level {m.level}"); m.level = Math.Clamp(m.level, 0, MainItemInven.MaxLevel); }
         foreach (var r in resourceItems)
             if (r.number < 0 || r.number > StackSize) { wrong.Add($"stack '{r.key}' holds {r.number}"); r.number = Math.Clamp(r.number, 0, StackSize); }
         foreach (var a in attritionItems)
             if (a.number < 0 || a.number > StackSize) { wrong.Add($"stack '{a.key}' holds {a.number}"); a.number = Math.Clamp(a.number, 0, StackSize); }
         return wrong.Count == 0 ? null : string.Join(", ", wrong);
     }
+
+    private static bool unnamed(ItemInven? item) => item?.code is null || item.key is null;
 
     // ---- picking up
 

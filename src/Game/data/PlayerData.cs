@@ -89,6 +89,8 @@ public class PlayerData : DataModel
         if (rewardGrownGift?.Length != GrownGifts) { wrong.Add($"rewardGrownGift has {rewardGrownGift?.Length ?? 0} gifts"); rewardGrownGift = sized(rewardGrownGift, GrownGifts, -1); }
         foreach (MainItemType slot in Enum.GetValues<MainItemType>())
             if (slotKey(slot) is null) { wrong.Add($"the {slot} slot is null"); setSlotKey(slot, EmptySlot); }
+        // The level curve is indexed by level: a level outside it would fail at the next stat or exp read.
+        if (level < 0 || level > MaxLevel) { wrong.Add($"level {level} is outside 0..{MaxLevel}"); level = Math.Clamp(level, 0, MaxLevel); }
         name ??= "";
         firstDate ??= "";
         return wrong.Count == 0 ? null : string.Join(", ", wrong);

@@ -18,6 +18,13 @@ public class PlayerDefine : DataModel
     // Definitions ship their values; there is nothing to build on a first run.
     public override void initFirstTime() { }
 
+    // A stored curve the rules cannot read is kept aside and the shipped one stands.
+    protected override string? repairShape()
+    {
+        ContentValidator.checkStored(StoreKey, () => ContentValidator.validatePlayerDefine(this));
+        return null;
+    }
+
     public int getHP(int level) => baseStat(baseHp, increHpPerLevel, level);
     public int getATK(int level) => baseStat(baseDamage, increDamagePerLevel, level);
     public int getDEF(int level) => baseStat(baseDef, increDefPerLevel, level);

@@ -178,8 +178,12 @@ public class StartupLoadTests : IDisposable
         hub.playerData.addGold(50);
         var record = Prefs.GetString("PlayerData");
         var daily = JsonDocument.Parse(record).RootElement.GetProperty("dailyGift").GetRawText();
-        Prefs.SetString("PlayerData", record.Replace(daily, "[1,0,0]").Replace("\"armorSlot\":\"ARMOR-HERO-WHITE|1\"", "\"armorSlot\":null"));
+        Prefs.SetString("PlayerData", record.Replace(daily, "[1,0,0]").Replace("\"armorSlot\":\"ARMOR-HERO-WHITE|1\"", "\"armorSlot\":null")
+            .Replace("\"level\":0", "\"level\":-4"));
         Prefs.SetString("VideoGiftData", "{\"status\":[1,1,0,-1,-1,-1,-1,-1,-1]}");
+        Prefs.SetString("Inventory", Prefs.GetString("Inventory")
+            .Replace("\"mainItems\":[", "\"mainItems\":[{\"code\":null,\"key\":\"X|9\",\"level\":1},")
+            .Replace("\"key\":\"RING-HERO-WHITE|2\",\"level\":0", "\"key\":\"RING-HERO-WHITE|2\",\"level\":-2"));
 
         var log = new List<string>();
         var sink = GameLog.Sink;
@@ -198,8 +202,56 @@ public class StartupLoadTests : IDisposable
         Assert.Equal(PlayerData.EmptySlot, hub.playerData.armorSlot);
         Assert.Equal(1050, hub.playerData.gold);
         Assert.Equal([1, 1, 0, -1, -1, -1, -1], hub.videoGiftData.status);
-        Assert.Contains(log, l => l.Contains("'PlayerData'") && l.Contains("dailyGift has 3 days"));
+        Assert.Contains(log, l => l.Contains("'PlayerData'") && l.Contains("dailyGift has 3 days") && l.Contains("level -4"));
+        Assert.Equal(0, hub.playerData.level);
+        Assert.Equal(6, hub.inventory.mainItems.Count);
+        Assert.All(hub.inventory.mainItems, m => Assert.Equal(0, m.level));
+        Assert.Contains(log, l => l.Contains("'Inventory'") && l.Contains("1 empty entries") && l.Contains("level -2"));
         Assert.Empty(DataModel.recoveredKeys);
+    }
+
+    [Theory]
+    [InlineData("PlayerDefine", "{\"playerStats\":[\"0,0,0,0\",\"1,300,0,300\"]}", "playerStats: needs at least 100 rows")]
+    [InlineData("PlayerDefine", "{\"playerStats\":null}", "playerStats")]
+    [InlineData("PlayerDefine", "{\"vipTierPoints\":[0,50,20,300,900]}", "vipTierPoints[2]: thresholds must ascend")]
+    [InlineData("Event.DailyGiftDefine", "{\"items\":[{\"code\":\"\",\"type\":0,\"number\":5}]}", "needs 28 days, has 1")]
+    [InlineData("Event.VipGiftDefine", "{\"stackGifts\":[null,null,null,null,null]}", "stackGifts[0]: has no items")]
+    [InlineData("Event.GrownGiftDefine",
+        "{\"growGifts\":[{\"level\":2,\"item\":{\"code\":\"GONE\",\"type\":2,\"number\":1}},{\"level\":3,\"item\":null},null]}",
+        "growGifts[0].item: reward RES 'GONE'")]
+    public void A_stored_definition_the_rules_cannot_use_is_kept_aside_and_the_shipped_one_stands(string key, string text, string problem)
+    {
+        var store = new MemoryPrefStore();
+        TestHub.Start(store, TestHub.Today);
+        store.SetString(key, text);
+        var log = new List<string>();
+        var sink = GameLog.Sink;
+        GameLog.Sink = log.Add;
+        DataHolder hub;
+        try
+        {
+            hub = TestHub.Start(store, TestHub.Today);
+        }
+        finally
+        {
+            GameLog.Sink = sink;
+        }
+
+        Assert.Equal(text, Prefs.GetString(key + DataModel.CorruptSuffix));
+        Assert.Contains(log, l => l.Contains($"'{key}'") && l.Contains(problem));
+        Assert.Equal([key], DataModel.recoveredKeys);
+        var (shipped, loaded) = key switch
+        {
+            "PlayerDefine" => (FieldJson.ToJson(ShippedContent.load<PlayerDefine>()), FieldJson.ToJson(hub.playerDefine)),
+            "Event.DailyGiftDefine" => (FieldJson.ToJson(ShippedContent.load<Event.DailyGiftDefine>()), FieldJson.ToJson(hub.dailyGiftDefine)),
+            "Event.VipGiftDefine" => (FieldJson.ToJson(ShippedContent.load<Event.VipGiftDefine>()), FieldJson.ToJson(hub.vipGiftDefine)),
+            _ => (FieldJson.ToJson(ShippedContent.load<Event.GrownGiftDefine>()), FieldJson.ToJson(hub.grownGiftDefine)),
+        };
+        Assert.Equal(shipped, loaded);
+        Assert.Equal(shipped, Prefs.GetString(key));
+        // The rules that read the curve and the gift lists run on it.
+        hub.playerData.addExp(hub.playerDefine.getEXP(1) + hub.playerDefine.getEXP(2));
+        Assert.Equal(2, hub.playerData.level);
     }
 
     [Fact]

@@ -6,4 +6,11 @@ public class DailyGiftDefine : DataModel
     public Common.Item[] items = [];
 
     public override void initFirstTime() { }
+
+    // A stored list the gift screens cannot use is kept aside and the shipped one stands.
+    protected override string? repairShape()
+    {
+        ContentValidator.checkStored(StoreKey, () => ContentValidator.validateDailyGifts(this, DataHolder.Instance.mainItemsDefine));
+        return null;
+    }
 }

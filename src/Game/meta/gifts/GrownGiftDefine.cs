@@ -13,4 +13,11 @@ public class GrownGiftDefine : DataModel
     }
 
     public override void initFirstTime() { }
+
+    // A stored list the gift screens cannot use is kept aside and the shipped one stands.
+    protected override string? repairShape()
+    {
+        ContentValidator.checkStored(StoreKey, () => ContentValidator.validateGrownGifts(this, DataHolder.Instance.mainItemsDefine));
+        return null;
+    }
 }

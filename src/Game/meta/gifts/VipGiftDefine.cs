@@ -12,4 +12,11 @@ public class VipGiftDefine : DataModel
     }
 
     public override void initFirstTime() { }
+
+    // A stored list the gift screens cannot use is kept aside and the shipped one stands.
+    protected override string? repairShape()
+    {
+        ContentValidator.checkStored(StoreKey, () => ContentValidator.validateVipGifts(this, DataHolder.Instance.mainItemsDefine));
+        return null;
+    }
 }
