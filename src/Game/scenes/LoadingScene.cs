@@ -14,14 +14,6 @@ public static class LoadingScene
     /// <summary>Why the last start stopped (a content fault), or null.</summary>
     public static string? startupFault { get; private set; }
 
-    private static readonly string[] Tips =
-    [
-        "Upgrade your equipment between battles: every level counts.",
-        "Finish a level faster to earn more stars.",
-        "Energy refills by itself: 10 every five minutes.",
-        "Come back every day: a new daily gift waits.",
-    ];
-
     public static void Build(Scene scene)
     {
         startupFault = null;
@@ -79,10 +71,10 @@ public static class LoadingScene
         status.Shadow = true;
 
         var tip = Add<Label>(canvasObject, "Tip", new RectF(0, 660, Canvas.ReferenceWidth, 28));
-        tip.Text = Tips[(int)(DeviceClock.Now.Ticks / TimeSpan.TicksPerMinute % Tips.Length)];
         tip.FontSize = 16;
         tip.Align = TextAlign.Center;
         tip.Color = new Color(220, 200, 210);
+        tip.gameObject.AddComponent(new TipController { contentTxt = tip });
 
         var loader = new GameObject("LoadingHelper").AddComponent<LoadingHelper>();
         loader.loadingBar = bar;

@@ -23,6 +23,10 @@ public class PrePlayTests
         Assert.Equal(energy - 10, kit.player.energy);
         Assert.Equal(1, kit.player.playCount);
         Assert.True(MenuKit.shown("CanvasLoading"));
+        kit.host.Step();
+        var tip = MenuKit.text("PlayLoadingTip");
+        Assert.StartsWith("Tip: ", tip);
+        Assert.Contains(TipController.tipTemplates, t => "Tip: " + Gatebreaker.Engine.UI.RichText.Strip(t) == tip);
         kit.host.RunUntil(() => GameManager.Instance is { IsDestroyed: false } && GameSave.levelName == "1-1", 5, "the battle of 1-1");
     }
 
