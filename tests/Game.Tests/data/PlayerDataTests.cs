@@ -82,6 +82,42 @@ public class PlayerDataTests
         Assert.Equal(FieldJson.ToJson(p), TestHub.Stored("PlayerData"));
     }
 
+    [Theory]
+    [InlineData("Gold", "13k")]
+    [InlineData("Ruby", "105")]
+    [InlineData("Skip", "7")]
+    [InlineData("Energy", "90")]
+    [InlineData("nameinbg", "Lv:1 Kai")]
+    [InlineData("Exp", "50%")]
+    [InlineData("hp", "")]
+    public void A_counter_shows_the_value_its_name_selects_and_follows_its_change(string counter, string expected)
+    {
+        var hub = TestHub.Fresh();
+        var p = hub.playerData;
+        new Gatebreaker.Engine.Core.GameObject("Counters").AddComponent<CounterFather>();
+        var label = Gatebreaker.Engine.UI.Widget.Create<Gatebreaker.Engine.UI.Label>(counter, default);
+        label.gameObject.AddComponent<Counter>();
+        Gatebreaker.Engine.Core.World.Step();
+        var before = label.Text;
+        Assert.NotEqual("", before);
+
+        switch (counter)
+        {
+            case "Gold": p.addGold(12_001); break;
+            case "Ruby": p.addRuby(5); break;
+            case "Skip": p.addSkip(2); break;
+            case "Energy": p.addEnergy(-10); break;
+            case "nameinbg": p.setName("Kai"); break;
+            case "Exp": p.addExp(hub.playerDefine.getEXP(1) / 2); break;
+            default:
+                p.addExp(hub.playerDefine.getEXP(1));
+                expected = p.hp.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                Assert.NotEqual(before, expected);
+                break;
+        }
+        Assert.Equal(expected, label.Text);
+    }
+
     [Fact]
     public void Experience_passes_several_levels_and_keeps_the_rest()
     {
