@@ -28,7 +28,11 @@ public sealed class BattleArt : Component
 
     protected override void OnDestroyed() => _pass?.Remove();
 
-    protected override void OnUpdate() => _time += GameTime.DeltaTime;
+    protected override void OnUpdate()
+    {
+        _time += GameTime.DeltaTime;
+        ScoreEffect.stepAll(GameTime.DeltaTime);
+    }
 
     public Vector2 toScreen(Vector3 w) => new(640f + (w.X - _cam.X) * Ppu, 360f - (w.Y - _cam.Y) * Ppu);
     private Vector2 toScreen(float x, float y) => new(640f + (x - _cam.X) * Ppu, 360f - (y - _cam.Y) * Ppu);
@@ -120,10 +124,10 @@ public sealed class BattleArt : Component
             var p = toScreen(c.gameObject.Position);
             if (c.cantGetCoin)
             {
-                var w = 13f * MathF.Abs(MathF.Cos(c.spin));
-                r.FillRect(new RectF(p.X - w - 2, p.Y - 15, w * 2 + 4, 30), new Color(120, 80, 10));
-                r.FillRect(new RectF(p.X - w, p.Y - 13, w * 2, 26), HudSkin.Gold);
-                r.FillRect(new RectF(p.X - w * 0.4f, p.Y - 9, w * 0.8f, 18), new Color(255, 240, 160));
+                var w = 2f + 11f * MathF.Abs(MathF.Cos(c.spin));
+                r.FillRoundedRect(new RectF(p.X - w - 2, p.Y - 15, w * 2 + 4, 30), w + 2, new Color(120, 80, 10));
+                r.FillRoundedRect(new RectF(p.X - w, p.Y - 13, w * 2, 26), w, HudSkin.Gold);
+                r.FillRect(new RectF(p.X - w * 0.3f, p.Y - 8, w * 0.6f, 16), new Color(255, 240, 160));
             }
             else
             {
@@ -239,13 +243,14 @@ public sealed class BattleArt : Component
 
     private void tornado(IRenderer r, Vector2 feet)
     {
-        for (var i = 0; i < 5; i++)
+        r.FillRect(new RectF(feet.X - 70, feet.Y - 190, 140, 190), new Color(170, 210, 255, 45));
+        for (var i = 0; i < 6; i++)
         {
-            var y = feet.Y - 20 - i * 34;
-            var rad = 40 + i * 10;
-            var a = _time * 900 + i * 70;
-            r.FillRing(new Vector2(feet.X, y), rad - 5, rad, a, a + 140, new Color(220, 240, 255, 190));
-            r.FillRing(new Vector2(feet.X, y), rad - 12, rad - 8, a + 180, a + 260, new Color(140, 190, 255, 150));
+            var y = feet.Y - 14 - i * 32;
+            var rad = 46 + i * 9;
+            var a = _time * 1100 + i * 65;
+            r.FillRing(new Vector2(feet.X, y), rad - 9, rad, a, a + 150, new Color(235, 245, 255, 230));
+            r.FillRing(new Vector2(feet.X, y), rad - 18, rad - 12, a + 180, a + 280, new Color(120, 180, 255, 200));
         }
     }
 
@@ -254,12 +259,14 @@ public sealed class BattleArt : Component
         if (h.fakeMutilAtt is { ActiveSelf: true } mut)
         {
             var b = toScreen(mut.Position);
-            for (var i = 0; i < 4; i++)
+            for (var i = 0; i < 7; i++)
             {
-                var t = (_time * 6 + i * 0.25f) % 1f;
-                var p = new Vector2(b.X - facing * 30 + facing * t * 70, b.Y - 30 + i * 18 - 20);
-                r.FillCircle(p, 12, new Color(255, 240, 220, (byte)(220 * (1 - t))));
-                r.FillCircle(p, 8, new Color(220, 60, 50, (byte)(200 * (1 - t))));
+                var t = (_time * 7 + i * 0.37f) % 1f;
+                var p = new Vector2(b.X - facing * 50 + facing * t * 120, b.Y - 50 + (i * 23) % 70);
+                var a = (byte)(240 * (1 - t));
+                r.Line(new Vector2(p.X - facing * 40, p.Y), p, 10, new Color(255, 255, 255, (byte)(a / 3)));
+                r.FillCircle(p, 16, new Color(255, 240, 220, a));
+                r.FillCircle(p, 11, new Color(220, 60, 50, a));
             }
         }
         if (h.fakeWave is { ActiveSelf: true } wave)
@@ -434,7 +441,7 @@ public sealed class BattleArt : Component
                 Set_number_show.Tint.Pink => new Color(255, 110, 190, a),
                 _ => new Color(255, 255, 255, a),
             };
-            var size = p.big ? 40f : 28f;
+            var size = p.big ? 36f : 24f;
             if (k < 0.12f) size *= 1f + (0.12f - k) * 3f;
             var text = p.number.text;
             var m = r.MeasureText(text, size);
@@ -483,8 +490,17 @@ public sealed class BattleArt : Component
         // Head.
         var headR = L.headR * u;
         var head = new Vector2(neck.X + facing * headR * 0.2f, neck.Y - headR * 1.05f);
-        r.FillCircle(head, headR + 3, outline);
-        r.FillCircle(head, headR, tint(L.skin));
+        if (L.prop == "visor")
+        {
+            // The android's boxy head.
+            r.FillRect(new RectF(head.X - headR - 3, head.Y - headR - 3, headR * 2 + 6, headR * 2 + 6), outline);
+            r.FillRect(new RectF(head.X - headR, head.Y - headR, headR * 2, headR * 2), tint(L.skin));
+        }
+        else
+        {
+            r.FillCircle(head, headR + 3, outline);
+            r.FillCircle(head, headR, tint(L.skin));
+        }
         headProp(r, L, head, headR, facing, tint, glow);
         var hand = limbPair(r, shoulder, P.armFrontUpper + P.lean, P.armFrontLower, armLen, facing, ow * 0.9f, lw * 0.9f, outline, tint(L.skin));
         handProp(r, L, hand, shoulder, facing, u, tint, outline);

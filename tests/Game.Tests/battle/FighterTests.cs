@@ -253,3 +253,43 @@ public class FighterTests
         Assert.True(gm.lost);
     }
 }
+
+public class BattleControlsTests
+{
+    [Fact]
+    public void Keys_of_the_bindings_table_walk_strike_cast_and_pause()
+    {
+        using var kit = new BattleKit();
+        var gm = kit.play("1-1");
+        kit.pastIntro();
+        var hero = gm.hero;
+        var x = hero.gameObject.Position.X;
+        kit.host.PressKey(Gatebreaker.Engine.Input.Key.D);
+        kit.seconds(0.5f);
+        Assert.True(hero.gameObject.Position.X > x + 4f);
+        kit.host.ReleaseKey(Gatebreaker.Engine.Input.Key.D);
+        kit.host.Step();
+        kit.host.Step();
+        Assert.False(hero.isMove);
+
+        kit.host.TapKey(Gatebreaker.Engine.Input.Key.J);
+        Assert.Equal("punch1", hero.animations.state!.CurrentAnimation);
+        kit.seconds(1f);
+
+        var b4 = gm.btnTimeCountDowns[4];
+        Assert.Equal(0f, b4.ratio);
+        kit.host.TapKey(Gatebreaker.Engine.Input.Key.O);
+        Assert.True(hero.is_Surge_up);
+        kit.host.Step();
+        Assert.True(b4.ratio > 0.99f);
+
+        kit.host.TapKey(Gatebreaker.Engine.Input.Key.Escape);
+        Assert.Equal(0f, GameTime.TimeScale);
+        Assert.True(gm.popupGamePause!.ActiveSelf);
+        kit.host.Step();
+        kit.host.TapKey(Gatebreaker.Engine.Input.Key.P);
+        Assert.Equal(1f, GameTime.TimeScale);
+        Assert.False(gm.popupGamePause.ActiveSelf);
+        Assert.Equal("O", BattleControls.chip(BattleControls.Skills[4]));
+    }
+}
