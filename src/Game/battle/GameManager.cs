@@ -526,6 +526,20 @@ public class GameManager : Component
 
     public void watchVideo() => playAudioClick();
 
+    /// <summary>A continue granted by a watched video (nothing requests one yet).</summary>
+    public void watchVideoSuccess()
+    {
+        if (countWatchVideo_playAgain >= GameConfig.numPlayAgain_video) return;
+        continuePlay();
+        countWatchVideo_playAgain += 1;
+        ToloAnalytics.THIS?.AnalyticWatchVidContinueGame(GameSave.levelName);
+    }
+
+    /// <summary>Where the walk pads' anchor stands, in canvas pixels (the pads follow the pointer themselves).</summary>
+    public System.Numerics.Vector2 btnControl;
+
+    public void btnControlDrag() => btnControl = Gatebreaker.Engine.Input.Input.PointerPosition * 0.021875f;
+
     public void continuePlay()
     {
         endPanel?.hide();

@@ -78,6 +78,8 @@ public class Tyrant : Enemies
         gameObject.SortingOrder = -10;
     }
 
+    public void STplayAnimation(float delay, string name, bool loop) => StartRoutine(playAnimation(delay, name, loop));
+
     public IEnumerator playAnimation(float delay, string name, bool loop)
     {
         yield return Wait.Seconds(delay);

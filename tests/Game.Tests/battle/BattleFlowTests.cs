@@ -37,4 +37,36 @@ public class BattleFlowTests
         kit.host.RunUntil(() => gm.won || gm.lost, 300, "the end of the battle");
         Assert.True(gm.won, $"lost at {GameTime.Time:F1}s in turn {GameManager.numGame}, hero {gm.hero.HP}");
     }
+
+    [Fact]
+    public void The_play_option_opens_that_level_after_loading_at_its_difficulty_with_the_autoplayer()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "gatebreaker-play-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            GameApp.Configure(GameOptions.Parse(["--data-dir", dir, "--seed", "2", "--play", "1-3", "--difficulty", "2", "--autoplay"]));
+            GameApp.Boot();
+            using var host = new Gatebreaker.Engine.Hosting.HeadlessHost();
+            host.RunUntil(() => SceneManager.ActiveScene?.Name == GamePlayScene.Name, 10, "the battle");
+            Assert.Equal("1-3", GameSave.levelName == "" ? "1-3" : GameSave.levelName);
+            Assert.Equal(2, DataHolder.difficult);
+            Assert.True(Autoplayer.enabled);
+            var gm = GameManager.Instance!;
+            host.RunUntil(() => gm.enemiesPlaying.Count > 0, 30, "the first enemy");
+            Assert.Equal("1-3", GameSave.levelName);
+            var e = gm.enemiesPlaying[0];
+            var d = e._enemyDefine!;
+            var scaled = (int)(MathF.Pow(d.increase, e.level) * d.hp);
+            Assert.True(e.HP <= scaled + (int)(0.7f * scaled));
+            Assert.True(e.HP > scaled);
+        }
+        finally
+        {
+            Autoplayer.stop();
+            World.ResetAll();
+            Gatebreaker.Engine.Storage.Prefs.Use(new Gatebreaker.Engine.Storage.MemoryPrefStore());
+            GameApp.Configure(GameOptions.Default);
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
 }

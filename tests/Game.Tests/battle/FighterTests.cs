@@ -293,3 +293,50 @@ public class BattleControlsTests
         Assert.Equal("O", BattleControls.chip(BattleControls.Skills[4]));
     }
 }
+
+public class HeroUpkeepTests
+{
+    [Fact]
+    public void Regeneration_tops_up_every_five_seconds_never_beyond_the_maximum_and_waits_while_frozen()
+    {
+        using var kit = new BattleKit();
+        kit.hub.skillData.getASkill("RESTORE-HP")!.level = 3;
+        var gm = kit.play("1-1");
+        kit.pastIntro();
+        var hero = gm.hero;
+        Assert.True(hero.numHpRestore > 0);
+        Assert.True(BonusIconControl.ins!.isShown("hp"));
+        hero.HP = hero.HpBefore - 1;
+        kit.seconds(5.05f);
+        Assert.Equal(hero.HpBefore, hero.HP);
+        hero.HP = hero.HpBefore - 10_000;
+        GameSave.gamePasue = true;
+        kit.seconds(10.1f);
+        Assert.Equal(hero.HpBefore - 10_000, hero.HP);
+        GameSave.gamePasue = false;
+        kit.seconds(5.05f);
+        Assert.Equal(hero.HpBefore - 10_000 + hero.numHpRestore, hero.HP);
+    }
+
+    [Fact]
+    public void A_hit_taken_while_striking_hurts_without_a_reaction()
+    {
+        using var kit = new BattleKit();
+        var gm = kit.play("1-1", custom: Levels.make("1-1", ["Cyborg", "1", "1"]));
+        kit.pastIntro();
+        gm.hero.HP = gm.hero.HpBefore = 10_000_000;
+        gm.startGame();
+        kit.host.Step();
+        var e = gm.enemiesPlaying[0];
+        e._listSkill.hadFightsback = true;
+        e.HP = 1000;
+        e.attack();
+        var clip = e._animations.skeletonAnimation!.CurrentAnimation;
+        e.hit(50);
+        Assert.True(e.HP < 1000);
+        Assert.Equal(clip, e._animations.skeletonAnimation!.CurrentAnimation);
+        e.idle();
+        e.hit(50);
+        Assert.Equal("hit", e._animations.skeletonAnimation!.CurrentAnimation);
+    }
+}

@@ -1,0 +1,7 @@
+using Gatebreaker.Engine.Core;
+
+/// <summary>Draws its trail above the fighters.</summary>
+public class SetOrderLayer : Component
+{
+    protected override void OnStarted() => gameObject.SortingOrder = 12;
+}
