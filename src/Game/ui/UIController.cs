@@ -58,7 +58,9 @@ public class UIController : Component
         selectLevel.curLevelStack = (DataHolder.selectedlevel + DataHolder.selectedMap * 20 - 21) / 10;
         selectLevel.setActiveMap();
         selectLevel.selectLevel(DataHolder.selectedlevel - 1);
-        selectLevel.setDifficul(DataHolder.difficult);
+        // Quiet: coming back from a battle never opens on the locked-difficulty notice.
+        selectLevel.setDifficul(DataHolder.difficult, quiet: true);
+        foreach (var c in selectLevel.chapters) c.setUI();
         prePlay.showModeTitle();
     }
 

@@ -42,6 +42,8 @@ public class PrePlay : Component
     {
         init();
         showModeTitle();
+        // The video is offered again once its bonus was used up (level selection clears it).
+        watchVideoBtn.SetActive(!DataHolder.watchedVideoAddStat);
     }
 
     public void showModeTitle()

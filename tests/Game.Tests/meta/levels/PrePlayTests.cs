@@ -163,4 +163,34 @@ public class PrePlayTests
         Assert.False(DataHolder.watchedVideoAddStat);
         Assert.True(MenuKit.shown("WatchVideoButton"));
     }
+
+    private sealed class FakeVideo(bool earned) : IAd
+    {
+        public bool IsLoaded => true;
+
+        public void Show(Action<bool> closed) => closed(earned);
+    }
+
+    [Fact]
+    public void A_watched_video_gives_the_next_battles_their_bonus_until_level_selection_opens_again()
+    {
+        using var kit = new MenuKit();
+        kit.openLevel(1, 1);
+        AdsController.Instance.adsManager.rewardBasedVideo = new FakeVideo(earned: false);
+        kit.host.ClickWidget("WatchVideoButton");
+        Assert.False(DataHolder.watchedVideoAddStat);
+        Assert.False(MenuKit.shown("VidNotReady"));
+
+        AdsController.Instance.adsManager.rewardBasedVideo = new FakeVideo(earned: true);
+        kit.host.ClickWidget("WatchVideoButton");
+        Assert.True(DataHolder.watchedVideoAddStat);
+        Assert.False(MenuKit.shown("WatchVideoButton"));
+
+        kit.host.ClickWidget("PrePlayClose");
+        kit.host.StepSeconds(0.4f);
+        kit.host.ClickWidget("SelectLevelClose");
+        kit.openLevel(1, 1);
+        Assert.False(DataHolder.watchedVideoAddStat);
+        Assert.True(MenuKit.shown("WatchVideoButton"));
+    }
 }
