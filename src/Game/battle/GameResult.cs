@@ -55,6 +55,9 @@ public class GameResult : Component
     public GameObject groupUpgrade = null!;
     public bool stateUpgrade;
 
+    /// <summary>Shown when nothing was picked up.</summary>
+    public GameObject? stripEmpty;
+
     /// <summary>Whether the last show was a victory.</summary>
     public bool isWin;
 
@@ -204,6 +207,7 @@ public class GameResult : Component
             addStripEntry(childItem, code, 1);
             hub.inventory.pickUpAItem(ItemFactory.makeAScrollItem(code));
         }
+        stripEmpty?.SetActive(_strip.Count == 0);
     }
 
     private readonly List<GameObject> _strip = new();

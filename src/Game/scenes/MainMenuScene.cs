@@ -340,6 +340,7 @@ public static class MainMenuScene
         var at = PageSpots[spot];
         var btn = Add<Button>(page, $"Level{chapter}-{index + 1}", new RectF(at.X - 50, at.Y - 50, 100, 100));
         btn.Drawer = ChapterArt.LevelDisc;
+        btn.CornerRadius = 50;
         var number = MakeText(btn.gameObject, $"LevelText{chapter}-{index + 1}", new RectF(0, 24, 100, 50), 40, Color.White, TextAlign.Center);
         number.Text = (index + 1).ToString(CultureInfo.InvariantCulture);
         number.Outline = true;

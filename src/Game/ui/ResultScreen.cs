@@ -87,6 +87,8 @@ public static class ResultScreen
         strip.Vertical = false;
         strip.Background = new Color(16, 18, 26, 200);
         strip.Content = Add<Widget>(strip.gameObject, "ItemStripContent", new RectF(0, 0, 620, 110));
+        var empty = MakeText(strip.gameObject, "ItemStripEmpty", new RectF(0, 0, 620, 110), 20, Muted, TextAlign.Center);
+        empty.Text = "No items picked up this time";
         var result = holder.AddComponent<GameResult>();
         MakeButton(p, "DragLeft", new RectF(60, 440, 40, 50), "<", SlateLight, result.dragLeft);
         MakeButton(p, "DragRight", new RectF(740, 440, 40, 50), ">", SlateLight, result.dragRight);
@@ -158,6 +160,7 @@ public static class ResultScreen
         result.btnRateWin = rate;
         result.groupUpgrade = upgradeGroup;
         result.canvasBtnHome = home.gameObject;
+        result.stripEmpty = empty.gameObject;
         stars.animator = animator;
         stars.stars = () => result.numStar;
         starAudio.gameResult = result;
