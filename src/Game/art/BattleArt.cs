@@ -124,10 +124,20 @@ public sealed class BattleArt : Component
             var p = toScreen(c.gameObject.Position);
             if (c.cantGetCoin)
             {
-                var w = 2f + 11f * MathF.Abs(MathF.Cos(c.spin));
-                r.FillRoundedRect(new RectF(p.X - w - 2, p.Y - 15, w * 2 + 4, 30), w + 2, new Color(120, 80, 10));
-                r.FillRoundedRect(new RectF(p.X - w, p.Y - 13, w * 2, 26), w, HudSkin.Gold);
-                r.FillRect(new RectF(p.X - w * 0.3f, p.Y - 8, w * 0.6f, 16), new Color(255, 240, 160));
+                // Face-on a disc, edge-on a thin bar: a cheap spin.
+                var k = MathF.Abs(MathF.Cos(c.spin));
+                if (k > 0.5f)
+                {
+                    r.FillCircle(p, 14, new Color(120, 80, 10));
+                    r.FillCircle(p, 12, HudSkin.Gold);
+                    r.FillRect(new RectF(p.X - 3, p.Y - 7, 6, 14), new Color(255, 240, 160));
+                }
+                else
+                {
+                    var w = 3f + 10f * k;
+                    r.FillRect(new RectF(p.X - w - 2, p.Y - 14, w * 2 + 4, 28), new Color(120, 80, 10));
+                    r.FillRect(new RectF(p.X - w, p.Y - 12, w * 2, 24), HudSkin.Gold);
+                }
             }
             else
             {
@@ -326,7 +336,7 @@ public sealed class BattleArt : Component
                 fighterGhost(r, feet + new Vector2(-facing * 26 * i, 0), look, scale, (byte)(90 / i));
         if (e is Warlord w && clip is "skill" or "skill2" && (skel?.CurrentTime ?? 0) < 0.7f)
             r.FillCircle(new Vector2(feet.X + facing * 30 * scale, feet.Y - 90 * scale), 30 * scale, new Color(255, 150, 40, 120));
-        var alpha = e.isDie ? Math.Clamp(1f - ((skel?.CurrentTime ?? 0) - 1f), 0f, 1f) : MathF.Min(1f, e.aliveTime * 4f);
+        var alpha = e.isDie ? Math.Clamp(3f - (e.aliveTime - e.diedAt), 0f, 1f) : MathF.Min(1f, e.aliveTime * 4f);
         fighter(r, feet, look, pose, facing, scale, e.flashTime > 0, false, alpha, e.isBoss);
         enemyFx(r, e, feet, facing, scale, clip, skel?.CurrentTime ?? 0);
         if (!e.isDie && !e.isBoss)
@@ -460,7 +470,7 @@ public sealed class BattleArt : Component
         var legLen = L.height * 0.25f * u;
         var torsoLen = L.height * 0.32f * u;
         var armLen = L.height * 0.2f * u;
-        var hip = new Vector2(feet.X, feet.Y - legLen * 2f + P.bob * u + P.fall * legLen * 1.4f);
+        var hip = new Vector2(feet.X, feet.Y - legLen * 2f + P.bob * u + P.fall * (legLen * 2f - L.limb * u));
         var leanRad = P.lean * MathF.PI / 180f;
         var neck = new Vector2(hip.X + MathF.Sin(leanRad) * torsoLen * facing, hip.Y - MathF.Cos(leanRad) * torsoLen);
         if (P.spin != 0)

@@ -94,10 +94,16 @@ public struct FighterPose
                 p.armBackUpper = -40;
                 break;
             case "die" or "dead":
+                // Knocked flat on the back: torso back, legs along the ground in front.
                 p.fall = ease(MathF.Min(1f, k * 1.6f));
-                p.lean = -80 * p.fall;
-                p.armFrontUpper = -60 * p.fall;
-                p.legFrontUpper = 30 * p.fall;
+                p.lean = -82 * p.fall;
+                p.headTilt = -30 * p.fall;
+                p.armFrontUpper = 25 - 140 * p.fall;
+                p.armBackUpper = -15 - 120 * p.fall;
+                p.legFrontUpper = 12 + 76 * p.fall;
+                p.legFrontLower = -8 + 8 * p.fall;
+                p.legBackUpper = -10 + 90 * p.fall;
+                p.legBackLower = -6 + 6 * p.fall;
                 break;
             case "jump" or "start":
                 p.legFrontUpper = 60;

@@ -12,7 +12,30 @@ public static class HudSkin
     public static readonly Color Gold = new(255, 206, 70);
     public static readonly Color Ruby = new(235, 50, 90);
 
+    /// <summary>A slate panel, drawn once per size into a cached layer and blitted after.</summary>
     public static void panel(IRenderer r, RectF rect)
+    {
+        var w = (int)MathF.Ceiling(rect.W) + 8;
+        var h = (int)MathF.Ceiling(rect.H) + 10;
+        var key = PanelKey(w, h);
+        if (r.BeginLayer(key, w, h, 1))
+        {
+            panelShapes(r, new RectF(0, 0, rect.W, rect.H));
+            r.EndLayer();
+        }
+        r.DrawLayer(key, new RectF(rect.X, rect.Y, w, h), Color.White);
+    }
+
+    private static readonly Dictionary<long, string> PanelKeys = new();
+
+    private static string PanelKey(int w, int h)
+    {
+        var id = ((long)w << 32) | (uint)h;
+        if (!PanelKeys.TryGetValue(id, out var k)) PanelKeys[id] = k = "hud.panel." + w + "x" + h;
+        return k;
+    }
+
+    private static void panelShapes(IRenderer r, RectF rect)
     {
         r.FillRoundedRect(new RectF(rect.X + 4, rect.Y + 6, rect.W, rect.H), 16, new Color(0, 0, 0, 90));
         r.FillRoundedRect(rect, 16, Slate);

@@ -48,6 +48,8 @@ public class Enemies : Person
     private float _particleLeft;
     /// <summary>Seconds since the enemy entered; the drawer eases it in.</summary>
     public float aliveTime;
+    /// <summary>When it fell (on the same clock), so the body can fade before it goes.</summary>
+    public float diedAt;
 
     // ---- entering ----
 
@@ -311,6 +313,7 @@ public class Enemies : Person
     public override void die()
     {
         isDie = true;
+        diedAt = aliveTime;
         Motion.kill(gameObject);
         StopAllRoutines();
         _animations.playAnimation(_animations.die, false);
