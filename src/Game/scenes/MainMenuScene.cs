@@ -152,6 +152,10 @@ public static class MainMenuScene
             selectRoot()?.SetActive(true);
         });
         play.FontSize = 40;
+        Art(canvas, "HubStarIcon", new RectF(520, 520, 26, 26), StarIcon);
+        var progress = MakeText(canvas, "HubProgress", new RectF(556, 516, 300, 34), 20, Ink);
+        progress.Shadow = true;
+        progress.gameObject.AddComponent(new HubProgress { text = progress });
         MenuActions.attach(play, MenuActions.Confirm);
         var prof = MakeButton(canvas, "ProfileButton", new RectF(490, 446, 145, 60), "Profile", Blue, () =>
         {
@@ -296,6 +300,7 @@ public static class MainMenuScene
         {
             SoundManager.play("Back");
             screen.gameObject.SetActive(false);
+            World.FindObjectOfType<HubProgress>()?.refresh();
         });
         MenuActions.attach(close, MenuActions.Back);
 
