@@ -151,7 +151,9 @@ public sealed class BattleArt : Component
             var p = toScreen(ruby.gameObject.Position + new Vector3(0, 0.5f + 0.1f * MathF.Sin(ruby.age * 4), 0));
             if (ruby._sprite)
             {
-                gem(r, p, 16, HudSkin.Ruby);
+                // Pops in with a little overshoot.
+                var pop = ruby.age < 0.25f ? 0.6f + 1.8f * ruby.age - 1.6f * ruby.age * ruby.age * 4f : 1f;
+                gem(r, p, 16 * MathF.Max(0.4f, pop), HudSkin.Ruby);
                 if (((int)(ruby.age * 2)) % 2 == 0) r.FillCircle(new Vector2(p.X + 6, p.Y - 8), 3, Color.White);
             }
             if (ruby.effImpact) r.StrokeCircle(p, 12 + ruby.age * 60, 3, new Color(255, 90, 140, 200));
@@ -339,6 +341,7 @@ public sealed class BattleArt : Component
         var alpha = e.isDie ? Math.Clamp(3f - (e.aliveTime - e.diedAt), 0f, 1f) : MathF.Min(1f, e.aliveTime * 4f);
         fighter(r, feet, look, pose, facing, scale, e.flashTime > 0, false, alpha, e.isBoss);
         enemyFx(r, e, feet, facing, scale, clip, skel?.CurrentTime ?? 0);
+        if (e.sinceHit < 0.22f) sparks(r, new Vector2(feet.X, feet.Y - look.height * Ppu * scale * 0.6f), e.sinceHit / 0.22f, e.rdOneHit < GameSave.heroOneHit);
         if (!e.isDie && !e.isBoss)
         {
             var max = Math.Max(1, e.baseHP);
@@ -390,6 +393,21 @@ public sealed class BattleArt : Component
                 r.FillRing(new Vector2(feet.X, feet.Y - 70), 60, 72, _time * 800, _time * 800 + 200, new Color(210, 230, 255, 200));
                 break;
         }
+    }
+
+    private void sparks(IRenderer r, Vector2 at, float k, bool critical)
+    {
+        var n = critical ? 8 : 5;
+        var len = (critical ? 46f : 30f) * (0.4f + k);
+        var a = (byte)(255 * (1f - k));
+        var c = critical ? new Color(255, 200, 80, a) : new Color(255, 255, 255, a);
+        for (var i = 0; i < n; i++)
+        {
+            var ang = (i * 360f / n + at.X * 7f) * MathF.PI / 180f;
+            var d = new Vector2(MathF.Cos(ang), MathF.Sin(ang));
+            r.Line(at + d * len * 0.35f, at + d * len, critical ? 5 : 3, c);
+        }
+        if (k < 0.4f) r.FillCircle(at, 12 * (1f - k), new Color(255, 255, 255, a));
     }
 
     private void drawShots(IRenderer r)

@@ -120,10 +120,10 @@ public class BattleHud : Widget
     private void warning(IRenderer r)
     {
         var a = (byte)(150 + 80 * MathF.Abs(MathF.Sin(_time * 6)));
-        r.FillRect(new RectF(0, 250, 1280, 90), new Color(120, 10, 20, a));
-        r.FillRect(new RectF(0, 246, 1280, 4), HudSkin.Gold);
-        r.FillRect(new RectF(0, 340, 1280, 4), HudSkin.Gold);
-        HudSkin.textCentered(r, "WARNING  -  BOSS INCOMING", new Vector2(640, 295), 40, Color.White);
+        r.FillRect(new RectF(0, 140, 1280, 70), new Color(120, 10, 20, a));
+        r.FillRect(new RectF(0, 136, 1280, 4), HudSkin.Gold);
+        r.FillRect(new RectF(0, 210, 1280, 4), HudSkin.Gold);
+        HudSkin.textCentered(r, "WARNING  -  BOSS INCOMING", new Vector2(640, 175), 40, Color.White);
     }
 
     private void goHint(IRenderer r)

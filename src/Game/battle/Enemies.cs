@@ -46,6 +46,8 @@ public class Enemies : Person
     public float baseSpeed = 0.35f;
     public float volume = 1f;
     private float _particleLeft;
+    /// <summary>Seconds since the last hit landed (the drawer's sparks).</summary>
+    public float sinceHit = 99f;
     /// <summary>Seconds since the enemy entered; the drawer eases it in.</summary>
     public float aliveTime;
     /// <summary>When it fell (on the same clock), so the body can fade before it goes.</summary>
@@ -238,6 +240,7 @@ public class Enemies : Person
     {
         if (GameSave.endGame || GameSave.gamePasue || isDie) return;
         HP -= takeDamage(_damage, GameSave.heroOneHit);
+        sinceHit = 0;
         if (hitEffectParticle is not null && !hitEffectParticle.ActiveSelf)
         {
             hitEffectParticle.SetActive(true);
@@ -270,6 +273,7 @@ public class Enemies : Person
     {
         var dt = GameTime.DeltaTime;
         aliveTime += dt;
+        sinceHit += dt;
         if (flashTime > 0) flashTime -= dt;
         if (_particleLeft > 0 && (_particleLeft -= dt) <= 0) hitEffectParticle?.SetActive(false);
     }

@@ -76,11 +76,19 @@ public class GameManager : Component
         GameConfig.musicVolume = Prefs.GetFloat("MUSIC_VOLUME", 1f);
         tutorialDone = Prefs.GetInt("theFirstGamePlay") != 0;
         tutorialGroup?.SetActive(!tutorialDone);
+        Gatebreaker.Engine.Hosting.AppFocus.FocusLost += pauseOnFocusLost;
     }
 
     protected override void OnDestroyed()
     {
         if (Instance == this) Instance = null;
+        Gatebreaker.Engine.Hosting.AppFocus.FocusLost -= pauseOnFocusLost;
+    }
+
+    // A window that loses focus pauses the fight, as a player stepping away expects.
+    private void pauseOnFocusLost()
+    {
+        if (!GameSave.gamePasue && !GameSave.endGame && popupGamePause is { ActiveSelf: false }) openPopupGamePause();
     }
 
     protected override void OnStarted()

@@ -340,3 +340,18 @@ public class HeroUpkeepTests
         Assert.Equal("hit", e._animations.skeletonAnimation!.CurrentAnimation);
     }
 }
+
+public class FocusTests
+{
+    [Fact]
+    public void Losing_the_window_focus_pauses_the_fight()
+    {
+        using var kit = new BattleKit();
+        var gm = kit.play("1-1");
+        kit.pastIntro();
+        Gatebreaker.Engine.Hosting.AppFocus.Report(false);
+        Assert.True(gm.popupGamePause!.ActiveSelf);
+        Assert.Equal(0f, GameTime.TimeScale);
+        Gatebreaker.Engine.Hosting.AppFocus.Report(true);
+    }
+}
