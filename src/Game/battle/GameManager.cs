@@ -492,6 +492,7 @@ public class GameManager : Component
 
     public void gameLose()
     {
+        if (won || lost) return;
         lost = true;
         GameSave.endGame = true;
         Timer.ins?.endTimeCountDown();
@@ -595,6 +596,7 @@ public class GameManager : Component
         if (tutorialDone)
         {
             if (hub is { } h) h.willShow3Ruby = true;
+            AdsController.Instance.showAds();
             tipLoading?.SetActive(true);
         }
         var target = SceneManager.IsRegistered(sceneName) ? sceneName : GameApp.LoadingSceneName;

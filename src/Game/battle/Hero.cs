@@ -396,7 +396,8 @@ public class Hero : Person
 
     public override void hit(int _damage)
     {
-        if (GameSave.gamePasue || GameSave.endGame || isDie) return;
+        // A won battle cannot be lost in the seconds before the result opens.
+        if (GameSave.gamePasue || GameSave.endGame || isDie || _gameManager is { won: true }) return;
         HP -= takeDamage(_damage, GameSave.heroGetOneHit);
         if (bgHitEffect is not null) { bgHitEffect.SetActive(true); _bgHitLeft = 0.15f; }
         hurtFlash = 0.25f;

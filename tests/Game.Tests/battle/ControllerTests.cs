@@ -121,6 +121,11 @@ public class ControllerTests
         }
         Assert.Equal(0.5f, GameTime.TimeScale);
         Assert.False(Timer.ins!.running);
+        // A shot still in flight cannot turn the won battle into a defeat.
+        gm.hero.HP = 1;
+        gm.hero.hit(1_000_000_000);
+        Assert.False(gm.hero.isDie);
+        Assert.False(gm.lost);
         Assert.Equal("point4", gm.pointAnimator);
         var realStart = GameTime.UnscaledTime;
         kit.host.RunUntil(() => GameSave.endGame, 10, "the end flag");
