@@ -498,8 +498,17 @@ public sealed class BattleArt : Component
         }
         var lw = L.limb * u;
         var ow = lw + 5;
+        var robed = L.prop == "orb";
         // Back limbs first, in the shadow tone.
-        limbPair(r, hip, P.legBackUpper, P.legBackLower, legLen, facing, ow, lw, outline, tint(shade(L.bottom)));
+        if (!robed) limbPair(r, hip, P.legBackUpper, P.legBackLower, legLen, facing, ow, lw, outline, tint(shade(L.bottom)));
+        if (L.prop == "claw")
+        {
+            // The crab-man's shell on its back.
+            var back = new Vector2(Vector2.Lerp(neck, hip, 0.5f).X - facing * L.width * 0.45f * u, Vector2.Lerp(neck, hip, 0.5f).Y);
+            r.FillCircle(back, L.width * 0.62f * u + 3, outline);
+            r.FillCircle(back, L.width * 0.62f * u, tint(shade(L.top)));
+            r.FillRing(back, L.width * 0.3f * u, L.width * 0.4f * u, 0, 360, tint(L.top));
+        }
         var shoulder = Vector2.Lerp(neck, hip, 0.12f);
         limbPair(r, shoulder, P.armBackUpper + P.lean, P.armBackLower, armLen, facing, ow * 0.9f, lw * 0.9f, outline, tint(shade(L.skin)));
         // Torso.
@@ -514,7 +523,22 @@ public sealed class BattleArt : Component
         r.FillPolygon(_poly.AsSpan(0, 4), tint(L.top));
         r.FillCircle(neck, half, tint(L.top));
         r.FillCircle(hip, half * 0.8f, tint(L.bottom));
-        limbPair(r, hip, P.legFrontUpper, P.legFrontLower, legLen, facing, ow, lw, outline, tint(L.bottom));
+        if (robed)
+        {
+            // The caster's robe hangs where the legs would be.
+            var sway = MathF.Sin(_time * 3f) * 6f;
+            _poly[0] = new Vector2(hip.X - half - 3, hip.Y - 8);
+            _poly[1] = new Vector2(hip.X + half + 3, hip.Y - 8);
+            _poly[2] = new Vector2(hip.X + half * 1.2f + sway + 3, feet.Y - 1);
+            _poly[3] = new Vector2(hip.X - half * 1.2f + sway - 3, feet.Y - 1);
+            r.FillPolygon(_poly.AsSpan(0, 4), outline);
+            _poly[0] = new Vector2(hip.X - half, hip.Y - 6);
+            _poly[1] = new Vector2(hip.X + half, hip.Y - 6);
+            _poly[2] = new Vector2(hip.X + half * 1.2f + sway, feet.Y - 4);
+            _poly[3] = new Vector2(hip.X - half * 1.2f + sway, feet.Y - 4);
+            r.FillPolygon(_poly.AsSpan(0, 4), tint(L.bottom));
+        }
+        else limbPair(r, hip, P.legFrontUpper, P.legFrontLower, legLen, facing, ow, lw, outline, tint(L.bottom));
         // Head.
         var headR = L.headR * u;
         var head = new Vector2(neck.X + facing * headR * 0.2f, neck.Y - headR * 1.05f);
