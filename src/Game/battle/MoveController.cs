@@ -21,7 +21,8 @@ public class MoveController : Widget, IPointerHandler
 
     public void OnPointerEnter(PointerEvent e)
     {
-        if (!Input.PointerHeldNow) return;
+        // Sliding a held finger or button onto the pad walks too.
+        if (!Gatebreaker.Engine.Input.Input.PointerHeld) return;
         press();
     }
 
@@ -55,9 +56,4 @@ public class MoveController : Widget, IPointerHandler
     }
 
     public override void Draw(IRenderer r) => HudSkin.walkPad(r, ScreenRect, isButtonLeft, held, circleSprite, keyChip);
-
-    private static class Input
-    {
-        public static bool PointerHeldNow => Gatebreaker.Engine.Input.Input.PointerHeld;
-    }
 }

@@ -355,3 +355,40 @@ public class FocusTests
         Gatebreaker.Engine.Hosting.AppFocus.Report(true);
     }
 }
+
+public class OnScreenControlsTests
+{
+    [Fact]
+    public void The_pointer_walks_on_the_pads_and_strikes_and_casts_on_the_buttons()
+    {
+        using var kit = new BattleKit();
+        var gm = kit.play("1-1");
+        kit.pastIntro();
+        var hero = gm.hero;
+        var pad = Gatebreaker.Engine.Core.World.Find("WalkRightPad")!.GetComponent<Gatebreaker.Engine.UI.Widget>()!.ScreenRect;
+        var x = hero.gameObject.Position.X;
+        kit.host.Scripted.MovePointer(pad.Center);
+        kit.host.Scripted.SetPointerHeld(true);
+        kit.seconds(0.5f);
+        Assert.True(hero.gameObject.Position.X > x + 4f);
+        kit.host.Scripted.SetPointerHeld(false);
+        kit.host.Step();
+        Assert.False(hero.isMove);
+
+        var attack = Gatebreaker.Engine.Core.World.Find("AttackButton")!.GetComponent<Gatebreaker.Engine.UI.Widget>()!.ScreenRect;
+        kit.host.Scripted.MovePointer(attack.Center);
+        kit.host.Scripted.SetPointerHeld(true);
+        kit.host.Step();
+        Assert.Equal("punch1", hero.animations.state!.CurrentAnimation);
+        Assert.True(Hero.is_loopCombo);
+        kit.host.Scripted.SetPointerHeld(false);
+        kit.host.Step();
+        Assert.False(Hero.is_loopCombo);
+        kit.seconds(1f);
+
+        kit.host.ClickWidget("SurgeButton");
+        Assert.True(hero.is_Surge_up);
+        kit.host.ClickWidget("PauseButton");
+        Assert.Equal(0f, GameTime.TimeScale);
+    }
+}
