@@ -237,6 +237,13 @@ public sealed class BattleArt : Component
                 r.FillCircle(new Vector2(feet.X - 40 + i * 26, feet.Y - 20 - t * 150), 4 * (1 - t) + 1, new Color(220, 255, 255, (byte)(255 * (1 - t))));
             }
         }
+        if (h.is_Surge_up && h.isMove)
+            for (var i = 1; i <= 3; i++)
+            {
+                // The transformation leaves a faint trail.
+                var g = new Vector2(feet.X - facing * 18 * i, feet.Y);
+                r.FillRect(new RectF(g.X - 14, g.Y - 130, 28, 120), new Color(160, 240, 255, (byte)(70 / i)));
+            }
         if (Hero.is_longRotation || clip == "sortRotation") tornado(r, feet);
         var look = FighterLook.of("hero");
         var flash = h.hurtFlash > 0.18f;

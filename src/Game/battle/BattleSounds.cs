@@ -89,7 +89,7 @@ public static class BattleSounds
     public static void play(string name, float volume = 1f)
     {
         if (GameConfig.soundVolume <= 0 || effects is not { IsLive: true } src) return;
-        src.Volume = GameConfig.soundVolume;
+        if (src.Volume != GameConfig.soundVolume) src.Volume = GameConfig.soundVolume;
         src.PlayOneShot(clip(name), volume);
     }
 
@@ -97,7 +97,7 @@ public static class BattleSounds
     public static void music(string name)
     {
         if (musicSource is not { IsLive: true } src) return;
-        src.Volume = GameConfig.musicVolume;
+        if (src.Volume != GameConfig.musicVolume) src.Volume = GameConfig.musicVolume;
         if (name == _playing) return;
         _playing = name;
         src.Stop();
