@@ -44,7 +44,6 @@ public sealed class Autoplayer : IInputSource
         }
         if (gm is null || gm.IsDestroyed || GameSave.gamePasue || GameSave.endGame || gm.hero.isDie)
         {
-            // A lost battle is continued when rubies allow; otherwise the panel waits for the player.
             _attackHeld = false;
             return;
         }

@@ -17,9 +17,18 @@ public class SingleSkillShot : Component
         posBefore = gameObject.LocalPosition;
     }
 
+    private bool _leaving;
+
+    // Leaving the parent waits for the first update: the parent is still showing its children now.
     protected override void OnShown()
     {
         _age = 0;
+        _leaving = true;
+    }
+
+    private void leaveParent()
+    {
+        _leaving = false;
         var world = gameObject.Position;
         gameObject.SetParent(null, keepWorldPosition: true);
         gameObject.Position = world;
@@ -29,6 +38,7 @@ public class SingleSkillShot : Component
 
     protected override void OnUpdate()
     {
+        if (_leaving) leaveParent();
         _age += GameTime.DeltaTime;
         if (_age < delay) return;
         gameObject.Position += new Vector3(20f * arrow * GameTime.DeltaTime, 0, 0);

@@ -392,3 +392,30 @@ public class OnScreenControlsTests
         Assert.Equal(0f, GameTime.TimeScale);
     }
 }
+
+public class SkillShotTests
+{
+    [Fact]
+    public void Every_shot_flies_the_way_the_hero_faces_and_is_back_in_its_holder_after_two_seconds()
+    {
+        using var kit = new BattleKit();
+        var gm = kit.play("1-1");
+        kit.pastIntro();
+        var hero = gm.hero;
+        gm.moveLeft();
+        kit.host.Step();
+        gm.idle();
+        var holder = hero.fakeSkill3!;
+        var shots = holder.Children.ToList();
+        hero.numSKillActive = 1;
+        hero.skill_3();
+        kit.host.Step();
+        Assert.All(shots, s => Assert.Null(s.Parent));
+        var x0 = hero.gameObject.Position.X;
+        kit.seconds(1.2f);
+        Assert.All(shots, s => Assert.True(s.Position.X < x0 - 1f));
+        kit.seconds(2.0f);
+        Assert.All(shots, s => Assert.Same(holder, s.Parent));
+        Assert.All(shots, s => Assert.False(s.ActiveSelf));
+    }
+}
