@@ -229,12 +229,16 @@ public sealed class BattleArt : Component
         shadow(r, ground, 30 - MathF.Min(16, h.airHeight * 5));
         if (h.is_Surge_up)
         {
-            var a = (byte)(70 + 40 * MathF.Sin(_time * 8));
-            r.FillCircle(new Vector2(feet.X, feet.Y - 75), 70, new Color(180, 250, 255, a));
-            for (var i = 0; i < 4; i++)
+            var pulse = MathF.Sin(_time * 8);
+            var c = new Vector2(feet.X, feet.Y - 75);
+            r.FillCircle(c, 78 + 4 * pulse, new Color(90, 220, 255, (byte)(60 + 25 * pulse)));
+            r.FillCircle(c, 60, new Color(220, 255, 255, 70));
+            r.StrokeCircle(c, 78 + 4 * pulse, 4, new Color(200, 255, 255, 210));
+            for (var i = 0; i < 6; i++)
             {
-                var t = (_time * 1.4f + i * 0.25f) % 1f;
-                r.FillCircle(new Vector2(feet.X - 40 + i * 26, feet.Y - 20 - t * 150), 4 * (1 - t) + 1, new Color(220, 255, 255, (byte)(255 * (1 - t))));
+                var t = (_time * 1.4f + i * 0.17f) % 1f;
+                var px = feet.X - 50 + (i * 37) % 100;
+                r.FillCircle(new Vector2(px, feet.Y - 10 - t * 170), 6 * (1 - t) + 2, new Color(230, 255, 255, (byte)(255 * (1 - t))));
             }
         }
         if (h.is_Surge_up && h.isMove)
