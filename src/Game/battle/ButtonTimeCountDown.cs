@@ -25,7 +25,11 @@ public class ButtonTimeCountDown : Component
 
     public void tick(float dt)
     {
-        if (time <= 0 || timeCount >= time) return;
+        if (time <= 0 || timeCount >= time)
+        {
+            ratio = img = 0;
+            return;
+        }
         timeCount += dt;
         var remaining = time - timeCount;
         ratio = remaining / time;

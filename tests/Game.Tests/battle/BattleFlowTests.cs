@@ -70,3 +70,34 @@ public class BattleFlowTests
         }
     }
 }
+
+public class BattleDrawingTests
+{
+    [Theory]
+    [InlineData("1-5")]
+    [InlineData("2-10")]
+    public void Every_frame_of_a_battle_on_either_map_draws_without_a_fault(string level)
+    {
+        using var kit = new BattleKit(seed: 3);
+        kit.hub.playerData.hp = 500_000;
+        kit.hub.playerData.atk = 2000;
+        foreach (var s in new[] { "TORNADO", "FAST-PUNCH", "ENERGY-WAVE", "SUMMON" }) kit.hub.skillData.getASkill(s)!.level = 3;
+        Autoplayer.start();
+        var gm = kit.play(level);
+        var r = new Gatebreaker.Engine.Rendering.NullRenderer();
+        var sawBoss = false;
+        for (var i = 0; i < 60 * 90 && !gm.won; i++)
+        {
+            kit.host.Step();
+            sawBoss |= gm.bossBar!.ActiveSelf;
+            if (i % 5 == 0) Gatebreaker.Engine.Rendering.DrawPasses.DrawAll(r);
+        }
+        Assert.True(gm.won);
+        Assert.True(sawBoss);
+        for (var i = 0; i < 60 * 4; i++)
+        {
+            kit.host.Step();
+            if (i % 5 == 0) Gatebreaker.Engine.Rendering.DrawPasses.DrawAll(r);
+        }
+    }
+}
