@@ -419,3 +419,26 @@ public class SkillShotTests
         Assert.All(shots, s => Assert.False(s.ActiveSelf));
     }
 }
+
+public class PausePopupTests
+{
+    [Fact]
+    public void The_pause_sliders_start_at_the_stored_volumes_and_store_what_is_set()
+    {
+        using var kit = new BattleKit();
+        Gatebreaker.Engine.Storage.Prefs.SetFloat("MUSIC_VOLUME", 0.4f);
+        var gm = kit.play("1-1");
+        kit.pastIntro();
+        gm.openPopupGamePause();
+        var music = Gatebreaker.Engine.Core.World.Find("MusicSlider")!.GetComponent<Gatebreaker.Engine.UI.Slider>()!;
+        var sound = Gatebreaker.Engine.Core.World.Find("SoundSlider")!.GetComponent<Gatebreaker.Engine.UI.Slider>()!;
+        Assert.Equal(0.4f, music.Value, 3);
+        sound.Value = 0.25f;
+        Assert.Equal(0.25f, Gatebreaker.Engine.Storage.Prefs.GetFloat("SOUND_VOLUME"), 3);
+        Assert.Equal(0.25f, GameConfig.soundVolume, 3);
+        Assert.Equal(0f, GameTime.TimeScale);
+        kit.host.ClickWidget("ResumeButton");
+        Assert.Equal(1f, GameTime.TimeScale);
+        Assert.False(gm.popupGamePause!.ActiveSelf);
+    }
+}
