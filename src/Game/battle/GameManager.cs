@@ -28,6 +28,8 @@ public class GameManager : Component
     public PetAnimation? _petAnim;
     public BattleEndPanel? endPanel;
     public GameResult? gameResult;
+    /// <summary>The in-battle ruby shop, offered when a continue costs more than the player owns.</summary>
+    public GameObject? shop;
     public string loadingStatus = "";
     public float loadingBar;
     /// <summary>The camera shake the drawer plays: its name and seconds left.</summary>
@@ -511,8 +513,6 @@ public class GameManager : Component
         endPanel?.showMessage("You do very well! We will start the real fight now.", () => loadScene("GamePlay"));
     }
 
-    public const string rubyNotEnough = "You need";
-
     /// <summary>The answer of the last continue request, for the panel.</summary>
     public string? continueMessage;
 
@@ -530,7 +530,12 @@ public class GameManager : Component
             ToloAnalytics.THIS?.AnalyticBuyContinueGame(GameSave.levelName);
             continueMessage = null;
         }
-        else continueMessage = rubyNotEnough + " " + price;
+        else
+        {
+            var value = price.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            continueMessage = TextContent.rubyNotEnough + " " + value;
+            NotificationPopup.instance?.onShow(TextContent.rubyNotEnough, value, MenuSkin.RubyIcon, () => shop?.SetActive(true));
+        }
     }
 
     public void watchVideo() => playAudioClick();
@@ -565,7 +570,11 @@ public class GameManager : Component
         Timer.ins?.startTimeCountDown(120);
         GameTime.TimeScale = 1f;
         if ((enemiesTurn1.Count > 0 || enemiesTurn2.Count > 0 || enemiesTurn3.Count > 0) && (num_1s > 0 || num_2s > 0))
+        {
+            // A link still waiting from before the defeat would release beside the new one, twice as fast.
+            StopRoutine(_release);
             _release = StartRoutine(activeEnemy(1f));
+        }
         setVolumeCharacter(GameConfig.soundVolume);
         isHeroDyingOut = false;
         music = numGame switch { 1 => "bgTurn1", 2 => "bgTurn2", _ => "bgTurn3" };
@@ -577,6 +586,7 @@ public class GameManager : Component
     {
         if (_loading is not null) return;
         var pool = EnemiesPooling.ensure();
+        // Waiting bosses go back too: the pool outlives the scene, so one left out would be held forever.
         foreach (var list in new[] { enemiesPlaying, enemiesTurn1, enemiesTurn2, enemiesTurn3, listBoss })
         {
             foreach (var e in list)
@@ -611,6 +621,11 @@ public class GameManager : Component
             loadingStatus = "Loading " + (int)(loadingBar * 100) + "%";
         }
         if (shakeLeft > 0) shakeLeft -= GameTime.UnscaledDeltaTime;
+        if (_restartMusic)
+        {
+            _restartMusic = false;
+            BattleSounds.music("");
+        }
         BattleSounds.music(music);
         keyboard();
     }
@@ -723,6 +738,15 @@ public class GameManager : Component
 
     private void keyboard()
     {
+        if (popupGamePause is { ActiveSelf: true })
+        {
+            // Paused: only letting go counts, so a key released meanwhile does not keep the hero busy afterwards.
+            if (BattleControls.walkReleased && !BattleControls.leftHeld && !BattleControls.rightHeld) idle();
+            if (BattleControls.jumpUp) jumpUp();
+            if (BattleControls.attackUp) attackUp();
+            if (BattleControls.pauseDown) popupGamePause.GetComponent<GamePausePopup>()?.btnResume();
+            return;
+        }
         if (BattleControls.leftDown) moveLeft();
         else if (BattleControls.rightDown) moveRight();
         else if (BattleControls.walkReleased)
@@ -737,11 +761,7 @@ public class GameManager : Component
         if (BattleControls.attackUp) attackUp();
         for (var i = 0; i < 5; i++)
             if (BattleControls.skillDown(i)) pressSkill(i);
-        if (BattleControls.pauseDown)
-        {
-            if (popupGamePause is { ActiveSelf: true }) popupGamePause.GetComponent<GamePausePopup>()?.btnResume();
-            else openPopupGamePause();
-        }
+        if (BattleControls.pauseDown) openPopupGamePause();
     }
 
     public void pressSkill(int i)
@@ -762,7 +782,11 @@ public class GameManager : Component
     {
         isHeroDyingOut = true;
         music = "heroDyingOut";
+        // Every warning starts the dying theme over.
+        _restartMusic = true;
     }
+
+    private bool _restartMusic;
 
     public void playAudio(string clip)
     {

@@ -402,8 +402,5 @@ public class GameResult : Component
     {
         if (_gameManager is not { } gm) return;
         gm.continueRuby();
-        // Short of rubies: the price with the ruby icon.
-        if (gm.continueMessage is not null && NotificationPopup.instance is { } box && gm.countRuby_playAgain < gm.rubies_value.Length)
-            box.onShow(TextContent.rubyNotEnough, gm.rubies_value[gm.countRuby_playAgain].ToString(CultureInfo.InvariantCulture), MenuSkin.RubyIcon);
     }
 }

@@ -244,6 +244,10 @@ public static class GamePlayScene
         end.gameManager = gm;
         end.build(popups);
         gm.gameResult = ResultScreen.build(gm);
+        // The shop opens over the result screen, under its messages.
+        var shopCanvas = new GameObject("BattleShopCanvas");
+        shopCanvas.AddComponent<Canvas>().SortOrder = ResultScreen.SortOrder + 5;
+        gm.shop = BattleShop.build(shopCanvas).gameObject;
         hero._gameManager = gm;
         anims._gameManager = gm;
         timer._gamemanager = gm;
@@ -326,7 +330,7 @@ public static class GamePlayScene
             var index = i;
             b.onClick.AddListener(() => gm.pressSkill(index));
         }
-        var pauseButton = Widget.Create<Button>("PauseButton", new RectF(1140, 16, 56, 44), canvas);
+        var pauseButton = Widget.Create<Button>("PauseButton", new RectF(1096, 22, 56, 44), canvas);
         pauseButton.Text = "II";
         pauseButton.Color = new Color(40, 48, 64);
         pauseButton.KeyChip = BattleControls.chip(BattleControls.Pause);

@@ -119,7 +119,7 @@ public static class ResultScreen
         rubyIcon.RaycastTarget = false;
         var rubyPrice = MakeText(rubyBtn.gameObject, "TxtButtonRuby", new RectF(110, 30, 130, 50), 28, Color.White);
         var contCaption = MakeText(loseGroup, "ContinueCaption", new RectF(0, 214, 840, 40), 20, Muted, TextAlign.Center);
-        contCaption.Text = "Continue the fight with full health";
+        contCaption.Text = "Continue the fight with half your health";
         var rateLose = MakeButton(loseGroup, "BtnRateLose", new RectF(600, 548, 180, 64), "Rate us", new Color(180, 120, 40), result.btnRateUs);
 
         // The first results teach the stars.

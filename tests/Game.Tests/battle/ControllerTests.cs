@@ -186,7 +186,7 @@ public class ControllerTests
     }
 
     [Fact]
-    public void A_continue_without_enough_rubies_says_what_it_costs_and_charges_nothing()
+    public void A_continue_without_enough_rubies_says_what_it_costs_charges_nothing_and_its_OK_opens_the_shop()
     {
         using var kit = new BattleKit();
         var gm = kit.play("1-1");
@@ -196,11 +196,49 @@ public class ControllerTests
         gm.hero.HP = 1;
         gm.hero.defend = 0;
         gm.hero.hit(100_000);
-        gm.continueRuby();
+        kit.host.RunUntil(() => gm.gameResult!.popup.ActiveSelf, 10, "the result screen");
+        kit.host.ClickWidget("BtnRuby");
         Assert.Equal(10, player.ruby);
         Assert.True(gm.hero.isDie);
         Assert.Equal("You need 30", gm.continueMessage);
         Assert.Equal(0, gm.countRuby_playAgain);
+        Assert.Equal("You need", kit.host.ReadText("NotificationContent"));
+        Assert.Equal("30", kit.host.ReadText("NotificationValue"));
+        Assert.False(gm.shop!.ActiveSelf);
+
+        kit.host.ClickWidget("NotificationOk");
+        kit.seconds(0.5f);
+        Assert.True(gm.shop.ActiveSelf);
+        Assert.False(NotificationPopup.instance!.parrent.ActiveSelf);
+        // A pack bought there pays for the continue.
+        kit.host.ClickWidget("ShopBuy0");
+        Assert.True(player.ruby >= 30);
+        kit.host.ClickWidget("ShopClose");
+        kit.host.ClickWidget("BtnRuby");
+        Assert.False(gm.hero.isDie);
+        Assert.Equal(1, gm.countRuby_playAgain);
+    }
+
+    [Fact]
+    public void A_continue_restarts_the_release_rather_than_running_a_second_one_beside_it()
+    {
+        using var kit = new BattleKit();
+        var gm = kit.play("1-1", custom: Levels.make("1-1", ["Cyborg", "10", "1"]));
+        kit.pastIntro();
+        keepHeroAlive(gm);
+        kit.hub.playerData.addRuby(100);
+        gm.startGame();
+        // Five are in and the link to the sixth waits 3 s when the hero falls.
+        kit.seconds(4.5f);
+        Assert.Equal(5, gm.enemiesPlaying.Count);
+        gm.hero.HP = 1;
+        gm.hero.defend = 0;
+        gm.hero.hit(100_000);
+        kit.host.RunUntil(() => gm.gameResult!.popup.ActiveSelf, 10, "the result screen");
+        gm.continueRuby();
+        Assert.False(gm.hero.isDie);
+        kit.seconds(4f);
+        Assert.Equal(6, gm.enemiesPlaying.Count);
     }
 
     [Fact]

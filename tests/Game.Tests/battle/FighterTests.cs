@@ -283,9 +283,19 @@ public class BattleControlsTests
         kit.host.Step();
         Assert.True(b4.ratio > 0.99f);
 
+        kit.seconds(1.2f);
+        Assert.True(Hero.heroCanAttack);
+
         kit.host.TapKey(Gatebreaker.Engine.Input.Key.Escape);
         Assert.Equal(0f, GameTime.TimeScale);
         Assert.True(gm.popupGamePause!.ActiveSelf);
+        // Keys other than pause do nothing behind the pop-up.
+        kit.host.TapKey(Gatebreaker.Engine.Input.Key.J);
+        kit.host.PressKey(Gatebreaker.Engine.Input.Key.A);
+        kit.host.Step();
+        Assert.True(Hero.heroCanAttack);
+        Assert.False(hero.isMove);
+        kit.host.ReleaseKey(Gatebreaker.Engine.Input.Key.A);
         kit.host.Step();
         kit.host.TapKey(Gatebreaker.Engine.Input.Key.P);
         Assert.Equal(1f, GameTime.TimeScale);
