@@ -17,6 +17,12 @@ public sealed class BattleArt : Component
     private static readonly Comparison<Enemies> BySorting = (a, b) => a.gameObject.SortingOrder.CompareTo(b.gameObject.SortingOrder);
     private readonly Vector2[] _poly = new Vector2[6];
 
+    private static BattleArt? _portrait;
+
+    /// <summary>One fighter posed outside a battle, with no effects (the menu's hero stand).</summary>
+    public static void drawFighter(IRenderer r, Vector2 feet, string kind, string clip, float time, float duration, float facing, float scale) =>
+        (_portrait ??= new BattleArt()).fighter(r, feet, FighterLook.of(kind), FighterPose.of(clip, time, duration), facing, scale, false, false);
+
     public static BattleArt attach(GameObject world, GameManager gm)
     {
         var art = new BattleArt { gm = gm };

@@ -34,7 +34,8 @@ public static class MainMenuScene
         Art(canvasObject, "Backdrop", new RectF(0, 0, Canvas.ReferenceWidth, Canvas.ReferenceHeight), MenuSkin.Backdrop, cached: true);
         buildTopBar(canvasObject);
 
-        var title = MakeText(canvasObject, "MenuTitle", new RectF(0, 140, Canvas.ReferenceWidth, 110), 96, LoadingArt.Title, TextAlign.Center);
+        buildHeroStand(canvasObject);
+        var title = MakeText(canvasObject, "MenuTitle", new RectF(660, 96, 600, 90), 72, LoadingArt.Title, TextAlign.Center);
         title.Text = LoadingScene.Title.ToUpperInvariant();
         title.Outline = true;
         title.OutlineColor = LoadingArt.Outline;
@@ -142,28 +143,58 @@ public static class MainMenuScene
         label.gameObject.AddComponent<Counter>();
     }
 
+    // ---- the hero stand and its stats
+
+    private static void buildHeroStand(GameObject canvas)
+    {
+        Art(canvas, "HubHeroStage", new RectF(40, 84, 560, 470), HubArt.Stage);
+        var plate = Art(canvas, "HubHeroPlate", new RectF(80, 566, 480, 130), Plate, cached: true).gameObject;
+        string[] captions = ["HP", "ATTACK", "DEFENCE"];
+        string[] counters = ["hp", "atk", "def"];
+        for (var i = 0; i < 3; i++)
+        {
+            var c = MakeText(plate, "HubStatCaption" + i, new RectF(24 + i * 152, 12, 140, 24), 16, Muted);
+            c.Text = captions[i];
+            counted(plate, counters[i], new RectF(24 + i * 152, 34, 140, 40), 28, Ink);
+        }
+        var expCaption = MakeText(plate, "HubExpCaption", new RectF(24, 86, 50, 28), 16, Muted);
+        expCaption.Text = "EXP";
+        var frame = Art(plate, "HubExpFrame", new RectF(80, 92, 296, 18), LoadingArt.BarFrame);
+        var fill = Art(frame.gameObject, "ExpSlider", new RectF(3, 3, 290, 12), HubArt.ExpFill);
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.gameObject.AddComponent<Counter>();
+        counted(plate, "Exp", new RectF(384, 82, 76, 32), 20, Energy);
+    }
+
     // ---- hub buttons and the badges of screens to come
 
     private static void buildHubButtons(GameObject canvas, Func<GameObject?> selectRoot, Func<GameObject?> profile, Func<GameObject?> settings)
     {
-        var play = MakeButton(canvas, "PlayButton", new RectF(490, 330, 300, 96), "PLAY", new Color(214, 120, 40), () =>
+        // The next-fight card: its chapter, the level to beat and the stars so far, above the play button.
+        var card = Art(canvas, "HubNextCard", new RectF(700, 200, 520, 290), Plate, cached: true).gameObject;
+        var banner = Art(card, "HubChapterArt", new RectF(12, 12, 496, 120), ChapterArt.Canyon, cached: true);
+        Art(card, "HubChapterFrame", new RectF(12, 12, 496, 120), static (r, rect, _) => r.StrokeRoundedRect(rect, 6, 2, Edge), cached: true);
+        var chapter = MakeText(card, "HubChapter", new RectF(28, 84, 320, 40), 28, LoadingArt.Title);
+        chapter.Outline = true;
+        chapter.OutlineColor = LoadingArt.Outline;
+        var next = MakeText(card, "HubNext", new RectF(24, 142, 320, 32), 20, Ink);
+        Art(card, "HubStarIcon", new RectF(372, 146, 24, 24), StarIcon);
+        var progress = MakeText(card, "HubProgress", new RectF(402, 142, 110, 32), 20, Gold);
+        progress.gameObject.AddComponent(new HubProgress { text = progress, nextTxt = next, chapterTxt = chapter, chapterImg = banner });
+        var play = MakeButton(card, "PlayButton", new RectF(12, 186, 496, 92), "PLAY", new Color(214, 120, 40), () =>
         {
             SoundManager.play("ButtonClick");
             selectRoot()?.SetActive(true);
         });
         play.FontSize = 40;
-        Art(canvas, "HubStarIcon", new RectF(520, 520, 26, 26), StarIcon);
-        var progress = MakeText(canvas, "HubProgress", new RectF(556, 516, 300, 34), 20, Ink);
-        progress.Shadow = true;
-        progress.gameObject.AddComponent(new HubProgress { text = progress });
         MenuActions.attach(play, MenuActions.Confirm);
-        var prof = MakeButton(canvas, "ProfileButton", new RectF(490, 446, 145, 60), "Profile", Blue, () =>
+        var prof = MakeButton(canvas, "ProfileButton", new RectF(700, 510, 250, 64), "Profile", Blue, () =>
         {
             SoundManager.play("PopUpOpen");
             profile()?.SetActive(true);
         });
         MenuActions.attach(prof, MenuActions.Profile);
-        var set = MakeButton(canvas, "SettingsButton", new RectF(645, 446, 145, 60), "Settings", SlateLight, () =>
+        var set = MakeButton(canvas, "SettingsButton", new RectF(970, 510, 250, 64), "Settings", SlateLight, () =>
         {
             SoundManager.play("PopUpOpen");
             settings()?.SetActive(true);

@@ -14,9 +14,23 @@ public class Extend : Component
 
     public static int priceOf(int number) => number == 50 ? 300 : 80;
 
+    /// <summary>Open slots of the section this box extends.</summary>
+    public static int openSlots(Inventory inv, TypeExtend t) => t switch
+    {
+        TypeExtend.MAIN => inv.currentOpenSlotMainItem,
+        TypeExtend.MATERIAL => inv.currentOpenSlotResource,
+        _ => inv.currentOpenSlotAttrition,
+    };
+
     public void buySlot(int number)
     {
         var hub = DataHolder.Instance;
+        // A section at its limit cannot grow: nothing is sold rather than rubies taken for nothing.
+        if (openSlots(hub.inventory, type) >= hub.inventory.maxSlotMainItem)
+        {
+            gameObject.SetActive(false);
+            return;
+        }
         try
         {
             hub.playerData.addRuby(-priceOf(number));

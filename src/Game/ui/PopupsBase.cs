@@ -59,7 +59,8 @@ public class PopupsBase : Component
 
     public void audioClick()
     {
-        if (GameConfig.soundVolume > 0 && _audio is not null)
+        if (GameConfig.soundVolume <= 0) return;
+        if (_audio is not null)
         {
             _audio.Volume = GameConfig.soundVolume;
             _audio.PlayOneShot(MenuSounds.buttonClick);

@@ -35,11 +35,9 @@ public class SoundManager : Component
 
     public void onChangeVolume()
     {
-        if (!Prefs.HasKey(Setting.MusicKey) || !Prefs.HasKey(Setting.SoundKey))
-        {
-            Prefs.SetFloat(Setting.MusicKey, 1f);
-            Prefs.SetFloat(Setting.SoundKey, 1f);
-        }
+        // Only a missing key gets the default: a volume the player chose is never overwritten.
+        if (!Prefs.HasKey(Setting.MusicKey)) Prefs.SetFloat(Setting.MusicKey, 1f);
+        if (!Prefs.HasKey(Setting.SoundKey)) Prefs.SetFloat(Setting.SoundKey, 1f);
         volume = Prefs.GetFloat(Setting.SoundKey);
         bgAudioSource.Volume = Prefs.GetFloat(Setting.MusicKey);
         // The pop-ups shared with the battle read the volumes from here.

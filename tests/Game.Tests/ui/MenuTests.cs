@@ -167,11 +167,13 @@ public class MenuTests
     }
 
     [Theory]
-    [InlineData(299, 50, 299, 0)]
-    [InlineData(300, 50, 0, 33)]
-    [InlineData(80, 10, 0, 10)]
+    [InlineData(19, 299, 50, 299, 0, true)]
+    [InlineData(19, 300, 50, 0, 33, false)]
+    [InlineData(19, 80, 10, 0, 10, false)]
+    // A full section sells nothing: no rubies go, no notice.
+    [InlineData(52, 300, 50, 300, 0, false)]
     // The section stops at its maximum of 52 (19 open at the start).
-    public void Extending_a_section_costs_300_rubies_for_50_slots_and_80_otherwise(int rubies, int number, int rubiesAfter, int grown)
+    public void Extending_a_section_costs_300_rubies_for_50_slots_and_80_otherwise(int open, int rubies, int number, int rubiesAfter, int grown, bool short_)
     {
         using var kit = new MenuKit();
         var notice = new GameObject("notEnougtRuby");
@@ -182,11 +184,12 @@ public class MenuTests
         extend.type = TypeExtend.MATERIAL;
         extend.am = am;
         kit.player.ruby = rubies;
-        var slots = kit.hub.inventory.currentOpenSlotResource;
+        kit.hub.inventory.currentOpenSlotResource = open;
         extend.buySlot(number);
         Assert.Equal(rubiesAfter, kit.player.ruby);
-        Assert.Equal(slots + grown, kit.hub.inventory.currentOpenSlotResource);
-        Assert.Equal(grown == 0, notice.ActiveSelf);
+        Assert.Equal(open + grown, kit.hub.inventory.currentOpenSlotResource);
+        Assert.Equal(short_, notice.ActiveSelf);
+        Assert.Equal(short_, extend.gameObject.ActiveSelf);
     }
 
     [Fact]
@@ -208,6 +211,78 @@ public class MenuTests
         Assert.Equal(0f, sound.volume);
         sound.playAudio("Unlock");
         Assert.Equal(0f, sound.lastLoudness);
+        // A pop-up's click stays silent too, not merely played at nothing.
+        sound.lastPlayed = "";
+        World.FindObjectOfType<PopupsBase>(includeInactive: true)!.audioClick();
+        Assert.Equal("", sound.lastPlayed);
+    }
+
+    [Theory]
+    [InlineData(null, null, 1f, 1f)]
+    // The battle's pause panel stores one volume at a time; the other is not reset to 1.
+    [InlineData(0.3f, null, 0.3f, 1f)]
+    [InlineData(null, 0.4f, 1f, 0.4f)]
+    public void The_sound_player_gives_only_a_missing_volume_its_default(float? music, float? effects, float musicAfter, float effectsAfter)
+    {
+        using var kit = new MenuKit(beforeMenu: () =>
+        {
+            Prefs.DeleteKey(Setting.MusicKey);
+            Prefs.DeleteKey(Setting.SoundKey);
+            if (music is { } m) Prefs.SetFloat(Setting.MusicKey, m);
+            if (effects is { } e) Prefs.SetFloat(Setting.SoundKey, e);
+        });
+        var sound = SoundManager.Instance!;
+        Assert.Equal((musicAfter, effectsAfter), (Prefs.GetFloat(Setting.MusicKey), Prefs.GetFloat(Setting.SoundKey)));
+        Assert.Equal((musicAfter, effectsAfter), (sound.bgAudioSource.Volume, sound.volume));
+    }
+
+    private sealed class FakeAd(bool earned) : IAd
+    {
+        public int shown;
+
+        public bool IsLoaded => true;
+
+        public void Show(Action<bool> closed)
+        {
+            shown++;
+            closed(earned);
+        }
+    }
+
+    [Theory]
+    [InlineData(false, 3)]
+    // A shown interstitial pays its own 3 rubies besides the menu's bonus.
+    [InlineData(true, 6)]
+    public void Leaving_a_battle_with_or_without_an_interstitial_gives_the_menu_bonus_once(bool adReady, int gained)
+    {
+        using var kit = new MenuKit();
+        kit.finishTutorials();
+        var ads = AdsController.Instance.adsManager;
+        var ad = new FakeAd(earned: false);
+        ads.interstitial = adReady ? ad : null;
+        var ruby = kit.player.ruby;
+        kit.hub.willShow3Ruby = true;
+        AdsController.Instance.showAds();
+        Assert.Equal(adReady ? 1 : 0, ad.shown);
+        kit.reloadMenu();
+        Assert.True(MenuKit.shown("Bonus3Ruby"));
+        Assert.Equal(ruby + gained, kit.player.ruby);
+        kit.reloadMenu();
+        Assert.Equal(ruby + gained, kit.player.ruby);
+    }
+
+    [Theory]
+    [InlineData(null, "fail")]
+    [InlineData(false, "")]
+    [InlineData(true, "reward")]
+    public void A_rewarded_video_ends_in_the_reward_the_failure_at_once_or_neither_when_closed_early(bool? earned, string outcome)
+    {
+        using var kit = new MenuKit();
+        var ads = AdsController.Instance.adsManager;
+        ads.rewardBasedVideo = earned is { } e ? new FakeAd(e) : null;
+        var log = "";
+        AdsController.Instance.showRewardVideo(() => log += "reward", () => log += "fail");
+        Assert.Equal(outcome, log);
     }
 
     [Theory]
@@ -262,6 +337,19 @@ public class MenuTests
         Notifier.refreshByName(nameof(GrownGiftNotifier));
         Assert.True(GrownGiftNotifier.Instance!.redNote!.ActiveSelf);
         Assert.True(EventNotifier.Instance!.redNote!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0, "Next fight: Level 1-1", "CHAPTER 1")]
+    [InlineData(20, "Next fight: Level 2-1", "CHAPTER 2")]
+    [InlineData(40, "Every level won", "CHAPTER 2")]
+    public void The_hub_card_names_the_next_level_to_beat_and_its_chapter(int won, string next, string chapter)
+    {
+        using var kit = new MenuKit();
+        for (var i = 0; i < won; i++) kit.record(i / 20 + 1 + "-" + (i % 20 + 1), 1);
+        kit.reloadMenu();
+        Assert.Equal((next, chapter, won + " stars"), (MenuKit.text("HubNext"), MenuKit.text("HubChapter"), MenuKit.text("HubProgress")));
+        Assert.Equal(kit.player.atk.ToString(), MenuKit.text("atk"));
     }
 
     [Fact]
