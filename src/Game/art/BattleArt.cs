@@ -661,11 +661,20 @@ public sealed class BattleArt : Component
                 break;
             case "shield" or "spikeshield":
             {
-                var w = u * 0.18f;
-                var h = u * (L.prop == "shield" ? 1.1f : 1.25f);
-                var rect = new RectF(hand.X + f * 6 - w / 2, hand.Y - h * 0.6f, w, h);
+                var w = u * (L.prop == "shield" ? 0.42f : 0.5f);
+                var h = u * (L.prop == "shield" ? 1.15f : 1.3f);
+                var rect = new RectF(hand.X + f * 10 - w / 2, hand.Y - h * 0.6f, w, h);
                 r.FillRect(new RectF(rect.X - 3, rect.Y - 3, rect.W + 6, rect.H + 6), outline);
                 r.FillRect(rect, tint(new Color(180, 130, 60)));
+                r.FillRect(new RectF(rect.X + rect.W * 0.55f, rect.Y, rect.W * 0.45f, rect.H), tint(new Color(150, 105, 45)));
+                r.FillCircle(rect.Center, w * 0.22f, tint(L.accent));
+                if (L.prop == "spikeshield")
+                    for (var i = 0; i < 3; i++)
+                    {
+                        var sy = rect.Y + rect.H * (0.2f + i * 0.3f);
+                        var sx = f > 0 ? rect.Right : rect.X;
+                        r.FillTriangle(new Vector2(sx, sy - 7), new Vector2(sx, sy + 7), new Vector2(sx + f * 14, sy), tint(new Color(220, 220, 230)));
+                    }
                 r.FillRect(new RectF(rect.X, rect.Y + rect.H * 0.45f, rect.W, rect.H * 0.1f), tint(L.accent));
                 break;
             }
