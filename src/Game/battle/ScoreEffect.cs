@@ -9,7 +9,7 @@ public class ScoreEffect
         public Vector3 position;
         public float age = 99f;
         public bool big;
-        /// <summary>A small sideways offset so numbers of a flurry do not print over each other.</summary>
+        /// <summary>Sideways offset so numbers landing together do not print over each other.</summary>
         public float drift;
         public bool live => age < Life;
     }
@@ -45,21 +45,86 @@ public class ScoreEffect
         _pickups?.clear();
     }
 
-    public void showEffect(int num, Vector3 at) => take(at, false).number.set_num(num);
-    public void showEffectOneHit(int num, Vector3 at) => take(at, true).number.set_numRed(num);
-    public void showGold(int num, Vector3 at) => take(at, false).number.set_numGold(num);
-    public void showPink(int num, Vector3 at) => take(at, false).number.set_numPink(num);
-    public void showGreen(int num, Vector3 at) => take(at, false).number.set_numGreen(num);
+    public void showEffect(int num, Vector3 at) => take(num, at, false).number.set_num(num);
+    public void showEffectOneHit(int num, Vector3 at) => take(num, at, true).number.set_numRed(num);
+    public void showGold(int num, Vector3 at) => take(num, at, false).number.set_numGold(num);
+    public void showPink(int num, Vector3 at) => take(num, at, false).number.set_numPink(num);
+    public void showGreen(int num, Vector3 at) => take(num, at, false).number.set_numGreen(num);
 
-    private Popup take(Vector3 at, bool big)
+    /// <summary>Rise over a number's life, in world units (the drawer lifts each number by this).</summary>
+    public const float Rise = 1.2f;
+    // Glyph size in world units at the drawer's sizes (24 px normal, 36 px big, 72 px a unit).
+    private const float DigitWidth = 0.2f, Height = 0.36f, Pad = 0.06f;
+    // Sideways lanes tried in turn, then the number goes on top of the stack.
+    private static readonly float[] Lanes = [0f, -0.5f, 0.5f, -1f, 1f];
+
+    /// <summary>Half the width and half the height a number of that many digits takes.</summary>
+    public static Vector2 extent(int digits, bool big)
+    {
+        var k = big ? 1.5f : 1f;
+        return new Vector2((digits * DigitWidth + Pad) * k / 2f, (Height + Pad) * k / 2f);
+    }
+
+    /// <summary>Where a live number stands now (its centre, as drawn).</summary>
+    public static Vector2 centre(Popup p) => new(p.position.X + p.drift, p.position.Y + p.age / Life * Rise);
+
+    private Popup take(int num, Vector3 at, bool big)
     {
         var p = txts[_next];
         _next = (_next + 1) % txts.Length;
-        p.position = at;
+        p.age = 99f;
+        var size = extent(digits(num), big);
+        // Numbers landing together are spread so two 61s never read as 6161.
+        foreach (var lane in Lanes)
+            if (!overlapsAny(new Vector2(at.X + lane, at.Y), size))
+            {
+                place(p, at, lane, 0f, big);
+                return p;
+            }
+        var top = at.Y;
+        foreach (var ring in rings())
+            foreach (var q in ring.txts)
+                if (q.live && MathF.Abs(centre(q).X - at.X) < size.X + extent(q.number.count, q.big).X)
+                    top = MathF.Max(top, centre(q).Y + extent(q.number.count, q.big).Y + size.Y + 0.02f);
+        place(p, at, 0f, top - at.Y, big);
+        return p;
+    }
+
+    private static void place(Popup p, Vector3 at, float drift, float lift, bool big)
+    {
+        p.position = at + new Vector3(0, lift, 0);
+        p.drift = drift;
         p.age = 0;
         p.big = big;
-        p.drift = Gatebreaker.Engine.Core.GameRandom.Cosmetic.Range(-0.45f, 0.45f);
-        return p;
+    }
+
+    private bool overlapsAny(Vector2 c, Vector2 size)
+    {
+        foreach (var ring in rings())
+            foreach (var q in ring.txts)
+            {
+                if (!q.live) continue;
+                var e = extent(q.number.count, q.big);
+                var d = centre(q) - c;
+                if (MathF.Abs(d.X) < size.X + e.X && MathF.Abs(d.Y) < size.Y + e.Y) return true;
+            }
+        return false;
+    }
+
+    private static int digits(int v)
+    {
+        v = Math.Clamp(v, 0, 99999);
+        var n = 1;
+        for (; v >= 10; v /= 10) n++;
+        return n;
+    }
+
+    private IEnumerable<ScoreEffect> rings()
+    {
+        yield return this;
+        if (_normal is not null && _normal != this) yield return _normal;
+        if (_critical is not null && _critical != this) yield return _critical;
+        if (_pickups is not null && _pickups != this) yield return _pickups;
     }
 
     public void step(float dt)

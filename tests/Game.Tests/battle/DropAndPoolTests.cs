@@ -96,6 +96,31 @@ public class DropAndPoolTests
         Assert.Equal(Set_number_show.Tint.Red, n.colour);
     }
 
+    [Theory]
+    [InlineData(61, false, 0.05f)]   // a flurry of equal hits on one enemy
+    [InlineData(61, true, 0.1f)]
+    [InlineData(12345, false, 0.0f)] // wide numbers, all in one step
+    public void Numbers_landing_together_never_print_over_each_other(int value, bool critical, float gap)
+    {
+        ScoreEffect.clearAll();
+        var fx = new ScoreEffect(8);
+        var at = new Vector3(10, 2.6f, 0);
+        for (var i = 0; i < 8; i++)
+        {
+            if (critical) fx.showEffectOneHit(value, at); else fx.showEffect(value, at);
+            fx.step(gap);
+        }
+        var live = fx.txts.Where(p => p.live).ToList();
+        Assert.Equal(fx.txts.Length, live.Count);
+        for (var i = 0; i < live.Count; i++)
+            for (var j = i + 1; j < live.Count; j++)
+            {
+                var d = ScoreEffect.centre(live[i]) - ScoreEffect.centre(live[j]);
+                var room = ScoreEffect.extent(live[i].number.count, live[i].big) + ScoreEffect.extent(live[j].number.count, live[j].big);
+                Assert.True(MathF.Abs(d.X) >= room.X - 1e-4f || MathF.Abs(d.Y) >= room.Y - 1e-4f, $"numbers {i} and {j} overlap");
+            }
+    }
+
     [Fact]
     public void Surplus_material_pairs_go_to_the_last_enemy_left()
     {
