@@ -116,7 +116,14 @@ public sealed class GameObject
         if (now == _activeInHierarchy) return;
         _activeInHierarchy = now;
         for (var i = 0; i < _components.Count; i++) RefreshLive(_components[i]);
-        for (var i = 0; i < _children.Count; i++) _children[i].UpdateActiveInHierarchy();
+        for (var i = 0; i < _children.Count; i++)
+        {
+            var child = _children[i];
+            child.UpdateActiveInHierarchy();
+            // A child that left this parent while being shown (a shot detaching itself) must not make its
+            // next sibling be skipped.
+            if (i < _children.Count && _children[i] != child) i--;
+        }
     }
 
     internal void RefreshLive(Component c)

@@ -3,7 +3,7 @@ using Gatebreaker.Engine.Core;
 /// <summary>A horned brute: close in it slams or strikes, a little further it leaps into its slam.</summary>
 public class ChaosBoss : Enemies
 {
-    public string audioSkill = "chaosSkill";
+    public string audioSkill = "combo";
     public int rdSkill;
 
     public override void control()
@@ -22,5 +22,6 @@ public class ChaosBoss : Enemies
     {
         canGetHit = false;
         _animations.playAnimation(_animations.skill, false);
+        playAudio(audioSkill);
     }
 }

@@ -2,7 +2,7 @@
 public class Cyborg : Enemies
 {
     public int rdAction;
-    public string audioSkill = "cyborgSkill", audioImpact = "cyborgImpact";
+    public string audioSkill = "combo", audioImpact = "cyborgImpact";
 
     public override void attack()
     {
@@ -11,9 +11,17 @@ public class Cyborg : Enemies
         if (rdAction == 0) att1(); else att2();
     }
 
-    public void att1() => _animations.playAnimation(_animations.attack, false);
+    public void att1()
+    {
+        _animations.playAnimation(_animations.attack, false);
+        playAudio(audioAttack);
+    }
 
-    public void att2() => _animations.playAnimation(_animations.skill, false);
+    public void att2()
+    {
+        _animations.playAnimation(_animations.skill, false);
+        playAudio(audioSkill);
+    }
 
     public override void hit(int _damage)
     {

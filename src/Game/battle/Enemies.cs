@@ -31,6 +31,7 @@ public class Enemies : Person
     public bool addRigibodyWhenDie;
     public float posYBefore;
     public GameObject? hitEffectParticle;
+    public string audioAttack = "enemyAttack", audioDie = "enemyDie";
     public ListSkill _listSkill = new();
     public EnemyDefine? _enemyDefine;
     public string avatar = "";
@@ -72,6 +73,7 @@ public class Enemies : Person
         }
         damageBefore = damage;
         volume = 1f;
+        _silenced = false;
         _animations.bind();
         _animations.playAnimation(_animations.idle, true);
         isDie = false;
@@ -98,6 +100,7 @@ public class Enemies : Person
     public void resetObj()
     {
         canGetHit = true;
+        _silenced = false;
         Motion.killAll();
         _animations.playAnimation(_animations.idle, true);
     }
@@ -175,7 +178,7 @@ public class Enemies : Person
     {
         canGetHit = false;
         _animations.playAnimation(_animations.attack, false);
-        playAudio("enemyAttack");
+        playAudio(audioAttack);
         if (attEffect is not null) showEffect(attEffect, timeDelayEffect, timeDestroyEffect);
     }
 
@@ -192,14 +195,19 @@ public class Enemies : Person
 
     public virtual void setVolumeSound(float _volume) => volume = _volume;
 
-    public void playAudio(string clip) => BattleSounds.play(clip, volume * 0.8f);
+    public void playAudio(string clip)
+    {
+        if (!_silenced) BattleSounds.play(clip, volume * 0.8f);
+    }
 
     public void playAudio(string clip, float delay)
     {
         if (GameConfig.soundVolume > 0) StartRoutine(after(delay, () => playAudio(clip)));
     }
 
-    public void stopAudio() => volume = 0f;
+    /// <summary>Stops the enemy's sound until it fights again (a continue or its next entry).</summary>
+    public void stopAudio() => _silenced = true;
+    private bool _silenced;
 
     public void showEffect(GameObject obj, float delay, float duration) => StartRoutine(effectRoutine(obj, delay, duration));
 
@@ -342,7 +350,7 @@ public class Enemies : Person
         if (materialCodeDrop != 0) _gamemanager.instanceMaterial(materialCodeDrop, materialNumDrop, x);
         var pool = EnemiesPooling.instance;
         if (pool is not null && !pool.listEnemy.Contains(this)) pool.listEnemy.Add(this);
-        playAudio("enemyDie");
+        playAudio(audioDie);
         countKill();
     }
 

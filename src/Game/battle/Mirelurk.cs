@@ -1,7 +1,7 @@
 /// <summary>A shell-backed crab-man that lunges with its big claw from a few steps away.</summary>
 public class Mirelurk : Enemies
 {
-    public string _audioSkill = "mirelurkSkill";
+    public string _audioSkill = "attack";
 
     public override void control()
     {
@@ -17,5 +17,6 @@ public class Mirelurk : Enemies
     {
         canGetHit = false;
         _animations.playAnimation(_animations.skill, false);
+        playAudio(_audioSkill);
     }
 }

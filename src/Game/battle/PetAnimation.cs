@@ -15,11 +15,15 @@ public class PetAnimation : Component
     public GameManager _gameManager = null!;
     public Vector3 left, right;
     public GameObject? bem, bem1;
+    /// <summary>The pet's call and its laser.</summary>
+    public string _audioPet = "chiOrb", _audioLaser = "laser";
     /// <summary>The object carrying the whole pet.</summary>
     public GameObject holder = null!;
     public bool sweeping;
 
     protected override void OnCreated() => skeletonAnimation = GetComponent<SkeletonAnimation>();
+
+    protected override void OnShown() => BattleSounds.play(_audioPet);
 
     protected override void OnStarted()
     {
@@ -49,6 +53,7 @@ public class PetAnimation : Component
     private IEnumerator sweep()
     {
         sweeping = true;
+        Invoke(() => BattleSounds.play(_audioLaser), 0.3f);
         holder.Position = right;
         holder.RotationY = 180f;
         Motion.moveTo(holder, left, 5f);

@@ -5,7 +5,7 @@ using Gatebreaker.Engine.Core;
 public class ShieldManBoss : Enemies
 {
     public GameObject? boxSkill;
-    public string _audioSkill = "shieldCharge";
+    public string _audioSkill = "rotationSort";
     public Vector3 pos;
     public int rdSkill;
 
@@ -30,6 +30,7 @@ public class ShieldManBoss : Enemies
         pos = new Vector3(x + 5f * dir, gameObject.Position.Y, 0);
         _animations.playAnimation(_animations.skill, false);
         Motion.moveTo(gameObject, pos, 0.3f, 0.3f);
+        playAudio(_audioSkill);
     }
 
     public override void die()

@@ -40,9 +40,10 @@ public class SingleSkillShot : Component
     {
         if (_leaving) leaveParent();
         _age += GameTime.DeltaTime;
+        // Back in its parent 2 s after it was shown, however late its stagger let it start.
+        if (_age >= 2f) { hide(); return; }
         if (_age < delay) return;
         gameObject.Position += new Vector3(20f * arrow * GameTime.DeltaTime, 0, 0);
-        if (_age >= delay + 2f) hide();
     }
 
     private void hide()

@@ -6,7 +6,7 @@ public class SpearKnight : Enemies
 {
     public int rdA;
     public GameObject? boxNormal, boxRotation;
-    public string _audioRotation = "spearSpin", _audioLighting = "spearBolt", _audioSkill = "spearSkill";
+    public string _audioRotation = "rotationSort", _audioLighting = "laser", _audioSkill = "shot";
 
     public override void control()
     {
@@ -32,6 +32,7 @@ public class SpearKnight : Enemies
     {
         _animations.playAnimation(_animations.attack, false);
         _animations.boxFake = boxNormal;
+        playAudio(audioAttack);
     }
 
     public void attack2()
@@ -41,6 +42,7 @@ public class SpearKnight : Enemies
         var hx = hero.gameObject.Position.X;
         var target = facesRight ? hx + 4f : hx - 4f;
         Motion.moveTo(gameObject, new Vector3(target, posYBefore, 0), 1f);
+        playAudio(_audioRotation);
         StartRoutine(afterAlive(1f, delay));
     }
 
@@ -51,11 +53,13 @@ public class SpearKnight : Enemies
     {
         _animations.playAnimation(_animations.skill2, false);
         _animations.boxFake = boxNormal;
+        playAudio(_audioLighting);
     }
 
     public override void skill()
     {
         canGetHit = false;
         _animations.playAnimation(_animations.skill3, false);
+        playAudio(_audioSkill);
     }
 }

@@ -6,7 +6,7 @@ using Gatebreaker.Engine.Core;
 public class Tyrant : Enemies
 {
     public int rdSkill;
-    public string hit1 = "tyrantHit", hit2 = "tyrantHit2", audioSkill_1 = "tyrantSkill1", audioSkill_2 = "tyrantSkill2", audioStart = "tyrantStart";
+    public string hit1 = "hit3", hit2 = "hit2", audioSkill_1 = "combo", audioSkill_2 = "fastAtt", audioStart = "tyrantStart";
     /// <summary>Seconds of dash afterimages the drawer shows.</summary>
     public float dashTrail;
 
@@ -44,6 +44,7 @@ public class Tyrant : Enemies
         skill();
         faceRightWhen(x <= hero.gameObject.Position.X);
         _animations.playAnimation(_animations.skill, false);
+        playAudio(audioSkill_1);
         _gamemanager.playCamAnimation(0.8f, "cameraVibrate2");
     }
 
@@ -63,6 +64,7 @@ public class Tyrant : Enemies
         _animations.playAnimation(_animations.move, true);
         dashTrail = t;
         StartRoutine(playAnimation(t, _animations.skill2, false));
+        playAudio(audioSkill_2, t);
         _gamemanager.playCamAnimation(t + 1f, "cameraVibrate2");
     }
 
@@ -75,6 +77,7 @@ public class Tyrant : Enemies
     public override void hit(int _damage)
     {
         base.hit(_damage);
+        playAudio(hit1);
         gameObject.SortingOrder = -10;
     }
 

@@ -14,7 +14,7 @@ public class Warlord : Enemies
     public new int damageBefore;
     public GameObject? boxSkillCircle;
     public BoxTrigger? box;
-    public string audioExplosive = "warExplosive", audioLaser = "warLaser", audioCircle = "warCircle", hit1 = "warHit1", hit2 = "warHit2";
+    public string audioExplosive = "combo", audioLaser = "laser", audioCircle = "energyWave", hit1 = "hit1", hit2 = "hit2";
     /// <summary>Which special the drawer shows the gauntlet glow for.</summary>
     public string lastMove = "";
 
@@ -67,8 +67,8 @@ public class Warlord : Enemies
         gameObject.SortingOrder = -100;
         damage = damageBefore;
         _animations.playAnimation(_animations.attack, false);
-        playAudio("enemyAttack");
-        playAudio("enemyAttack", 0.3f);
+        playAudio(audioAttack);
+        playAudio(audioAttack, 0.3f);
     }
 
     public void punchExplosive()
@@ -78,7 +78,7 @@ public class Warlord : Enemies
         damage = damageBefore + damageBefore / 2;
         _animations.playAnimation(_animations.skill, false);
         if (box is not null) box.Size = new Vector2(20, 3);
-        playAudio("combo", 0.5f);
+        playAudio(audioExplosive, 0.5f);
     }
 
     public void skillExplosive()
@@ -90,7 +90,7 @@ public class Warlord : Enemies
         _animations.playAnimation(_animations.skill2, false);
         gameObject.Position = new Vector3(hero.gameObject.Position.X, posYBefore, 0);
         if (box is not null) box.Size = new Vector2(28, 3);
-        foreach (var t in new[] { 0.7f, 1.0f, 1.3f, 1.6f }) playAudio("laser", t);
+        foreach (var t in new[] { 0.7f, 1.0f, 1.3f, 1.6f }) playAudio(audioLaser, t);
     }
 
     public void skillCircle()

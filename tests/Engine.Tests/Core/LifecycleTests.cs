@@ -117,6 +117,34 @@ public class LifecycleTests
         Assert.Equal(["p:shown", "c:shown"], Log);
     }
 
+    private sealed class Leaver : Component
+    {
+        protected internal override void OnShown()
+        {
+            Log.Add(gameObject.Name + ":shown");
+            gameObject.SetParent(null);
+        }
+    }
+
+    [Fact]
+    public void Children_that_leave_their_parent_as_it_shows_them_do_not_hide_their_siblings()
+    {
+        Fresh();
+        var parent = new GameObject("p");
+        parent.SetActive(false);
+        var kids = new List<GameObject>();
+        for (var i = 0; i < 4; i++)
+        {
+            var o = new GameObject("c" + i, parent);
+            o.AddComponent(new Leaver());
+            kids.Add(o);
+        }
+        Log.Clear();
+        parent.SetActive(true);
+        Assert.Equal(["c0:shown", "c1:shown", "c2:shown", "c3:shown"], Log);
+        Assert.All(kids, k => Assert.True(k.ActiveInHierarchy && k.Parent is null));
+    }
+
     [Fact]
     public void Children_moved_under_a_surviving_root_survive_a_scene_change()
     {

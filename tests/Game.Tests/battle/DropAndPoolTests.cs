@@ -133,6 +133,83 @@ public class DropAndPoolTests
     }
 
     [Fact]
+    public void A_battle_marks_one_scroll_carrier_never_a_boss_and_enemies_enter_scaled_by_level_and_difficulty()
+    {
+        using var kit = new BattleKit();
+        var d = kit.hub.enemiesDefine.getEnemies("Cyborg")!;
+        (d.hp, d.damage, d.defense, d.exp, d.increase) = (100, 10, 5, 20, 1.2f);
+        var level = Levels.make("1-1", ["Cyborg", "3", "3"], ["Grian", "2", "1"], ["Cyborg", "1", "1"], ["Cyborg", "2", "3"]);
+        level.materialTurn1 = [1, 5, 2, 6];
+        level.materialTurn3 = [3, 1, 4, 2];
+        DataHolder.difficult = 2;
+        try
+        {
+            var gm = kit.play("1-1", custom: level);
+            kit.pastIntro();
+            var waves = gm.enemiesTurn1.Concat(gm.enemiesTurn2).Concat(gm.enemiesTurn3).ToList();
+            Assert.Single(waves, e => e.hadItem);
+            Assert.Equal(2, gm.listBoss.Count);
+            Assert.All(gm.listBoss, b => Assert.True(b.isBoss && !b.hadItem && b.materialCodeDrop == 0));
+            Assert.All(waves, e => Assert.False(e.isBoss));
+            Assert.Equal([2, 2, 2], gm.enemiesTurn1.Select(e => e.level));
+            Assert.Equal(2, gm.enemiesTurn1.Count(e => e.materialCodeDrop != 0));
+            Assert.Equal((4, 2), (gm.enemiesTurn3[0].materialCodeDrop, gm.enemiesTurn3[0].materialNumDrop));
+
+            gm.startGame();
+            kit.host.RunUntil(() => gm.enemiesPlaying.Count > 0, 5, "the first enemy to enter");
+            var first = gm.enemiesPlaying[0];
+            // 100 x 1.2^2 = 144, plus 70 % of that on the hard difficulty.
+            Assert.Equal((244, 23, 11, 47), (first.HP, first.damage, first.defend, first.EXP));
+            Assert.Equal(d.speed, first.speed);
+        }
+        finally { DataHolder.difficult = 0; }
+    }
+
+    [Fact]
+    public void Skill_shots_fly_the_way_the_hero_faces_and_are_back_in_their_parent_two_seconds_after_they_show()
+    {
+        using var kit = new BattleKit();
+        var gm = battle(kit);
+        var hero = gm.hero;
+        hero.gameObject.RotationY = 180f;
+        var holder = hero.fakeSkill3!;
+        var shots = new List<SingleSkillShot>();
+        foreach (var c in holder.Children) if (c.GetComponent<SingleSkillShot>() is { } s) shots.Add(s);
+        var start = hero.gameObject.Position.X;
+        holder.SetActive(true);
+        kit.seconds(1.5f);
+        Assert.All(shots, s => Assert.True(s.gameObject.Position.X < start - 5f));
+        kit.seconds(0.55f);
+        Assert.All(shots, s =>
+        {
+            Assert.False(s.gameObject.ActiveSelf);
+            Assert.Same(holder, s.gameObject.Parent);
+            Assert.Equal(s.posBefore, s.gameObject.LocalPosition);
+        });
+    }
+
+    [Theory]
+    [InlineData(TimeLife.ACTIVE.ACTIVE, false)]
+    [InlineData(TimeLife.ACTIVE.DESTROY, true)]
+    public void An_effect_with_a_lifetime_hides_or_goes_each_time_it_is_shown(TimeLife.ACTIVE end, bool removed)
+    {
+        using var kit = new BattleKit();
+        battle(kit);
+        var fx = new GameObject("fx");
+        fx.SetActive(false);
+        fx.AddComponent(new TimeLife { eActive = end, fTimelife = 0.5f });
+        for (var round = 0; round < (removed ? 1 : 2); round++)
+        {
+            fx.SetActive(true);
+            kit.seconds(0.45f);
+            Assert.True(fx.ActiveSelf);
+            kit.seconds(0.1f);
+            Assert.Equal(removed, fx.IsDestroyed);
+            if (!removed) Assert.False(fx.ActiveSelf);
+        }
+    }
+
+    [Fact]
     public void A_second_battle_reuses_the_enemies_the_first_one_built()
     {
         using var kit = new BattleKit();

@@ -107,6 +107,79 @@ public class FighterTests
         }
     }
 
+    [Theory]
+    [InlineData(21f, 20f, 16f, 18f)]  // right of the hero, the spot beyond right door - 2: the other side
+    [InlineData(20f, 20f, 16f, 18f)]  // level with the hero counts as right of it
+    [InlineData(5f, 3f, 5f, 7f)]      // right of the hero with room: hero + r
+    [InlineData(2f, 3f, 5f, 7f)]      // left of the hero, the spot before left door + 2: the other side
+    [InlineData(10f, 20f, 16f, 18f)]  // left of the hero with room: hero - r
+    public void A_new_spot_stays_two_units_inside_the_doors(float self, float heroX, float from, float to)
+    {
+        for (var seed = 1; seed <= 20; seed++)
+        {
+            GameRandom.Seed(seed);
+            Assert.InRange(Enemies.chooseSpot(self, heroX, 2f, 4f, 0f, 24f), from, to);
+        }
+    }
+
+    [Theory]
+    [InlineData(false, 1, 1, 1, 0)]
+    [InlineData(true, 0, 0, 0, 1)]    // a boss counts toward the boss mission only
+    public void A_kill_counts_toward_the_missions_of_its_kind(bool boss, int mons, int monster, int total, int bosses)
+    {
+        var (kit, gm, e) = oneEnemy("Cyborg");
+        using var _ = kit;
+        var hub = kit.hub;
+        int count(string mission) => hub.missionData.getMission(mission)!.done;
+        var before = (count("KILL-MONS"), hub.achievementData.getAchievementSave("KILL-MONSTER")!.done, hub.playerData.totalKillMons, count("KILL-BOSS"));
+        e.isBoss = boss;
+        e.hit(10_000_000);
+        e.hit(10_000_000);
+        Assert.Equal(before.Item1 + mons, count("KILL-MONS"));
+        Assert.Equal(before.Item2 + monster, hub.achievementData.getAchievementSave("KILL-MONSTER")!.done);
+        Assert.Equal(before.Item3 + total, hub.playerData.totalKillMons);
+        Assert.Equal(before.Item4 + bosses, count("KILL-BOSS"));
+    }
+
+    [Fact]
+    public void The_casters_orb_bursts_on_a_platform_without_hurting_and_is_harmless_after()
+    {
+        var (kit, gm, e) = oneEnemy("Overmind");
+        using var _ = kit;
+        GameSave.heroGetOneHit = 0;
+        gm.hero.defend = 0;
+        var orb = ((Overmind)e).objSkill!;
+        var shot = orb.GetComponent<OvermindShot>()!;
+        e.StopAllRoutines();
+        Tween.KillAll();
+        gm.hero.gameObject.Position = new Vector3(0, 0, 0);
+        e.gameObject.Position = new Vector3(8, 0.4f, 0);
+        orb.SetActive(true);
+        kit.seconds(1.55f);
+        Assert.True(shot.isBox);
+        var platform = new GameObject("ledge") { Tag = "platform" };
+        platform.AddComponent<Gatebreaker.Engine.Physics.BoxTrigger>().Size = new Vector2(3, 3);
+        platform.Position = orb.Position;
+        var hp = gm.hero.HP;
+        kit.host.StepFrames(2);
+        Assert.False(shot.isBox);
+        Assert.False(shot.obj.ActiveSelf);
+        Assert.True(shot.impact!.ActiveSelf);
+        orb.Position = gm.hero.gameObject.Position + new Vector3(0, 1, 0);
+        kit.host.StepFrames(2);
+        Assert.Equal(hp, gm.hero.HP);
+        kit.seconds(1f);
+        Assert.False(orb.ActiveSelf);
+
+        // Armed, the same touch hurts for the caster's damage.
+        platform.Destroy();
+        orb.SetActive(true);
+        kit.seconds(1.55f);
+        orb.Position = gm.hero.gameObject.Position + new Vector3(0, 1, 0);
+        kit.host.StepFrames(2);
+        Assert.Equal(hp - e.damage, gm.hero.HP);
+    }
+
     [Fact]
     public void Warlord_makes_every_third_attack_special_and_hits_with_its_template_damage()
     {
