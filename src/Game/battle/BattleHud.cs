@@ -78,6 +78,12 @@ public class BattleHud : Widget
         HudSkin.panel(r, rect);
         var size = t.pulsing ? 28 + 4 * MathF.Abs(MathF.Sin(_time * 5f)) : 28;
         HudSkin.textCentered(r, gm.tutorialDone ? t.txtTime : "--", rect.Center, size, t.color);
+        if (t.timeOut is { ActiveSelf: true })
+        {
+            var hurry = new RectF(708, 18, 92, 32);
+            HudSkin.panel(r, hurry);
+            HudSkin.textCentered(r, "HURRY!", hurry.Center, 18, t.shortTime);
+        }
     }
 
     private void bossBar(IRenderer r, BossInfo boss)

@@ -16,12 +16,12 @@ public class BattleShop : Component
         var (root, panel) = Popup(canvas, "BattleShop", new RectF(340, 110, 600, 500), "Ruby shop", animated: false);
         var shop = root.AddComponent<BattleShop>();
         var p = panel.gameObject;
-        shop.balance = MakeText(p, "ShopBalance", new RectF(0, 56, 600, 30), 20, Muted, TextAlign.Center);
+        shop.balance = MakeText(p, "ShopBalance", new RectF(0, 64, 600, 28), 20, Muted, TextAlign.Center);
         var catalogue = DataHolder.HasInstance ? DataHolder.Instance.shopDefine.rubys : [];
         for (var i = 0; i < catalogue.Length && i < 4; i++)
         {
             var entry = catalogue[i];
-            var row = Art(p, "ShopRow" + i, new RectF(24, 100 + i * 76, 552, 66), Plate, cached: true).gameObject;
+            var row = Art(p, "ShopRow" + i, new RectF(24, 104 + i * 76, 552, 66), Plate, cached: true).gameObject;
             Art(row, "ShopRowIcon" + i, new RectF(14, 17, 32, 32), RubyIcon);
             var name = MakeText(row, "ShopRowName" + i, new RectF(56, 18, 230, 30), 20, Ink);
             name.Text = entry.name;

@@ -132,6 +132,8 @@ public class GameManager : Component
         }
         GameSave.gamePasue = false;
         if (tutorialDone) Timer.ins?.startTimeCountDown();
+        // Switched away during the intro: the fight waits for the player.
+        if (!Gatebreaker.Engine.Hosting.AppFocus.HasFocus) pauseOnFocusLost();
     }
 
     private void setupSkillButtons()

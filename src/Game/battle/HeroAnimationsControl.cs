@@ -73,6 +73,7 @@ public class HeroAnimationsControl : Component
                 Hero.jumping = false;
                 hero.canMove = true;
                 Hero.heroCanAttack = true;
+                // The jump, the air spin and the entrance end on this event alone, so it settles the pose too.
                 if (Hero.btnMoveClick)
                 {
                     if (hero.arrow < 0) hero.moveLeft(); else hero.moveRight();

@@ -437,6 +437,20 @@ public class FocusTests
         Assert.Equal(0f, GameTime.TimeScale);
         Gatebreaker.Engine.Hosting.AppFocus.Report(true);
     }
+
+    [Fact]
+    public void A_window_left_during_the_intro_finds_the_fight_paused_when_it_starts()
+    {
+        using var kit = new BattleKit();
+        var gm = kit.play("1-1");
+        Gatebreaker.Engine.Hosting.AppFocus.Report(false);
+        Assert.False(gm.popupGamePause!.ActiveSelf);
+        kit.pastIntro();
+        Assert.True(gm.popupGamePause.ActiveSelf);
+        Assert.Equal(0f, GameTime.TimeScale);
+        Assert.Equal(180, Timer.ins!.timeCount);
+        Gatebreaker.Engine.Hosting.AppFocus.Report(true);
+    }
 }
 
 public class OnScreenControlsTests
