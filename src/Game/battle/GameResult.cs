@@ -63,6 +63,8 @@ public class GameResult : Component
 
     // One level-up pop-up per result, however many times the check runs.
     private bool _levelUpChecked;
+    // The level a pop-up was last shown for: a continue and a later result must not pay the same levels again.
+    private int _levelUpShownFor = -1;
     private Routine? _delayed;
 
     protected override void OnCreated()
@@ -146,7 +148,8 @@ public class GameResult : Component
             hub.achievementData.addDone(null, "PASS-LEVEL", 1);
             p.addTotalPassLevel(1);
             var pending = hub.tutorialData.hasTutorial();
-            btnNextWin.gameObject.SetActive(!pending);
+            // After the last level there is nothing to go on to.
+            btnNextWin.gameObject.SetActive(!pending && !isLastLevel);
             btnRateWin.gameObject.SetActive(pending);
             ToloAnalytics.THIS?.AnalyticLevelPassed(id);
         }
@@ -188,25 +191,41 @@ public class GameResult : Component
         return minutes.ToString(CultureInfo.InvariantCulture) + ": " + (num - 60 * minutes).ToString(CultureInfo.InvariantCulture);
     }
 
+    // What this screen already paid out of the battle's running totals. A defeat pays what was collected;
+    // after a continue the totals run on, so a later result pays only what came since.
+    private int _paidCoin, _paidRuby, _paidScrolls;
+    private readonly int[] _paidMaterials = new int[12];
+
     private void creditLoot()
     {
+        // Each skip in the menu brings totals of its own.
+        if (!inBattle)
+        {
+            _paidCoin = _paidRuby = _paidScrolls = 0;
+            Array.Clear(_paidMaterials);
+        }
         var p = hub.playerData;
-        p.addGold(GameSave.getCoin);
-        p.addRuby(GameSave.getRuby);
+        if (GameSave.getCoin > _paidCoin) p.addGold(GameSave.getCoin - _paidCoin);
+        if (GameSave.getRuby > _paidRuby) p.addRuby(GameSave.getRuby - _paidRuby);
+        _paidCoin = Math.Max(_paidCoin, GameSave.getCoin);
+        _paidRuby = Math.Max(_paidRuby, GameSave.getRuby);
         clearStrip();
         for (var c = 0; c < GameSave.itemsEat.Length; c++)
         {
             var amount = GameSave.itemsEat[c];
             if (amount <= 0) continue;
-            var item = ItemFactory.makeAResItem(c, amount);
-            addStripEntry(child, item.code, amount);
-            hub.inventory.pickUpAItem(item);
+            addStripEntry(child, hub.mainItemsDefine.resourceItem[c].code, amount);
+            var owed = c < _paidMaterials.Length ? amount - _paidMaterials[c] : amount;
+            if (owed > 0) hub.inventory.pickUpAItem(ItemFactory.makeAResItem(c, owed));
+            if (c < _paidMaterials.Length) _paidMaterials[c] = Math.Max(_paidMaterials[c], amount);
         }
-        foreach (var code in GameSave.itemEat)
+        for (var i = 0; i < GameSave.itemEat.Count; i++)
         {
+            var code = GameSave.itemEat[i];
             addStripEntry(childItem, code, 1);
-            hub.inventory.pickUpAItem(ItemFactory.makeAScrollItem(code));
+            if (i >= _paidScrolls) hub.inventory.pickUpAItem(ItemFactory.makeAScrollItem(code));
         }
+        _paidScrolls = Math.Max(_paidScrolls, GameSave.itemEat.Count);
         stripEmpty?.SetActive(_strip.Count == 0);
     }
 
@@ -247,16 +266,28 @@ public class GameResult : Component
     {
         can_click = true;
         checklevelUp();
-        if (Prefs.GetInt(TutorialKey) == 0 && SceneManager.ActiveScene?.Name != MainMenuScene.Name) showTutorial();
+        if (Prefs.GetInt(TutorialKey) != 0 || SceneManager.ActiveScene?.Name == MainMenuScene.Name) return;
+        // The lesson waits for the level-up pop-up, which would hide it.
+        if (levelUpOpen) StartRoutine(tutorialAfterLevelUp());
+        else showTutorial();
+    }
+
+    private static bool levelUpOpen => LevelUpPopup.instance is { IsDestroyed: false, group.ActiveInHierarchy: true };
+
+    private IEnumerator tutorialAfterLevelUp()
+    {
+        yield return Wait.Until(() => !levelUpOpen);
+        showTutorial();
     }
 
     public void checklevelUp()
     {
         if (_levelUpChecked) return;
         _levelUpChecked = true;
-        var before = inBattle ? _gameManager!.levelHeroBefore : LevelUpPopup.cacheOldLevel;
+        var before = Math.Max(inBattle ? _gameManager!.levelHeroBefore : LevelUpPopup.cacheOldLevel, _levelUpShownFor);
         var p = hub.playerData;
         if (p.level <= before || LevelUpPopup.instance is not { } popupLevel) return;
+        _levelUpShownFor = p.level;
         popupLevel.onShow(before, p.level);
     }
 
@@ -294,6 +325,11 @@ public class GameResult : Component
     public void btnNext()
     {
         if (!can_click) return;
+        if (isLastLevel)
+        {
+            btnLoadSceneHome();
+            return;
+        }
         click();
         _audioBG?.Stop();
         advanceLevel();
@@ -307,6 +343,9 @@ public class GameResult : Component
         popup.SetActive(false);
         UIController.Instance?.openNextLevelInPlace();
     }
+
+    /// <summary>The chosen level is the last of the last chapter.</summary>
+    public static bool isLastLevel => DataHolder.selectedMap >= SelectLevel.ChapterCount && DataHolder.selectedlevel >= SelectLevel.LevelsPerChapter;
 
     /// <summary>Level + 1 within the chapter; after level 20, level 1 of the next chapter.</summary>
     public static void advanceLevel()
@@ -355,7 +394,12 @@ public class GameResult : Component
         else
         {
             popup.SetActive(false);
-            UIController.Instance?.afterResultInMenu();
+            var ui = UIController.Instance;
+            ui?.afterResultInMenu();
+            // Already in the menu: no menu start will take the request, so it is answered here.
+            if (DataHolder.showUpgradeItem) ui?.upgradeItem?.SetActive(true);
+            if (DataHolder.showUpgradeSkill) ui?.upgradeSkill?.SetActive(true);
+            DataHolder.showUpgradeItem = DataHolder.showUpgradeSkill = false;
         }
     }
 

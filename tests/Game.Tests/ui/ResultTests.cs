@@ -27,9 +27,9 @@ public class ResultTests
     public void Times_read_as_minutes_and_seconds(int seconds, string text) => Assert.Equal(text, GameResult.numToTime(seconds));
 
     /// <summary>A battle of 1-1 that has just ended, with this much time on the clock.</summary>
-    private static GameResult endWith(BattleKit kit, bool win, int timeLeft)
+    private static GameResult endWith(BattleKit kit, bool win, int timeLeft, string level = "1-1")
     {
-        var gm = kit.play("1-1");
+        var gm = kit.play(level);
         kit.pastIntro();
         Timer.ins!.timeCount = timeLeft;
         GameSave.getCoin = 40;
@@ -107,9 +107,17 @@ public class ResultTests
         result.btnLoadSceneHome();
         Assert.Equal(home, kit.hub.playerData.gold);
         Assert.Equal(GameManager.Instance, result._gameManager);
+        kit.gm.levelHeroBefore = 0;
+        kit.hub.playerData.level = 1;
 
         kit.host.RunUntil(() => result.can_click, 3, "the end of the stars");
         Assert.Equal("threeStar", result.starAnimator.CurrentState);
+        // The lesson waits for the level-up pop-up to close.
+        var levelUp = LevelUpPopup.instance!;
+        Assert.True(levelUp.group.ActiveSelf);
+        Assert.False(result.panelTutorial.ActiveSelf);
+        levelUp.onClose();
+        kit.seconds(0.4f);
         Assert.True(result.panelTutorial.ActiveSelf);
         Assert.Equal(GameResult.TutorialTexts[0], result.txtTutorial.Text);
         result.showTutorial();
@@ -153,6 +161,73 @@ public class ResultTests
         kit.host.RunUntil(() => SceneManager.ActiveScene?.Name == MainMenuScene.Name, 5, "the menu");
         kit.host.StepFrames(2);
         // The menu takes the request (the screens themselves come with their own screens).
+        Assert.False(DataHolder.showUpgradeItem || DataHolder.showUpgradeSkill);
+    }
+
+    [Fact]
+    public void A_victory_after_a_continue_pays_only_what_came_after_the_defeat()
+    {
+        using var kit = new BattleKit();
+        var p = kit.hub.playerData;
+        var resCode = kit.hub.mainItemsDefine.resourceItem[0].code;
+        var gm = kit.play("1-1");
+        kit.pastIntro();
+        gm.levelHeroBefore = 4;
+        p.level = 5;
+        GameSave.getCoin = 40;
+        GameSave.getRuby = 2;
+        GameSave.itemsEat[0] = 5;
+        GameSave.itemEat.Add(GetScrollItemById.getInstance().getCode(1)!);
+        var result = gm.gameResult!;
+        result.show(false);
+        Assert.True(LevelUpPopup.instance!.group.ActiveSelf);
+        LevelUpPopup.instance.group.SetActive(false);
+        var (gold, ruby, res, scrolls) = (p.gold, p.ruby, kit.hub.inventory.getAllResByCode(resCode), kit.hub.inventory.scrollItems.Count);
+
+        kit.gm.continuePlay();
+        GameSave.getCoin += 10;
+        GameSave.itemsEat[0] += 2;
+        result.show(true);
+        kit.host.RunUntil(() => result.can_click, 3, "the end of the stars");
+
+        Assert.False(LevelUpPopup.instance.group.ActiveSelf);
+        Assert.Equal(gold + 10 + GameResult.StarBonus[result.numStar], p.gold);
+        Assert.Equal(ruby, p.ruby);
+        Assert.Equal(res + 2, kit.hub.inventory.getAllResByCode(resCode));
+        Assert.Equal(scrolls, kit.hub.inventory.scrollItems.Count);
+        // The screen still shows the whole battle's haul.
+        Assert.Equal("+50", result.txtGold.Text);
+        Assert.Equal(2, result.stripCount);
+    }
+
+    [Fact]
+    public void Next_after_the_last_level_goes_home_instead_of_past_the_last_chapter()
+    {
+        using var kit = new BattleKit();
+        foreach (var t in kit.hub.tutorialData.tutorials) t.status = 1;
+        var result = endWith(kit, true, 90, "2-20");
+        kit.host.RunUntil(() => result.can_click, 3, "the end of the stars");
+        Assert.False(result.btnNextWin.gameObject.ActiveSelf);
+        result.btnNext();
+        Assert.False(GameSave.isNextGame);
+        Assert.Equal((2, 20), (DataHolder.selectedMap, DataHolder.selectedlevel));
+        kit.host.RunUntil(() => SceneManager.ActiveScene?.Name == MainMenuScene.Name, 5, "the menu");
+        kit.host.StepFrames(2);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_upgrade_shortcuts_of_a_skip_result_take_their_own_request_in_the_menu(bool item)
+    {
+        using var kit = new MenuKit();
+        kit.finishTutorials();
+        kit.record("1-1", 3, time: 90);
+        kit.openLevel(1, 1);
+        kit.host.ClickWidget("SkipLevelButton");
+        if (item) kit.result.btnItemUpgrade();
+        else kit.result.btnSkillTree();
+        Assert.False(kit.result.popup.ActiveSelf);
         Assert.False(DataHolder.showUpgradeItem || DataHolder.showUpgradeSkill);
     }
 }

@@ -61,6 +61,8 @@ public class SelectLevel : Component
 
     public void setActiveMap()
     {
+        // A page past the last (a next level beyond the last chapter) shows the last one.
+        curLevelStack = Math.Clamp(curLevelStack, 0, Math.Max(levelsStack.Length - 1, 0));
         foreach (var page in levelsStack) page.SetActive(false);
         Prefs.SetInt(PageKey, curLevelStack);
         levelsStack[curLevelStack].SetActive(true);
