@@ -356,7 +356,16 @@ public sealed class BattleArt : Component
         if (e is Warlord w && clip is "skill" or "skill2" && (skel?.CurrentTime ?? 0) < 0.7f)
             r.FillCircle(new Vector2(feet.X + facing * 30 * scale, feet.Y - 90 * scale), 30 * scale, new Color(255, 150, 40, 120));
         var alpha = e.isDie ? Math.Clamp(3f - (e.aliveTime - e.diedAt), 0f, 1f) : MathF.Min(1f, e.aliveTime * 4f);
+        // A burrower below the ground line is cut off by it, with a mound of sand where it digs.
+        var sunk = lift < 0f;
+        var groundLine = toScreen(pos.X, 0).Y;
+        if (sunk) r.PushClip(new RectF(0, 0, 1280, groundLine));
         fighter(r, feet, look, pose, facing, scale, e.flashTime > 0, false, alpha, e.isBoss);
+        if (sunk)
+        {
+            r.PopClip();
+            r.FillRing(new Vector2(feet.X, groundLine + 2), 0, 34 * scale, 180, 360, new Color(170, 130, 80));
+        }
         enemyFx(r, e, feet, facing, scale, clip, skel?.CurrentTime ?? 0);
         if (e.sinceHit < 0.22f) sparks(r, new Vector2(feet.X, feet.Y - look.height * Ppu * scale * 0.6f), e.sinceHit / 0.22f, e.rdOneHit < GameSave.heroOneHit);
         if (!e.isDie && !e.isBoss)
