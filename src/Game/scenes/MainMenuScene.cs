@@ -143,6 +143,23 @@ public static class MainMenuScene
         label.gameObject.AddComponent<Counter>();
     }
 
+    // ---- opening and closing the hub's pop-ups
+
+    /// <summary>Shows a pop-up; one still sliding out comes back instead of vanishing.</summary>
+    private static void open(GameObject? root)
+    {
+        if (root is null) return;
+        if (root.GetComponent<PopupsBase>() is { isClosing: true } p) p.onOpen();
+        else root.SetActive(true);
+    }
+
+    /// <summary>Closes a pop-up with its slide-out and click, or at once when it has none.</summary>
+    private static void close(GameObject root)
+    {
+        if (root.GetComponent<PopupsBase>() is { } p) p.onClose();
+        else root.SetActive(false);
+    }
+
     // ---- the hero stand and its stats
 
     private static void buildHeroStand(GameObject canvas)
@@ -188,17 +205,9 @@ public static class MainMenuScene
         });
         play.FontSize = 40;
         MenuActions.attach(play, MenuActions.Confirm);
-        var prof = MakeButton(canvas, "ProfileButton", new RectF(700, 510, 250, 64), "Profile", Blue, () =>
-        {
-            SoundManager.play("PopUpOpen");
-            profile()?.SetActive(true);
-        });
+        var prof = MakeButton(canvas, "ProfileButton", new RectF(700, 510, 250, 64), "Profile", Blue, () => open(profile()));
         MenuActions.attach(prof, MenuActions.Profile);
-        var set = MakeButton(canvas, "SettingsButton", new RectF(970, 510, 250, 64), "Settings", SlateLight, () =>
-        {
-            SoundManager.play("PopUpOpen");
-            settings()?.SetActive(true);
-        });
+        var set = MakeButton(canvas, "SettingsButton", new RectF(970, 510, 250, 64), "Settings", SlateLight, () => open(settings()));
         MenuActions.attach(set, MenuActions.Settings);
 
         // The screens behind these come later: the buttons wait hidden, their badges already count.
@@ -234,11 +243,7 @@ public static class MainMenuScene
         var body = MakeText(p, name + "Text", new RectF(30, 120, 440, 70), 20, Ink, TextAlign.Center);
         body.Text = text;
         body.Wrap = true;
-        var ok = MakeButton(p, name + "Ok", new RectF(160, 200, 180, 60), "OK", Green, () =>
-        {
-            SoundManager.play("Back");
-            root.SetActive(false);
-        });
+        var ok = MakeButton(p, name + "Ok", new RectF(160, 200, 180, 60), "OK", Green, () => close(root));
         MenuActions.attach(ok, MenuActions.Confirm);
         return root;
     }
@@ -525,12 +530,8 @@ public static class MainMenuScene
             c.Text = captions[i];
             values[i] = MakeText(p, "ProfileValue" + i, new RectF(300, 74 + i * 44, 260, 36), 20, Ink, TextAlign.Right);
         }
-        var close = MakeButton(p, "ProfileClose", new RectF(210, 470, 180, 56), "Close", Blue, () =>
-        {
-            SoundManager.play("Back");
-            root.SetActive(false);
-        });
-        MenuActions.attach(close, MenuActions.Confirm);
+        var closeBtn = MakeButton(p, "ProfileClose", new RectF(210, 470, 180, 56), "Close", Blue, () => close(root));
+        MenuActions.attach(closeBtn, MenuActions.Confirm);
         root.AddComponent(new Profile
         {
             name_txt = values[0], firstDate_txt = values[1], level_txt = values[2], exp_txt = values[3], hightesPassLevel_txt = values[4],
@@ -562,15 +563,10 @@ public static class MainMenuScene
         var save = MakeButton(p, "SettingSave", new RectF(60, 290, 170, 60), "Save", Green, () =>
         {
             setting.save();
-            SoundManager.play("ButtonClick");
-            root.SetActive(false);
+            close(root);
         });
         MenuActions.attach(save, MenuActions.Confirm);
-        MakeButton(p, "SettingCancel", new RectF(270, 290, 170, 60), "Cancel", SlateLight, () =>
-        {
-            SoundManager.play("Back");
-            root.SetActive(false);
-        });
+        MakeButton(p, "SettingCancel", new RectF(270, 290, 170, 60), "Cancel", SlateLight, () => close(root));
         root.AddComponent(setting);
         return root;
     }
@@ -605,11 +601,7 @@ public static class MainMenuScene
         text.Wrap = true;
         var rate = MakeButton(p, "RateNow", new RectF(40, 210, 200, 60), "Rate us", Gold.Multiply(new Color(220, 170, 120)), controller.rateNow);
         MenuActions.attach(rate, MenuActions.Confirm);
-        MakeButton(p, "RateLater", new RectF(260, 210, 200, 60), "Later", SlateLight, () =>
-        {
-            SoundManager.play("Back");
-            root.SetActive(false);
-        });
+        MakeButton(p, "RateLater", new RectF(260, 210, 200, 60), "Later", SlateLight, () => close(root));
         return root;
     }
 

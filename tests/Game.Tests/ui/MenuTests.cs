@@ -339,6 +339,25 @@ public class MenuTests
         Assert.True(EventNotifier.Instance!.redNote!.ActiveSelf);
     }
 
+    [Fact]
+    public void A_hub_pop_up_slides_out_and_opening_it_while_it_closes_keeps_it_up()
+    {
+        using var kit = new MenuKit();
+        kit.host.ClickWidget("ProfileButton");
+        kit.host.ClickWidget("ProfileClose");
+        Assert.True(MenuKit.shown("ProfilePanel"));
+        kit.host.StepSeconds(0.5f);
+        Assert.False(MenuKit.shown("ProfilePanel"));
+
+        kit.host.ClickWidget("ProfileButton");
+        kit.host.ClickWidget("ProfileClose");
+        kit.host.StepFrames(2);
+        // The dim covers the hub button, so the press goes straight to it, as a key prompt would.
+        ((Button)Widget.FindByName("ProfileButton")!).onClick.Invoke();
+        kit.host.StepSeconds(0.5f);
+        Assert.True(MenuKit.shown("ProfilePanel"));
+    }
+
     [Theory]
     [InlineData(0, "Next fight: Level 1-1", "CHAPTER 1")]
     [InlineData(20, "Next fight: Level 2-1", "CHAPTER 2")]
