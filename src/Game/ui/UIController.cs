@@ -38,17 +38,25 @@ public class UIController : Component
         if (string.IsNullOrEmpty(hub.playerData.name)) enterName.SetActive(true);
         if (GameSave.isNextGame) openNextLevel();
 
+        // A requested screen this hub lacks opens nothing, so the rate and bonus check is not put off for it.
+        var opened = false;
         if (DataHolder.showUpgradeItem)
         {
-            upgradeItem?.SetActive(true);
+            opened = show(upgradeItem);
             DataHolder.showUpgradeItem = false;
         }
         else if (DataHolder.showUpgradeSkill)
         {
-            upgradeSkill?.SetActive(true);
+            opened = show(upgradeSkill);
             DataHolder.showUpgradeSkill = false;
         }
-        else if (!hub.tutorialData.hasTutorial()) checkRate();
+        if (!opened && !hub.tutorialData.hasTutorial()) checkRate();
+    }
+
+    private static bool show(GameObject? screen)
+    {
+        screen?.SetActive(true);
+        return screen is not null;
     }
 
     /// <summary>Back from the result's next button: the level selection on the next level's page, its pre-play open.</summary>

@@ -63,6 +63,28 @@ public class MenuTests
         Assert.Equal(ruby + 3, kit.player.ruby);
     }
 
+    [Theory]
+    [InlineData(true, false, true)]
+    [InlineData(false, true, true)]
+    [InlineData(true, false, false)]
+    [InlineData(false, true, false)]
+    public void A_screen_the_result_asked_for_opens_first_and_the_bonus_waits_only_when_it_exists(bool item, bool skill, bool screenExists)
+    {
+        using var kit = new MenuKit();
+        kit.finishTutorials();
+        kit.hub.willShow3Ruby = true;
+        DataHolder.showUpgradeItem = item;
+        DataHolder.showUpgradeSkill = skill;
+        SceneManager.LoadScene(MainMenuScene.Name);
+        var screen = new GameObject("UpgradeScreen");
+        screen.SetActive(false);
+        if (screenExists) (kit.controller.upgradeItem, kit.controller.upgradeSkill) = (screen, screen);
+        kit.host.StepFrames(3);
+        Assert.False(DataHolder.showUpgradeItem || DataHolder.showUpgradeSkill);
+        Assert.Equal(screenExists, screen.ActiveSelf);
+        Assert.Equal(!screenExists, MenuKit.shown("Bonus3Ruby"));
+    }
+
     [Fact]
     public void A_player_without_a_name_is_asked_for_one_prefilled_with_a_guest_name()
     {
