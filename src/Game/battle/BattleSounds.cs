@@ -49,6 +49,7 @@ public static class BattleSounds
         "rotationLong" => Synth.Envelope(Synth.LowPass(Synth.Noise(1.2f, 0.8f, 11), 1200), 0.1f, 0.2f, 0.8f, 0.3f),
         "rotationSort" => Synth.Envelope(Synth.LowPass(Synth.Noise(0.4f, 0.8f, 13), 1600), 0.02f, 0.1f, 0.7f, 0.15f),
         "surge" => Synth.Envelope(Synth.Mix(Synth.Sweep(100, 1200, 1.0f, Wave.Saw, 0.4f), Synth.Sweep(150, 1800, 1.0f, Wave.Sine, 0.3f)), 0.05f, 0.2f, 0.7f, 0.3f),
+        "run" => Synth.Concat(Synth.Decay(Synth.LowPass(Synth.Noise(0.05f, 0.6f, 23), 700), 0.015f), Synth.Silence(0.25f)),
         "start" => Synth.Decay(Synth.Sweep(120, 40, 0.4f, Wave.Sine), 0.15f),
         "enemyAttack" => Synth.Decay(Synth.HighPass(Synth.Noise(0.12f, 0.6f, 17), 600), 0.04f),
         "enemyDie" => Synth.Envelope(Synth.Sweep(320, 60, 0.5f, Wave.Square, 0.35f), 0.01f, 0.1f, 0.6f, 0.2f),

@@ -1,4 +1,5 @@
 using Gatebreaker.Engine.Animation;
+using Gatebreaker.Engine.Audio;
 using System.Collections;
 using System.Numerics;
 using Gatebreaker.Engine.Core;
@@ -16,6 +17,9 @@ public class Hero : Person
     public int arrow;
     public GameObject? surgeEffect, surgeEffect2;
     public int numSKillActive;
+    public AudioSource? _audio;
+    public AudioSource? _audioSourceHitObj;
+    public AudioGame _audioGame = new();
     public bool _animHitDone;
     public bool is_Surge_up;
     public bool skill_playing;
@@ -48,6 +52,15 @@ public class Hero : Person
     /// <summary>Seconds the red hurt flash of the drawer has left.</summary>
     public float hurtFlash;
     public float groundY;
+
+    /// <summary>The footstep source and the names of the hero's clips, set in the scene.</summary>
+    public class AudioGame
+    {
+        public AudioSource? run;
+        public string fastPunch = "fastPunch", fastAtt = "fastAtt", start = "start", energyWave = "energyWave", chiOrb = "chiOrb",
+            attack = "attack", jump = "jump", rotationSort = "rotationSort", rotationLong = "rotationLong", combo = "combo",
+            hit1 = "hit1", hit2 = "hit2", hit3 = "hit3", die = "die", surge = "surge";
+    }
 
     public static void resetStatics()
     {
@@ -146,6 +159,33 @@ public class Hero : Person
         Invoke(() => playAudio(clip), timeDelay);
     }
 
+    /// <summary>After <paramref name="timeDelay"/> s the clip loops on the effect source for <paramref name="timeLength"/> s.</summary>
+    public void playAudio(string clip, float timeDelay, float timeLength)
+    {
+        if (GameConfig.soundVolume <= 0 || _audio is not { } src) return;
+        Invoke(() =>
+        {
+            src.Volume = GameConfig.soundVolume * volume;
+            src.Clip = BattleSounds.clip(clip);
+            src.Loop = true;
+            src.Play();
+            Invoke(src.Stop, timeLength);
+        }, timeDelay);
+    }
+
+    // Footsteps sound while the hero actually covers ground.
+    private void footsteps(bool walking)
+    {
+        if (_audioGame.run is not { } run) return;
+        if (walking && GameConfig.soundVolume > 0 && volume > 0)
+        {
+            if (run.IsPlaying) return;
+            run.Volume = GameConfig.soundVolume * volume;
+            run.Play();
+        }
+        else if (run.IsPlaying) run.Stop();
+    }
+
     // ---- walking ----
 
     public void moveLeft() => move(-1);
@@ -186,13 +226,17 @@ public class Hero : Person
     protected override void OnUpdate()
     {
         var dt = GameTime.DeltaTime;
+        var from = gameObject.Position.X;
+        var walked = false;
         if (isMove && !GameSave.endGame && canMove && animationDone)
         {
             var p = gameObject.Position;
             p.X += speed * arrow * dt;
             gameObject.Position = p;
+            walked = true;
         }
         clampToArena();
+        footsteps(walked && !jumping && gameObject.Position.X != from);
         timeOutAttack += dt;
         updateHeight(dt);
         if (flashTime > 0) flashTime -= dt;
@@ -288,7 +332,7 @@ public class Hero : Person
     {
         if (!checkAction()) return;
         animations.playAnimation(animations.longRotation, true);
-        playAudio("rotationLong", 0.1f);
+        playAudio("rotationLong", 0.1f, 3.6f);
         heroCanAttack = false;
         is_longRotation = true;
         surgeEffect?.SetActive(false);
@@ -317,7 +361,7 @@ public class Hero : Person
         {
             case 1:
                 animations.playAnimation(animations.skill3, true);
-                playAudio("fastPunch", 0.2f);
+                playAudio("fastPunch", 0.2f, 1.3f);
                 showSkill(fakeSkill3);
                 break;
             case 2:
@@ -408,7 +452,9 @@ public class Hero : Person
         }
         UIHeroInfo.ins?.updateUIHP(HP);
         UIHeroInfo.ins?.comborestart();
-        playAudio(GameRandom.Cosmetic.Range(0, 3) switch { 0 => "hit1", 1 => "hit2", _ => "hit3" });
+        var cry = GameRandom.Cosmetic.Range(0, 3) switch { 0 => "hit1", 1 => "hit2", _ => "hit3" };
+        if (_audioSourceHitObj is not { } hurt) playAudio(cry);
+        else if (!hurt.IsPlaying) playOn(hurt, cry);
         if (HP < HpDyingOut) _gameManager?.soundBgHeroDyingOutControl();
     }
 
@@ -433,7 +479,14 @@ public class Hero : Person
         dieEffectPar?.SetActive(true);
         animations.playAnimation(animations.dead, false);
         _gameManager?.gameLose();
-        playAudio("die");
+        if (_audioSourceHitObj is { } hurt)
+        {
+            playOn(hurt, "die");
+            Invoke(hurt.Stop, 3f);
+        }
+        else playAudio("die");
+        _audio?.Stop();
+        _audioGame.run?.Stop();
         if (is_Surge_up)
         {
             surgeEffect?.SetActive(false);
@@ -459,7 +512,22 @@ public class Hero : Person
     }
 
     public float volume = 1f;
-    public void setVolumeSound(float _volume) => volume = _volume;
+    public void setVolumeSound(float _volume)
+    {
+        volume = _volume;
+        // What already sounds follows at once (the pause mutes a spin's loop too).
+        if (_audio is not null) _audio.Volume = GameConfig.soundVolume * _volume;
+        if (_audioGame.run is { } run) run.Volume = GameConfig.soundVolume * _volume;
+    }
+
+    private void playOn(AudioSource src, string clip)
+    {
+        if (GameConfig.soundVolume <= 0) return;
+        src.Volume = GameConfig.soundVolume * volume;
+        src.Clip = BattleSounds.clip(clip);
+        src.Loop = false;
+        src.Play();
+    }
     private float _lastImpact = -1f;
 
     public void playAudioImpact()

@@ -140,6 +140,13 @@ public static class GamePlayScene
         hero.allBoxAttack.AddRange([anims.boxFake, anims.boxLand, anims.boxRotation, hero.fakeMutilAtt, hero.fakeWave, hero.fakeCircle, hero.fakeSkill3]);
         hero.hitEffect = ScoreEffect.shared(false);
         hero.oneHitEffect = ScoreEffect.shared(true);
+        var heroAudio = new GameObject("heroAudio", heroObj);
+        hero._audio = heroAudio.AddComponent<Gatebreaker.Engine.Audio.AudioSource>();
+        hero._audioSourceHitObj = heroAudio.AddComponent<Gatebreaker.Engine.Audio.AudioSource>();
+        var run = heroAudio.AddComponent<Gatebreaker.Engine.Audio.AudioSource>();
+        run.Loop = true;
+        run.Clip = BattleSounds.clip("run");
+        hero._audioGame.run = run;
         heroObj.AddComponent(hero);
 
         var camObj = new GameObject("Camera", world);

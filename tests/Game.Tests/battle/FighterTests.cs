@@ -380,6 +380,32 @@ public class BattleControlsTests
 public class HeroUpkeepTests
 {
     [Fact]
+    public void Footsteps_sound_only_while_walking_the_spin_loops_its_sound_for_its_length_and_the_pause_mutes_it()
+    {
+        using var kit = new BattleKit();
+        var gm = kit.play("1-1");
+        kit.pastIntro();
+        var hero = gm.hero;
+        var run = hero._audioGame.run!;
+        gm.moveRight();
+        kit.seconds(0.2f);
+        Assert.True(run.IsPlaying);
+        gm.idle();
+        kit.host.Step();
+        Assert.False(run.IsPlaying);
+
+        hero.skill_rotation();
+        kit.seconds(2.5f);
+        Assert.True(hero._audio!.IsPlaying);
+        gm.openPopupGamePause();
+        Assert.Equal(0f, hero._audio.Volume);
+        gm.popupGamePause!.GetComponent<GamePausePopup>()!.btnResume();
+        Assert.Equal(GameConfig.soundVolume, hero._audio.Volume);
+        kit.seconds(1.5f);
+        Assert.False(hero._audio.IsPlaying);
+    }
+
+    [Fact]
     public void Regeneration_tops_up_every_five_seconds_never_beyond_the_maximum_and_waits_while_frozen()
     {
         using var kit = new BattleKit();
