@@ -28,6 +28,7 @@ public class Enemies : Person
     public GameObject? attEffect;
     public float timeDelayEffect, timeDestroyEffect;
     public float distanceWithHero;
+    public Animator? _animatorHit;
     public bool addRigibodyWhenDie;
     public float posYBefore;
     public GameObject? hitEffectParticle;
@@ -78,6 +79,7 @@ public class Enemies : Person
         _animations.playAnimation(_animations.idle, true);
         isDie = false;
         canGetHit = true;
+        _animatorHit = GetComponent<Animator>() is { } flash && flash.StateNames.Contains("enemyHit") ? flash : null;
         aliveTime = 0;
         _animations.boxFake?.SetActive(false);
         _animations.boxFakeSkill?.SetActive(false);
@@ -267,6 +269,7 @@ public class Enemies : Person
             if (_listSkill.avoidSkill) StartRoutine(afterAlive(0.4f, avoidStep));
             if (_listSkill.hadFightsback) StartRoutine(afterAlive(0.3f, attack));
         }
+        _animatorHit?.Play("enemyHit");
     }
 
     private void avoidStep()

@@ -34,9 +34,8 @@ public class MaterialItems : Component
 
     private static ResourceItem? lookUp(int code)
     {
-        if (!DataHolder.HasInstance) return null;
-        var list = DataHolder.Instance.mainItemsDefine.resourceItem;
-        return code >= 1 && code <= list.Count ? list[code - 1] : null;
+        if (!DataHolder.HasInstance || GetItemById.getInstance().getCode(code) is not { } itemCode) return null;
+        return DataHolder.Instance.mainItemsDefine.getResByCode(itemCode);
     }
 
     protected override void OnUpdate() => age += GameTime.DeltaTime;

@@ -13,6 +13,7 @@ public class OvermindShot : Component
     public Vector3 posLeft = new(-0.9f, 2.2f, 0), posRight = new(0.9f, 2.2f, 0);
     public Vector3 direction;
     public bool isBox;
+    public string audio_loop = "chiOrb", audio_impact = "shot";
 
     protected override void OnShown()
     {
@@ -23,6 +24,7 @@ public class OvermindShot : Component
         impact?.SetActive(false);
         isMove = false;
         isBox = false;
+        parrent.playAudio(audio_loop);
         StartRoutine(aimLater());
     }
 
@@ -58,7 +60,7 @@ public class OvermindShot : Component
         obj.SetActive(false);
         impact?.SetActive(true);
         StartRoutine(hideLater());
-        BattleSounds.play("shot", 0.7f);
+        parrent.playAudio(audio_impact);
         if (onHero) parrent.hero.hit(parrent.damage);
     }
 

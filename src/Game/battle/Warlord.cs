@@ -111,6 +111,19 @@ public class Warlord : Enemies
         boxSkillCircle?.SetActive(false);
     }
 
+    public override void resetObjStart()
+    {
+        boxSkillCircle?.SetActive(false);
+        base.resetObjStart();
+    }
+
+    // Its circle box is not one of the two the base hides, and must not outlive the fall or the battle.
+    public override void die()
+    {
+        base.die();
+        boxSkillCircle?.SetActive(false);
+    }
+
     public override void hit(int _damage)
     {
         base.hit(_damage);

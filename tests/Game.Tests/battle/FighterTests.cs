@@ -202,6 +202,21 @@ public class FighterTests
     }
 
     [Fact]
+    public void A_warlord_felled_during_its_ground_circle_leaves_no_live_circle_for_its_next_battle()
+    {
+        var (kit, gm, e) = oneEnemy("Warlord");
+        using var _ = kit;
+        var w = (Warlord)e;
+        w.skillCircle();
+        kit.seconds(0.9f);
+        Assert.True(w.boxSkillCircle!.ActiveSelf);
+        w.hit(10_000_000);
+        w.hit(10_000_000);
+        Assert.True(w.isDie);
+        Assert.False(w.boxSkillCircle.ActiveSelf);
+    }
+
+    [Fact]
     public void A_shield_box_passes_a_third_of_the_carrier_damage()
     {
         var (kit, gm, e) = oneEnemy("ShieldMan");
