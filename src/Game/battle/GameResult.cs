@@ -55,6 +55,9 @@ public class GameResult : Component
     public GameObject groupUpgrade = null!;
     public bool stateUpgrade;
 
+    /// <summary>The gift pop-up's amounts.</summary>
+    public Label? txtGiftGold, txtGiftRuby;
+
     /// <summary>Shown when nothing was picked up.</summary>
     public GameObject? stripEmpty;
 
@@ -416,7 +419,29 @@ public class GameResult : Component
     {
         if (!can_click || !canGetGift || giftGroup is null) return;
         click();
+        if (txtGiftGold is not null) txtGiftGold.Text = "+" + GameSave.getCoin.ToString(CultureInfo.InvariantCulture);
+        if (txtGiftRuby is not null) txtGiftRuby.Text = "+" + GameSave.getRuby.ToString(CultureInfo.InvariantCulture);
         giftGroup.SetActive(true);
+    }
+
+    /// <summary>The gift pop-up's video: watched to the end, the fight's gold and rubies are paid once more.</summary>
+    public void watchGiftVideo()
+    {
+        if (!canGetGift) return;
+        click();
+        AdsController.Instance.showRewardVideo(getGift, () => NotificationPopup.instance?.onShow(TextContent.videoNotReady));
+    }
+
+    private void getGift()
+    {
+        if (!canGetGift) return;
+        canGetGift = false;
+        var p = hub.playerData;
+        if (GameSave.getCoin > 0) p.addGold(GameSave.getCoin);
+        if (GameSave.getRuby > 0) p.addRuby(GameSave.getRuby);
+        setColorButtonGift();
+        giftGroup?.SetActive(false);
+        NotificationPopup.instance?.onShow(TextContent.getRewardSuccess);
     }
 
     public void btnRateUs()

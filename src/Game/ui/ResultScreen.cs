@@ -166,6 +166,8 @@ public static class ResultScreen
         starAudio.gameResult = result;
         _ = rateLose;
 
+        result.giftGroup = buildGift(holder, result);
+
         buildLevelUp(holder);
         var messages = new GameObject("MessageCanvas");
         messages.AddComponent<Canvas>().SortOrder = SortOrder + 10;
@@ -210,6 +212,26 @@ public static class ResultScreen
         var label = MakeText(cell, template + "Text", new RectF(0, 64, StripCell - 20, 28), 16, Ink, TextAlign.Center);
         label.Text = caption;
         return cell;
+    }
+
+    /// <summary>The gift of a won fight: a rewarded video pays its gold and rubies once more.</summary>
+    public static GameObject buildGift(GameObject parent, GameResult result)
+    {
+        var (root, panel) = Popup(parent, "GiftGroup", new RectF(390, 170, 500, 360), "GIFT");
+        var p = panel.gameObject;
+        var content = MakeText(p, "GiftContent", new RectF(30, 64, 440, 80), 20, Ink, TextAlign.Center);
+        content.Wrap = true;
+        content.Text = "Watch a video and get the gold and rubies of this fight once more!";
+        var plate = Art(p, "GiftReward", new RectF(30, 156, 440, 70), Plate, cached: true).gameObject;
+        Art(plate, "GiftGoldIcon", new RectF(40, 19, 32, 32), GoldIcon);
+        result.txtGiftGold = MakeText(plate, "GiftGold", new RectF(80, 15, 130, 40), 28, Gold);
+        Art(plate, "GiftRubyIcon", new RectF(240, 19, 32, 32), RubyIcon);
+        result.txtGiftRuby = MakeText(plate, "GiftRuby", new RectF(280, 15, 130, 40), 28, Ruby);
+        var close = MakeButton(p, "GiftClose", new RectF(40, 260, 190, 64), "Close", SlateLight, () => root.GetComponent<PopupsBase>()!.onClose());
+        MenuActions.attach(close, MenuActions.Home);
+        var watch = MakeButton(p, "GiftWatch", new RectF(270, 260, 190, 64), "Watch", Green, result.watchGiftVideo);
+        MenuActions.attach(watch, MenuActions.Confirm);
+        return root;
     }
 
     public static LevelUpPopup buildLevelUp(GameObject parent)

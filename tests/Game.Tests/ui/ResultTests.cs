@@ -230,4 +230,42 @@ public class ResultTests
         Assert.False(kit.result.popup.ActiveSelf);
         Assert.False(DataHolder.showUpgradeItem || DataHolder.showUpgradeSkill);
     }
+
+    private sealed class FakeVideo(bool loaded, bool earned) : IAd
+    {
+        public bool IsLoaded => loaded;
+
+        public void Show(Action<bool> closed) => closed(earned);
+    }
+
+    // (video loaded, watched to the end, paid)
+    [Theory]
+    [InlineData(true, true, true)]
+    [InlineData(true, false, false)]
+    [InlineData(false, false, false)]
+    public void The_gift_video_pays_the_fights_gold_and_rubies_once_more_only_when_watched(bool loaded, bool earned, bool paid)
+    {
+        using var kit = new BattleKit();
+        var p = kit.hub.playerData;
+        var result = endWith(kit, true, 90);
+        kit.host.RunUntil(() => result.can_click, 3, "the end of the stars");
+        Assert.True(result.img_btnGift.gameObject.ActiveSelf && result.img_btnGift.Interactable);
+        result.btnGift();
+        Assert.True(result.giftGroup!.ActiveSelf);
+        Assert.Equal("+40", result.txtGiftGold!.Text);
+
+        AdsController.Instance.adsManager.rewardBasedVideo = new FakeVideo(loaded, earned);
+        var (gold, ruby) = (p.gold, p.ruby);
+        result.watchGiftVideo();
+        Assert.Equal(paid ? (gold + 40, ruby + 2) : (gold, ruby), (p.gold, p.ruby));
+        Assert.Equal(!paid, result.canGetGift);
+        Assert.Equal(!paid, result.img_btnGift.Interactable);
+        if (!loaded) Assert.Equal(TextContent.videoNotReady, NotificationPopup.instance!.txtContent.Text);
+        if (!paid) return;
+        Assert.Equal(TextContent.getRewardSuccess, NotificationPopup.instance!.txtContent.Text);
+        kit.seconds(0.4f);
+        Assert.False(result.giftGroup.ActiveSelf);
+        result.watchGiftVideo();
+        Assert.Equal(gold + 40, p.gold);
+    }
 }
