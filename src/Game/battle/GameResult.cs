@@ -465,7 +465,14 @@ public class GameResult : Component
         Invoke(() => canMove = true, 0.1f);
     }
 
-    public void watchVideo() => _gameManager?.watchVideo();
+    /// <summary>The video continue: the controller's click, then a rewarded video whose end grants the continue.</summary>
+    public void watchVideo()
+    {
+        if (_gameManager is not { } gm) return;
+        gm.watchVideo();
+        if (gm.countWatchVideo_playAgain >= GameConfig.numPlayAgain_video) return;
+        AdsController.Instance.showRewardVideo(gm.watchVideoSuccess, () => NotificationPopup.instance?.onShow(TextContent.videoNotReady));
+    }
 
     public void continueRuby()
     {

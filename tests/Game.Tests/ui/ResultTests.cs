@@ -268,4 +268,26 @@ public class ResultTests
         result.watchGiftVideo();
         Assert.Equal(gold + 40, p.gold);
     }
+
+    // (video loaded, watched to the end, continued)
+    [Theory]
+    [InlineData(true, true, true)]
+    [InlineData(true, false, false)]
+    [InlineData(false, false, false)]
+    public void The_video_continue_asks_for_a_video_and_continues_only_when_it_was_watched(bool loaded, bool earned, bool continued)
+    {
+        using var kit = new BattleKit();
+        var result = endWith(kit, false, 70);
+        Assert.True(result.btnWatchVideo.Interactable);
+        AdsController.Instance.adsManager.rewardBasedVideo = new FakeVideo(loaded, earned);
+        result.watchVideo();
+        Assert.Equal(!continued, result.popup.ActiveSelf);
+        Assert.Equal(continued ? 1 : 0, kit.gm.countWatchVideo_playAgain);
+        if (!loaded) Assert.Equal(TextContent.videoNotReady, NotificationPopup.instance!.txtContent.Text);
+        if (!continued) return;
+        Assert.False(kit.gm.hero.isDie);
+        // The one video continue is used up: the next defeat greys the button.
+        result.show(false);
+        Assert.False(result.btnWatchVideo.Interactable);
+    }
 }
