@@ -29,5 +29,9 @@ public class TipController : Component
 
     // Cosmetic draws, so a tip never shifts what the seed decides in a battle.
     protected override void OnStarted() =>
-        contentTxt.Text = "Tip: " + tipTemplates[GameRandom.Cosmetic.Range(0, tipTemplates.Length)];
+        contentTxt.Text = "Tip: " + readable(tipTemplates[GameRandom.Cosmetic.Range(0, tipTemplates.Length)]);
+
+    /// <summary>Pure blue and green sink into the dark loading screen; the grade colours of the same names read there.</summary>
+    public static string readable(string tip) =>
+        tip.Replace("<color=blue>", "<color=#4682FF>", StringComparison.Ordinal).Replace("<color=green>", "<color=#50D25A>", StringComparison.Ordinal);
 }

@@ -1,5 +1,6 @@
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Input;
+using Gatebreaker.Engine.Rendering;
 using Gatebreaker.Engine.Storage;
 using Gatebreaker.Engine.UI;
 
@@ -321,6 +322,20 @@ public class MenuTests
         Assert.Equal(loudness, sound.lastLoudness, 3);
         sound.playAudio("NoSuchSound");
         Assert.Equal(name, sound.lastPlayed);
+    }
+
+    [Fact]
+    public void Every_coloured_word_of_a_tip_reads_on_the_loading_screens_ground()
+    {
+        var ground = new Color(30, 16, 26);
+        foreach (var tip in TipController.tipTemplates)
+            foreach (var span in RichText.Parse(TipController.readable(tip)))
+                if (span.Color is { } c)
+                    Assert.True(contrast(c, ground) >= 4.5, $"'{span.Text}' in {c} is too dark: {contrast(c, ground):f2}");
+
+        static double contrast(Color a, Color b) => (luminance(a) + 0.05) / (luminance(b) + 0.05);
+        static double luminance(Color c) => 0.2126 * lin(c.R) + 0.7152 * lin(c.G) + 0.0722 * lin(c.B);
+        static double lin(byte v) => v / 255.0 <= 0.04045 ? v / 255.0 / 12.92 : Math.Pow((v / 255.0 + 0.055) / 1.055, 2.4);
     }
 
     [Fact]
