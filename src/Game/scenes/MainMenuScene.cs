@@ -72,9 +72,10 @@ public static class MainMenuScene
         var profile = buildProfile(canvasObject);
         var settings = buildSettings(canvasObject);
         var bonus = messageBox(canvasObject, "Bonus3Ruby", "Bonus", "Thanks for playing! Here are 3 rubies.", RubyIcon);
-        var rate = buildRate(canvasObject, controller);
-        var quit = buildQuit(canvasObject, controller);
         var enterName = buildEnterName(canvasObject);
+        var rate = buildRate(canvasObject, controller);
+        // Last, so the back key's quit box opens above whatever else is up.
+        var quit = buildQuit(canvasObject, controller);
 
         selectScreen = selectRoot;
         profileScreen = profile;

@@ -129,6 +129,18 @@ public class MenuTests
         Assert.False(MenuKit.shown("QuitRate"));
     }
 
+    [Fact]
+    public void The_quit_box_opens_above_the_name_entry_and_leaves_it_waiting()
+    {
+        using var kit = new MenuKit(named: false);
+        kit.host.TapKey(Key.Escape);
+        kit.host.StepFrames(1);
+        kit.host.ClickWidget("QuitNo");
+        kit.host.StepSeconds(0.5f);
+        Assert.False(MenuKit.shown("QuitGame"));
+        Assert.True(MenuKit.shown("EnterYourName"));
+    }
+
     private sealed class LoggingPopup : NotificationPopup
     {
         public readonly List<string> log = new();
