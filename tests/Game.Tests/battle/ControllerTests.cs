@@ -81,6 +81,8 @@ public class ControllerTests
             gm.startGame();
             kit.host.Step();
             Assert.Equal(turn, GameManager.numGame);
+            // A raised left bound pulls the camera up to it in one frame.
+            Assert.True(gm.cam.gameObject.Position.X >= gm.cam.zoneLeft);
             Assert.False(gm.boxGameStart.ActiveSelf);
             gm.enemiesPlaying[0].hit(10_000_000);
             if (turn < 3)
