@@ -96,6 +96,10 @@ public class Enemies : Person
 
     public float x => gameObject.Position.X;
 
+    // Above the head, so a number never sits on a tall (or scaled-up boss) body where it cannot be read.
+    protected override Vector3 numberAt =>
+        GetComponent<BoxTrigger>() is { } body ? new Vector3(x, body.Bounds.Max.Y + 0.35f, 0) : base.numberAt;
+
     /// <summary>Bosses stand 1.4 times taller.</summary>
     public void applyBossScale() => gameObject.LocalScale = isBoss ? new Vector3(1.4f, 1.4f, 1f) : Vector3.One;
 

@@ -35,12 +35,15 @@ public abstract class Person : Component
         return raw < 1 ? 1 : raw;
     }
 
+    /// <summary>Where this fighter's damage numbers start.</summary>
+    protected virtual Vector3 numberAt => gameObject.Position + new Vector3(0, 2.6f, 0);
+
     /// <summary>Applies the damage rule with a fresh roll and shows the number.</summary>
     protected int takeDamage(int incoming, int criticalChance)
     {
         rdOneHit = GameRandom.Range(0, 100);
         damageHit = damageTaken(incoming, defend, criticalChance, rdOneHit, out var critical);
-        var at = gameObject.Position + new Vector3(0, 2.6f, 0);
+        var at = numberAt;
         if (critical) (oneHitEffect ?? hitEffect)?.showEffectOneHit(damageHit, at);
         else hitEffect?.showEffect(damageHit, at);
         flashTime = 0.12f;

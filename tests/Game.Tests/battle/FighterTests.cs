@@ -216,6 +216,22 @@ public class FighterTests
         Assert.False(w.boxSkillCircle.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("Cyborg", false)]
+    [InlineData("ChaosBoss", true)]
+    public void Damage_numbers_start_above_the_enemy_body(string kind, bool boss)
+    {
+        var (kit, gm, e) = oneEnemy(kind);
+        using var _ = kit;
+        e.isBoss = boss;
+        e.applyBossScale();
+        ScoreEffect.clearAll();
+        e.HP = 1_000_000;
+        e.hit(5);
+        var shown = e.hitEffect!.txts.Concat(e.oneHitEffect!.txts).Single(p => p.live);
+        Assert.True(shown.position.Y > e.GetComponent<Gatebreaker.Engine.Physics.BoxTrigger>()!.Bounds.Max.Y);
+    }
+
     [Fact]
     public void A_shield_box_passes_a_third_of_the_carrier_damage()
     {
