@@ -195,22 +195,22 @@ public static class ResultScreen
     {
         var items = DataHolder.Instance.mainItemsDefine;
         var cell = Add<Widget>(content, template, new RectF(x + 10, 6, StripCell - 20, 98)).gameObject;
-        Action<IRenderer, RectF, Color> art;
-        string caption;
-        if (template == "ItemEat" && items.getScrollByCode(code) is { } scroll)
+        var iconRect = new RectF(25, 0, 60, 60);
+        var label = MakeText(cell, template + "Text", new RectF(0, 64, StripCell - 20, 28), 16, Ink, TextAlign.Center);
+        if (template == "ItemEat")
         {
-            art = ItemIcon(scroll.color, PrePlay.glyphOf(scroll.codeProduct));
-            caption = "Scroll";
+            var row = new ItemEat { imgColor = Art(cell, template + "Icon", iconRect, static (_, _, _) => { }) };
+            row.imgItem = Art(cell, template + "Product", iconRect, static (_, _, _) => { });
+            cell.AddComponent(row);
+            row.onShow(code);
+            label.Text = "Scroll";
         }
         else
         {
-            var res = items.getResByCode(code);
-            art = ItemIcon(res?.color ?? ItemColor.WHITE, res is { name.Length: > 0 } ? char.ToUpperInvariant(res.name[0]) : '?');
-            caption = "x" + amount.ToString(CultureInfo.InvariantCulture);
+            var row = new MaterialItemsEat { img = Art(cell, template + "Icon", iconRect, static (_, _, _) => { }), numItems = label };
+            cell.AddComponent(row);
+            row.show(items.resourceItem.FindIndex(r => r.code == code), amount);
         }
-        Art(cell, template + "Icon", new RectF(25, 0, 60, 60), art);
-        var label = MakeText(cell, template + "Text", new RectF(0, 64, StripCell - 20, 28), 16, Ink, TextAlign.Center);
-        label.Text = caption;
         return cell;
     }
 

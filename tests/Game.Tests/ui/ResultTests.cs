@@ -72,6 +72,8 @@ public class ResultTests
         Assert.Equal(resBefore + 5, kit.hub.inventory.getAllResByCode(kit.hub.mainItemsDefine.resourceItem[0].code));
         Assert.Equal(scrolls + 1, kit.hub.inventory.scrollItems.Count);
         Assert.Equal(2, result.stripCount);
+        Assert.Equal("+5", Gatebreaker.Engine.Core.World.FindObjectOfType<MaterialItemsEat>()!.numItems!.Text);
+        Assert.NotNull(Gatebreaker.Engine.Core.World.FindObjectOfType<ItemEat>()!.imgItem);
         Assert.True(result.groupLose.ActiveSelf);
         Assert.False(result.groupWin.ActiveSelf);
         Assert.Equal("-30", result.txtButtonRuby.Text);

@@ -1,0 +1,20 @@
+using System.Globalization;
+using Gatebreaker.Engine.Core;
+using Gatebreaker.Engine.UI;
+
+/// <summary>A result row of one collected material: its icon and "+" and the amount.</summary>
+public class MaterialItemsEat : Component
+{
+    public Picture? img;
+    public Label? numItems;
+
+    /// <summary>The material at catalogue position <paramref name="index"/>, <paramref name="num"/> of it.</summary>
+    public void show(int index, int num)
+    {
+        var list = DataHolder.Instance.mainItemsDefine.resourceItem;
+        var res = index >= 0 && index < list.Count ? list[index] : null;
+        if (img is not null)
+            img.Drawer = MenuSkin.ItemIcon(res?.color ?? ItemColor.WHITE, res is { name.Length: > 0 } ? char.ToUpperInvariant(res.name[0]) : '?');
+        if (numItems is not null) numItems.Text = "+" + num.ToString(CultureInfo.InvariantCulture);
+    }
+}
