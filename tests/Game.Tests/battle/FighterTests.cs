@@ -411,6 +411,46 @@ public class BattleControlsTests
 public class HeroUpkeepTests
 {
     [Fact]
+    public void The_hero_turns_the_profile_and_the_learned_skills_into_battle_values_with_the_stat_video_tenth()
+    {
+        using var kit = new BattleKit();
+        var p = kit.hub.playerData;
+        p.hp = 2000;
+        p.atk = 100;
+        p.def = 41;
+        var skills = kit.hub.skillData;
+        foreach (var code in new[] { "FAST-PUNCH", "FAST-SHOOT", "CHI-ORB", "ADD-SPEED", "RETURN-DAMAGE" }) skills.getASkill(code)!.level = 1;
+        DataHolder.watchedVideoAddStat = true;
+        try
+        {
+            var gm = kit.play("1-1");
+            kit.pastIntro();
+            var hero = gm.hero;
+            int withTenth(int v) => v + v / 10;
+            int strike(string code) => withTenth(100 + skills.getDamageAskill(code));
+            Assert.Equal((2200, 2200, 45, 45), (hero.HP, hero.HpBefore, hero.defend, hero.defenseBefore));
+            Assert.Equal(strike("NORMAL-ATK"), GameSave.damageAtt);
+            Assert.Equal(GameSave.damageAtt, hero.damage);
+            Assert.Equal(strike("FAST-PUNCH"), GameSave.damageSkill2);
+            // The last learned of the three ranged skills is the one button 2 casts.
+            Assert.Equal(3, hero.numSKillActive);
+            Assert.Equal(strike("CHI-ORB"), GameSave.damageSkill3);
+            Assert.Equal(3, gm.btnTimeCountDowns[2].icon);
+            Assert.Equal((GameSave.damageAtt, GameSave.damageSkill2, GameSave.damageSkill3), (hero.dameAttackNormal, hero.dameSkill, hero.dameSkillOrb));
+            Assert.Equal(10 + skills.getEffectASkill("ADD-SPEED") * 10 / 100, hero.speed);
+            Assert.True(hero.returnDamage);
+            Assert.Equal(skills.getEffectASkill("RETURN-DAMAGE") / 100f, hero.percentReturnDamage);
+            Assert.Equal(330, hero.HpDyingOut);
+            Assert.Equal(2200, UIHeroInfo.ins!.HP);
+            Assert.All(new[] { "att", "def", "hp" }, icon => Assert.True(BonusIconControl.ins!.isShown(icon)));
+        }
+        finally
+        {
+            DataHolder.watchedVideoAddStat = false;
+        }
+    }
+
+    [Fact]
     public void Footsteps_sound_only_while_walking_the_spin_loops_its_sound_for_its_length_and_the_pause_mutes_it()
     {
         using var kit = new BattleKit();
