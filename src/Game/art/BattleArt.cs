@@ -20,8 +20,8 @@ public sealed class BattleArt : Component
     private static BattleArt? _portrait;
 
     /// <summary>One fighter posed outside a battle, with no effects (the menu's hero stand).</summary>
-    public static void drawFighter(IRenderer r, Vector2 feet, string kind, string clip, float time, float duration, float facing, float scale) =>
-        (_portrait ??= new BattleArt()).fighter(r, feet, FighterLook.of(kind), FighterPose.of(clip, time, duration), facing, scale, false, false);
+    public static void drawFighter(IRenderer r, Vector2 feet, FighterLook look, string clip, float time, float duration, float facing, float scale) =>
+        (_portrait ??= new BattleArt()).fighter(r, feet, look, FighterPose.of(clip, time, duration), facing, scale, false, false);
 
     public static BattleArt attach(GameObject world, GameManager gm)
     {

@@ -7,6 +7,7 @@ public static class HubArt
 {
     public static readonly Color GateGlow = new(255, 190, 90);
     private const float HeroScale = 1.8f;
+    private static readonly FighterLook Hero = FighterLook.of("hero");
 
     /// <summary>Feet of the hero inside the stand's rect.</summary>
     public static Vector2 Feet(RectF rect) => new(rect.X + rect.W * 0.5f, rect.Bottom - 80);
@@ -48,7 +49,7 @@ public static class HubArt
         r.FillRoundedRect(MenuSkin.Inset(step, 3), 8, new Color(70, 58, 74));
         r.FillRect(new RectF(step.X + 6, step.Y + 3, step.W - 12, 4), new Color(120, 100, 118));
         r.FillRoundedRect(new RectF(feet.X - 44, feet.Y - 5, 88, 10), 5, new Color(0, 0, 0, 80));
-        BattleArt.drawFighter(r, feet, "hero", "idle", t, 2.4f, 1f, HeroScale);
+        BattleArt.drawFighter(r, feet, Hero, "idle", t, 2.4f, 1f, HeroScale);
     }
 
     /// <summary>The experience bar's fill.</summary>
