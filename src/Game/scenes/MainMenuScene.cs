@@ -191,7 +191,12 @@ public static class MainMenuScene
         // The next-fight card: its chapter, the level to beat and the stars so far, above the play button.
         var card = Art(canvas, "HubNextCard", new RectF(700, 200, 520, 290), Plate, cached: true).gameObject;
         var banner = Art(card, "HubChapterArt", new RectF(12, 12, 496, 120), ChapterArt.Canyon, cached: true);
-        Art(card, "HubChapterFrame", new RectF(12, 12, 496, 120), static (r, rect, _) => r.StrokeRoundedRect(rect, 6, 2, Edge), cached: true);
+        // A shade along the banner's foot keeps the chapter name readable over either skyline.
+        Art(card, "HubChapterFrame", new RectF(12, 12, 496, 120), static (r, rect, _) =>
+        {
+            r.FillRectGradientV(new RectF(rect.X, rect.Y + rect.H * 0.5f, rect.W, rect.H * 0.5f), new Color(10, 8, 20, 0), new Color(10, 8, 20, 210));
+            r.StrokeRoundedRect(rect, 6, 2, Edge);
+        }, cached: true);
         var chapter = MakeText(card, "HubChapter", new RectF(28, 84, 320, 40), 28, LoadingArt.Title);
         chapter.Outline = true;
         chapter.OutlineColor = LoadingArt.Outline;

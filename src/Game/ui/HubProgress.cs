@@ -18,7 +18,8 @@ public class HubProgress : Component
         if (nextTxt is not null) nextTxt.Text = next is null ? "Every level won" : "Next fight: Level " + next;
         var chapter = next is null ? SelectLevel.ChapterCount - 1 : int.Parse(next.AsSpan(0, next.IndexOf('-')), CultureInfo.InvariantCulture) - 1;
         if (chapterTxt is not null) chapterTxt.Text = SelectLevel.titles[chapter];
-        if (chapterImg is not null) chapterImg.Drawer = chapter == 0 ? ChapterArt.Canyon : ChapterArt.City;
+        if (chapterImg is not null) chapterImg.Drawer = chapter == 0 ? ChapterArt.Canyon : HubArt.CityBanner;
+        HubArt.chapter = chapter;
     }
 
     /// <summary>The first level without a star on Easy, in play order.</summary>

@@ -418,6 +418,8 @@ public class MenuTests
         kit.reloadMenu();
         Assert.Equal((next, chapter, won + " stars"), (MenuKit.text("HubNext"), MenuKit.text("HubChapter"), MenuKit.text("HubProgress")));
         Assert.Equal(kit.player.atk.ToString(), MenuKit.text("atk"));
+        // The gate behind the hero takes the light of that chapter.
+        Assert.Equal(chapter == "CHAPTER 1" ? 0 : 1, HubArt.chapter);
     }
 
     [Fact]
