@@ -43,8 +43,8 @@ public static class Program
         using var host = new HeadlessHost();
         if (options.Script is not null) return RunScript(options, host);
 
-        // No script: the game runs unattended, as fast as the machine allows, until it quits itself
-        // (an autoplayed battle ends, say) or is stopped with Ctrl+C.
+        // No script: the game runs unattended, as fast as the machine allows, until it quits itself,
+        // the battle of --play reaches its result, or Ctrl+C stops it.
         using var stop = new CancellationTokenSource();
         Console.CancelKeyPress += (_, e) =>
         {
@@ -53,7 +53,16 @@ public static class Program
         };
         Console.Error.WriteLine("Gatebreaker: running without a window until the game ends (Ctrl+C stops it)");
         GameApp.Boot();
-        while (!stop.IsCancellationRequested && !AppQuit.IsRequested) host.Step();
+        while (!stop.IsCancellationRequested && !AppQuit.IsRequested)
+        {
+            host.Step();
+            // A battle asked for on the command line ends the run with its result.
+            if (options.Play is not null && BattleOutcome.tryRead(out var outcome, out var code))
+            {
+                Console.WriteLine(outcome);
+                return code;
+            }
+        }
         return AppQuit.ExitCode;
     }
 

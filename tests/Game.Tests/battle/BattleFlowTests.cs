@@ -36,6 +36,13 @@ public class BattleFlowTests
         Assert.True(gm.hadBoss);
         kit.host.RunUntil(() => gm.won || gm.lost, 300, "the end of the battle");
         Assert.True(gm.won, $"lost at {GameTime.Time:F1}s in turn {GameManager.numGame}, hero {gm.hero.HP}");
+
+        // An unattended run reads its answer off the result screen once it can be used.
+        Assert.False(BattleOutcome.tryRead(out _, out _));
+        kit.host.RunUntil(() => BattleOutcome.tryRead(out _, out _), 10, "the result screen");
+        BattleOutcome.tryRead(out var line, out var code);
+        Assert.Equal(0, code);
+        Assert.StartsWith("level 1-5: won, ", line);
     }
 
     [Fact]

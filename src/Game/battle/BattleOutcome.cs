@@ -1,0 +1,23 @@
+using System.Globalization;
+
+/// <summary>
+/// The end of a battle as one line of text, for runs nobody watches (a headless --play): once the
+/// result screen can be used, the run has its answer.
+/// </summary>
+public static class BattleOutcome
+{
+    /// <summary>True once a result screen is up and ready; gives its line and the exit code (0 won, 1 lost).</summary>
+    public static bool tryRead(out string line, out int exitCode)
+    {
+        line = "";
+        exitCode = 0;
+        if (GameResult.ins is not { IsDestroyed: false, can_click: true } result) return false;
+        var left = result.timeRemaining;
+        line = string.Format(CultureInfo.InvariantCulture,
+            "level {0}: {1}, {2}:{3:00} left, {4} stars, +{5} gold, +{6} rubies, +{7} exp",
+            GameSave.levelName, result.isWin ? "won" : "lost", left / 60, left % 60, result.isWin ? result.numStar : 0,
+            GameSave.getCoin, GameSave.getRuby, GameSave.getExp);
+        exitCode = result.isWin ? 0 : 1;
+        return true;
+    }
+}
