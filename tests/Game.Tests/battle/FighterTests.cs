@@ -358,6 +358,45 @@ public class FighterTests
     }
 }
 
+public class BattleMusicTests
+{
+    [Fact]
+    public void The_dying_theme_starts_over_on_each_warning_outlasts_turn_starts_and_a_continue_resets_the_music()
+    {
+        using var kit = new BattleKit();
+        var gm = kit.play("1-1", custom: Levels.make("1-1", ["Cyborg", "1", "1"]));
+        kit.pastIntro();
+        var device = Assert.IsType<Gatebreaker.Engine.Audio.NullAudioBackend>(Gatebreaker.Engine.Audio.Audio.Backend);
+        var hero = gm.hero;
+        hero.defend = 0;
+        hero.HP = hero.HpDyingOut;
+        hero.hit(1);
+        kit.host.Step();
+        Assert.Equal("heroDyingOut", gm.music);
+        kit.seconds(0.5f);
+        // The hurt cry sounds first; the theme started over after it.
+        hero.hit(1);
+        Assert.StartsWith("hit", device.LastPlayed!.Name);
+        kit.host.Step();
+        Assert.Equal("heroDyingOut", device.LastPlayed!.Name);
+
+        hero.HP = hero.HpBefore = 10_000_000;
+        gm.startGame();
+        kit.host.Step();
+        gm.enemiesPlaying[0].hit(10_000_000);
+        gm.startGame();
+        Assert.Equal(2, GameManager.numGame);
+        Assert.Equal("heroDyingOut", gm.music);
+
+        kit.hub.playerData.addRuby(100);
+        hero.HP = 1;
+        hero.hit(100_000);
+        gm.continueRuby();
+        Assert.False(gm.isHeroDyingOut);
+        Assert.Equal("bgTurn2", gm.music);
+    }
+}
+
 public class BattleControlsTests
 {
     [Fact]
