@@ -39,7 +39,7 @@ public static class ResultScreen
 
         var starsObject = new GameObject("StarAnimator", winGroup);
         var stars = starsObject.AddComponent<ResultStars>();
-        stars.Rect = new RectF(270, 66, 300, 120);
+        stars.Rect = new RectF(270, 60, 300, 106);
         var animator = starsObject.AddComponent<Animator>();
         animator.AddState("oneStar", 1.0f, false, (ResultStars.StarTimes[0], "star1"), (1.0f, "activeClick"));
         animator.AddState("twoStar", 1.4f, false, (ResultStars.StarTimes[0], "star1"), (ResultStars.StarTimes[1], "star2"), (1.4f, "activeClick"));
@@ -58,11 +58,11 @@ public static class ResultScreen
             return MakeText(parent, name, new RectF(430, y, 260, 30), 28, color, TextAlign.Right);
         }
 
-        var time = row(winGroup, "TxtTime", "Time left", 196, Ink);
-        var record = row(winGroup, "TxtRecord", "Best time", 230, Energy);
+        var time = row(winGroup, "TxtTime", "Time left", 170, Ink);
+        var record = row(winGroup, "TxtRecord", "Best time", 202, Energy);
 
         // Shared by both layouts: the loot.
-        var loot = Art(p, "LootPlate", new RectF(60, 272, 720, 92), Plate, cached: true).gameObject;
+        var loot = Art(p, "LootPlate", new RectF(60, 240, 720, 92), Plate, cached: true).gameObject;
         Picture icon(string name, float x, Action<IRenderer, RectF, Color> art) => Art(loot, name, new RectF(x, 30, 32, 32), art);
         icon("GoldIconR", 24, GoldIcon);
         var gold = MakeText(loot, "TxtGold", new RectF(64, 26, 120, 40), 28, Gold);
@@ -75,23 +75,23 @@ public static class ResultScreen
         bonusCaption.Text = "Star bonus";
         var bonus = MakeText(loot, "TxtBonus", new RectF(520, 34, 190, 40), 28, Gold, TextAlign.Center);
 
-        var lvCaption = MakeText(p, "LevelCaption", new RectF(60, 372, 60, 30), 20, Muted);
+        var lvCaption = MakeText(p, "LevelCaption", new RectF(60, 342, 60, 30), 20, Muted);
         lvCaption.Text = "Lv";
-        var level = MakeText(p, "TxtLevel", new RectF(100, 368, 60, 36), 28, Ink);
-        Art(p, "LevelBarFrame", new RectF(160, 378, 620, 18), LoadingArt.BarFrame, cached: true);
-        var slider = Art(p, "LevelSlider", new RectF(163, 381, 614, 12), LoadingArt.BarFill);
+        var level = MakeText(p, "TxtLevel", new RectF(100, 338, 60, 36), 28, Ink);
+        Art(p, "LevelBarFrame", new RectF(160, 348, 620, 18), LoadingArt.BarFrame, cached: true);
+        var slider = Art(p, "LevelSlider", new RectF(163, 351, 614, 12), LoadingArt.BarFill);
         slider.FillMethod = FillMethod.Horizontal;
 
-        var strip = Add<ScrollView>(p, "ItemStrip", new RectF(110, 410, 620, 110));
+        var strip = Add<ScrollView>(p, "ItemStrip", new RectF(110, 376, 620, 98));
         strip.Horizontal = true;
         strip.Vertical = false;
         strip.Background = new Color(16, 18, 26, 200);
-        strip.Content = Add<Widget>(strip.gameObject, "ItemStripContent", new RectF(0, 0, 620, 110));
-        var empty = MakeText(strip.gameObject, "ItemStripEmpty", new RectF(0, 0, 620, 110), 20, Muted, TextAlign.Center);
+        strip.Content = Add<Widget>(strip.gameObject, "ItemStripContent", new RectF(0, 0, 620, 98));
+        var empty = MakeText(strip.gameObject, "ItemStripEmpty", new RectF(0, 0, 620, 98), 20, Muted, TextAlign.Center);
         empty.Text = "No items picked up this time";
         var result = holder.AddComponent<GameResult>();
-        MakeButton(p, "DragLeft", new RectF(60, 440, 40, 50), "<", SlateLight, result.dragLeft);
-        MakeButton(p, "DragRight", new RectF(740, 440, 40, 50), ">", SlateLight, result.dragRight);
+        MakeButton(p, "DragLeft", new RectF(60, 400, 40, 50), "<", SlateLight, result.dragLeft);
+        MakeButton(p, "DragRight", new RectF(740, 400, 40, 50), ">", SlateLight, result.dragRight);
 
         // Way on, victory.
         var home = MakeButton(p, "BtnHome", new RectF(60, 548, 180, 64), "Home", Blue, result.btnLoadSceneHome);
@@ -118,7 +118,7 @@ public static class ResultScreen
         var rubyIcon = Art(rubyBtn.gameObject, "BtnRubyIcon", new RectF(60, 36, 40, 40), RubyIcon);
         rubyIcon.RaycastTarget = false;
         var rubyPrice = MakeText(rubyBtn.gameObject, "TxtButtonRuby", new RectF(110, 30, 130, 50), 28, Color.White);
-        var contCaption = MakeText(loseGroup, "ContinueCaption", new RectF(0, 214, 840, 40), 20, Muted, TextAlign.Center);
+        var contCaption = MakeText(loseGroup, "ContinueCaption", new RectF(0, 210, 840, 28), 20, Muted, TextAlign.Center);
         contCaption.Text = "Continue the fight with half your health";
         var rateLose = MakeButton(loseGroup, "BtnRateLose", new RectF(600, 548, 180, 64), "Rate us", new Color(180, 120, 40), result.btnRateUs);
 
@@ -194,7 +194,7 @@ public static class ResultScreen
     public static GameObject stripEntry(GameObject content, string template, string code, int amount, float x)
     {
         var items = DataHolder.Instance.mainItemsDefine;
-        var cell = Add<Widget>(content, template, new RectF(x + 10, 6, StripCell - 20, 98)).gameObject;
+        var cell = Add<Widget>(content, template, new RectF(x + 10, 2, StripCell - 20, 94)).gameObject;
         var iconRect = new RectF(25, 0, 60, 60);
         var label = MakeText(cell, template + "Text", new RectF(0, 64, StripCell - 20, 28), 16, Ink, TextAlign.Center);
         if (template == "ItemEat")
