@@ -11,6 +11,13 @@ public class Overmind : Enemies
         StartRoutine(afterAlive(0.5f, delay));
     }
 
+    // The orb flies on its own, but not past its caster's exit (its fall or the end of the battle).
+    protected override void OnHidden()
+    {
+        base.OnHidden();
+        objSkill?.SetActive(false);
+    }
+
     public void delay()
     {
         if (objSkill is null) return;

@@ -178,6 +178,12 @@ public class FighterTests
         orb.Position = gm.hero.gameObject.Position + new Vector3(0, 1, 0);
         kit.host.StepFrames(2);
         Assert.Equal(hp - e.damage, gm.hero.HP);
+
+        // An orb in flight does not outlive its caster leaving the battle.
+        orb.SetActive(true);
+        kit.seconds(1.55f);
+        e.gameObject.SetActive(false);
+        Assert.False(orb.ActiveSelf);
     }
 
     [Fact]
