@@ -52,7 +52,7 @@ public static class MainMenuScene
 
         var controller = canvasObject.AddComponent<UIController>();
         GameObject? selectScreen = null, profileScreen = null, settingsScreen = null;
-        buildHubButtons(canvasObject, () => selectScreen, () => profileScreen, () => settingsScreen);
+        buildHubButtons(canvasObject, () => selectScreen, () => profileScreen, () => settingsScreen, () => controller.quitGame);
 
         // Shared pop-ups first: the screens below point at them.
         var selectLevel = buildSelectLevel(canvasObject, out var selectRoot);
@@ -186,7 +186,7 @@ public static class MainMenuScene
 
     // ---- hub buttons and the badges of screens to come
 
-    private static void buildHubButtons(GameObject canvas, Func<GameObject?> selectRoot, Func<GameObject?> profile, Func<GameObject?> settings)
+    private static void buildHubButtons(GameObject canvas, Func<GameObject?> selectRoot, Func<GameObject?> profile, Func<GameObject?> settings, Func<GameObject?> quit)
     {
         // The next-fight card: its chapter, the level to beat and the stars so far, above the play button.
         var card = Art(canvas, "HubNextCard", new RectF(700, 200, 520, 290), Plate, cached: true).gameObject;
@@ -215,6 +215,8 @@ public static class MainMenuScene
         MenuActions.attach(prof, MenuActions.Profile);
         var set = MakeButton(canvas, "SettingsButton", new RectF(970, 510, 250, 64), "Settings", SlateLight, () => open(settings()));
         MenuActions.attach(set, MenuActions.Settings);
+        // The back key's quit box, for a player on the mouse.
+        MakeButton(canvas, "HubQuitButton", new RectF(1100, 596, 120, 48), "Quit", SlateLight, () => open(quit()), chip: "Esc");
 
         // The screens behind these come later: the buttons wait hidden, their badges already count.
         var later = new GameObject("LaterScreens", canvas);

@@ -127,6 +127,11 @@ public class MenuTests
         kit.host.StepFrames(1);
         Assert.Equal(QuitApp.quitString, MenuKit.text("QuitText"));
         Assert.False(MenuKit.shown("QuitRate"));
+
+        // The hub's quit button opens the same box.
+        kit.host.ClickWidget("QuitNo");
+        kit.host.ClickWidget("HubQuitButton");
+        Assert.True(MenuKit.shown("QuitGame"));
     }
 
     [Fact]
