@@ -17,11 +17,8 @@ public class BattleHud : Widget
     public override void Draw(IRenderer r)
     {
         var ui = UIHeroInfo.ins;
-        if (gm.loadFake is { ActiveSelf: true })
-        {
-            drawLoading(r);
-            return;
-        }
+        // The loading cover draws itself above the controls.
+        if (gm.loadFake is { ActiveSelf: true }) return;
         if (ui is not null) heroPanel(r, ui);
         bonusIcons(r);
         clock(r);
@@ -145,17 +142,5 @@ public class BattleHud : Widget
         HudSkin.panel(r, rect);
         HudSkin.textCentered(r, "Walk with A/D or the pads, J to punch, W to jump", new Vector2(640, 174), 20, Color.White);
         HudSkin.textCentered(r, "K, L, U: skills.  Walk into the glowing gate to start.", new Vector2(640, 200), 16, new Color(190, 210, 230));
-    }
-
-    private void drawLoading(IRenderer r)
-    {
-        r.FillRectGradientV(new RectF(0, 0, 1280, 720), new Color(16, 20, 30), new Color(40, 28, 48));
-        HudSkin.textCentered(r, "GATEBREAKER", new Vector2(640, 300), 40, new Color(240, 232, 210));
-        var fill = gm.loadingBar > 0 ? gm.loadingBar : Math.Min(1f, _time / 1f);
-        HudSkin.bar(r, new RectF(440, 380, 400, 14), fill, HudSkin.ExpBlue);
-        var text = gm.loadingStatus.Length > 0 ? gm.loadingStatus : "Loading " + (int)(fill * 100) + "%";
-        HudSkin.textCentered(r, text, new Vector2(640, 420), 20, Color.White);
-        if (gm.tipLoading is { ActiveSelf: true })
-            HudSkin.textCentered(r, "Tip: a held attack button walks the whole five-step combo.", new Vector2(640, 470), 16, new Color(190, 210, 230));
     }
 }

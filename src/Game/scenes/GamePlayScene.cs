@@ -214,7 +214,11 @@ public static class GamePlayScene
         }
 
         var gmObj = new GameObject("GameManager", world);
-        var loadFake = new GameObject("loadFake", world);
+        var coverCanvas = new GameObject("LoadingCoverCanvas");
+        // Above every pop-up: a battle that loads or leaves shows only the cover.
+        coverCanvas.AddComponent<Canvas>().SortOrder = 100;
+        var cover = Widget.Create<LoadingCover>("loadFake", new RectF(0, 0, Canvas.ReferenceWidth, Canvas.ReferenceHeight), coverCanvas);
+        var loadFake = cover.gameObject;
         var tip = hidden(world, "tipLoading");
         var tutorial = new GameObject("tutorialGroup", world);
         // Pop-ups sit on their own canvas, above the controls.
@@ -261,6 +265,7 @@ public static class GamePlayScene
         boxStart._gameManager = gm;
         pet._gameManager = gm;
         hudWidget.gm = gm;
+        cover.gm = gm;
 
         buildControls(canvasObj, gm, buttons);
         buildPause(pause, gm);
