@@ -732,7 +732,8 @@ public class GameManager : Component
 
     public void openPopupGamePause()
     {
-        if (GameSave.endGame || popupGamePause is null) return;
+        // Leaving: a pause now would carry a stopped clock into the next scene.
+        if (GameSave.endGame || _loading is not null || popupGamePause is null) return;
         popupGamePause.SetActive(true);
         popupGamePause.GetComponent<GamePausePopup>()?.pauseGame();
         setVolumeCharacter(0);

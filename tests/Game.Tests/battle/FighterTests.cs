@@ -450,6 +450,18 @@ public class BattleControlsTests
         Assert.Equal(1f, GameTime.TimeScale);
         Assert.False(gm.popupGamePause.ActiveSelf);
         Assert.Equal("O", BattleControls.chip(BattleControls.Skills[4]));
+
+        // Leaving from the pause: a pause key pressed while the menu loads does not stop the menu's clock.
+        kit.host.Step();
+        kit.host.TapKey(Gatebreaker.Engine.Input.Key.Escape);
+        kit.host.ClickWidget("QuitButton");
+        for (var i = 0; i < 2; i++)
+        {
+            kit.host.Step();
+            kit.host.TapKey(Gatebreaker.Engine.Input.Key.Escape);
+        }
+        kit.host.RunUntil(() => SceneManager.ActiveScene?.Name == MainMenuScene.Name, 10, "the menu");
+        Assert.Equal(1f, GameTime.TimeScale);
     }
 }
 
