@@ -81,7 +81,7 @@ public sealed class BattleFrameBenchmark : IBenchmark
         var result = Measure.Run(frame, 300, 5, 300);
         BattleBench.done(host, dir);
         var mean = total / Math.Max(1, frames);
-        Console.WriteLine($"  step + draw: median {result.MedianMsPerOp:F3} ms/frame; primitives mean {mean}, worst {worst} (rounded {worstRounded}), cached layers blitted instead of redrawn");
+        Console.WriteLine($"  step + draw: median {result.MedianMsPerOp:F3} ms/frame; primitives mean {mean}, worst {worst} (rounded {worstRounded}), cached layers blitted instead of redrawn; {result.MedianBytesPerOp:0} bytes allocated a frame");
         var ok = worst < TargetPrimitives;
         Console.WriteLine($"  target < {TargetPrimitives} primitives a frame: {(ok ? "met" : "MISSED")}");
         return ok;
