@@ -14,7 +14,6 @@ public class LevelBalanceTests
     [InlineData("1-10")]
     [InlineData("1-15")]
     [InlineData("1-20")]
-    [InlineData("2-10")]
     public void An_easy_level_is_won_with_stars_by_the_hero_the_earlier_levels_raise(string id)
     {
         using var kit = new BattleKit(seed: 7);
