@@ -160,6 +160,20 @@ public class Enemies : Person
         else reposition();
     }
 
+    /// <summary>The leaping bosses' choice: in the band a coin toss (kept in <paramref name="roll"/>) between skill and
+    /// attack, a little beyond the band up to <paramref name="reach"/> the skill, further off a new spot.</summary>
+    protected void skillOrAttack(ref int roll, float reach)
+    {
+        if (!prepareControl()) return;
+        if (inBand)
+        {
+            roll = GameRandom.Range(0, 2);
+            if (roll == 1) skill(); else attack();
+        }
+        else if (distanceMax <= distanceWithHero && distanceWithHero < reach) skill();
+        else reposition();
+    }
+
     /// <summary>A new spot beside the hero within the band, kept inside the doors.</summary>
     public void reposition()
     {

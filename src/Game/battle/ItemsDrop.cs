@@ -1,17 +1,12 @@
-using System.Collections;
 using System.Numerics;
 using Gatebreaker.Engine.Core;
-using Gatebreaker.Engine.Physics;
 
 /// <summary>A scroll pick-up: the scroll's grade icon and its product icon, gone after 5 s unless picked up.</summary>
-public class ItemsDrop : Component
+public class ItemsDrop : Pickup
 {
     public string imgColor = "", imgItem = "";
     public string nameItem = "";
-    public bool canEat;
     public bool impact, eff = true;
-    public float age;
-    private Routine? _timeout;
 
     public void onShow(string code, float posX)
     {
@@ -24,37 +19,21 @@ public class ItemsDrop : Component
         gameObject.Position = new Vector3(posX + GameRandom.Range(-2f, 2f), 0.1f, 0);
         impact = false;
         eff = true;
-        age = 0;
-        StopRoutine(_timeout);
-        _timeout = StartRoutine(timeout());
+        startLifetime();
     }
 
-    protected override void OnUpdate() => age += GameTime.DeltaTime;
-
-    private IEnumerator timeout()
+    protected override float onPicked()
     {
-        yield return Wait.Seconds(5f);
-        canEat = false;
-        gameObject.SetActive(false);
-    }
-
-    protected override void OnTriggerEnter(BoxTrigger other)
-    {
-        if (other.Tag != "hero" || !canEat) return;
-        canEat = false;
         impact = true;
         eff = false;
         GameSave.itemEat.Add(nameItem);
         BattleSounds.play("pickup");
-        StopRoutine(_timeout);
-        _timeout = StartRoutine(afterPick());
+        return 1f;
     }
 
-    private IEnumerator afterPick()
+    protected override void onCleared()
     {
-        yield return Wait.Seconds(1f);
         impact = false;
         eff = true;
-        gameObject.SetActive(false);
     }
 }

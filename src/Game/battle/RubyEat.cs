@@ -1,17 +1,12 @@
-using System.Collections;
 using System.Numerics;
 using Gatebreaker.Engine.Core;
-using Gatebreaker.Engine.Physics;
 
 /// <summary>A ruby dropped on the ground or hanging in the air, gone after 5 s unless picked up.</summary>
-public class RubyEat : Component
+public class RubyEat : Pickup
 {
     public bool eff, effImpact, _sprite;
     public int value = 1;
     public int heightRoll;
-    public bool canEat;
-    public float age;
-    private Routine? _timeout;
 
     public void OnReady(float posX)
     {
@@ -24,25 +19,13 @@ public class RubyEat : Component
         var y = heightRoll == 1 ? 2.8f : -0.3f;
         gameObject.SetActive(true);
         gameObject.Position = new Vector3(posX, y, 0);
-        age = 0;
-        StopRoutine(_timeout);
-        _timeout = StartRoutine(timeout());
+        startLifetime();
     }
 
-    protected override void OnUpdate() => age += GameTime.DeltaTime;
+    protected override void onExpired() => eff = effImpact = _sprite = false;
 
-    private IEnumerator timeout()
+    protected override float onPicked()
     {
-        yield return Wait.Seconds(5f);
-        canEat = false;
-        eff = effImpact = _sprite = false;
-        gameObject.SetActive(false);
-    }
-
-    protected override void OnTriggerEnter(BoxTrigger other)
-    {
-        if (other.Tag != "hero" || !canEat) return;
-        canEat = false;
         eff = false;
         effImpact = true;
         _sprite = false;
@@ -50,14 +33,8 @@ public class RubyEat : Component
         GameSave.getRuby += value;
         BattleSounds.play("ruby");
         ScoreEffect.pickups.showPink(value, gameObject.Position + new Vector3(0, 0.6f, 0));
-        StopRoutine(_timeout);
-        _timeout = StartRoutine(afterPick());
+        return 0.6f;
     }
 
-    private IEnumerator afterPick()
-    {
-        yield return Wait.Seconds(0.6f);
-        effImpact = false;
-        gameObject.SetActive(false);
-    }
+    protected override void onCleared() => effImpact = false;
 }

@@ -9,17 +9,7 @@ public class ShieldManBoss : Enemies
     public Vector3 pos;
     public int rdSkill;
 
-    public override void control()
-    {
-        if (!prepareControl()) return;
-        if (inBand)
-        {
-            rdSkill = GameRandom.Range(0, 2);
-            if (rdSkill == 1) skill(); else attack();
-        }
-        else if (distanceMax <= distanceWithHero && distanceWithHero < 8f) skill();
-        else reposition();
-    }
+    public override void control() => skillOrAttack(ref rdSkill, 8f);
 
     public override void skill()
     {
