@@ -30,8 +30,7 @@ public class BattleShop : Component
             MakeButton(row, "ShopBuy" + i, new RectF(414, 8, 128, 50), priceText(entry.price), Green, () => shop.buy(index));
             shop.packs.Add((entry, amount));
         }
-        var close = MakeButton(p, "ShopClose", new RectF(210, 418, 180, 60), "Close", Blue, shop.close);
-        MenuActions.attach(close, MenuActions.Back);
+        MakeButton(p, "ShopClose", new RectF(210, 418, 180, 60), "Close", Blue, shop.close, shortcut: MenuActions.Back);
         return shop;
     }
 

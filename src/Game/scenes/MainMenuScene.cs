@@ -211,10 +211,8 @@ public static class MainMenuScene
         });
         play.FontSize = 40;
         MenuActions.attach(play, MenuActions.Confirm);
-        var prof = MakeButton(canvas, "ProfileButton", new RectF(700, 510, 250, 64), "Profile", Blue, () => open(profile()));
-        MenuActions.attach(prof, MenuActions.Profile);
-        var set = MakeButton(canvas, "SettingsButton", new RectF(970, 510, 250, 64), "Settings", SlateLight, () => open(settings()));
-        MenuActions.attach(set, MenuActions.Settings);
+        MakeButton(canvas, "ProfileButton", new RectF(700, 510, 250, 64), "Profile", Blue, () => open(profile()), shortcut: MenuActions.Profile);
+        MakeButton(canvas, "SettingsButton", new RectF(970, 510, 250, 64), "Settings", SlateLight, () => open(settings()), shortcut: MenuActions.Settings);
         // The back key's quit box, for a player on the mouse.
         MakeButton(canvas, "HubQuitButton", new RectF(1100, 596, 120, 48), "Quit", SlateLight, () => open(quit()), chip: "Esc");
 
@@ -248,11 +246,8 @@ public static class MainMenuScene
         var (root, panel) = Popup(canvas, name, new RectF(390, 220, 500, 280), title);
         var p = panel.gameObject;
         if (icon is not null) Art(p, name + "Icon", new RectF(226, 66, 48, 48), icon);
-        var body = MakeText(p, name + "Text", new RectF(30, 120, 440, 70), 20, Ink, TextAlign.Center);
-        body.Text = text;
-        body.Wrap = true;
-        var ok = MakeButton(p, name + "Ok", new RectF(160, 200, 180, 60), "OK", Green, () => close(root));
-        MenuActions.attach(ok, MenuActions.Confirm);
+        MessageText(p, name + "Text", new RectF(30, 120, 440, 70), text);
+        MakeButton(p, name + "Ok", new RectF(160, 200, 180, 60), "OK", Green, () => close(root), shortcut: MenuActions.Confirm);
         return root;
     }
 
@@ -260,8 +255,7 @@ public static class MainMenuScene
     {
         var (root, panel) = Popup(canvas, "OutOfSlotItem", new RectF(340, 190, 600, 340), "Inventory full");
         var p = panel.gameObject;
-        var content = MakeText(p, "OutOfSlotContent", new RectF(30, 70, 540, 120), 20, Ink, TextAlign.Center);
-        content.Wrap = true;
+        var content = MessageText(p, "OutOfSlotContent", new RectF(30, 70, 540, 120));
         var ok = MakeButton(p, "OutOfSlotOk", new RectF(40, 250, 160, 60), "OK", SlateLight, static () => { });
         var playPanel = Add<Widget>(p, "OutOfSlotPlay", new RectF(220, 250, 340, 60)).gameObject;
         var prompt = new OutOfSlotItem { holder = root, content = content, okBtn = ok, playPanel = playPanel };
@@ -273,8 +267,7 @@ public static class MainMenuScene
     /// <summary>The play case's buttons: continue anyway (and free slots, once the inventory screen exists).</summary>
     private static void addContinueButton(GameObject playPanel, PrePlay prePlay)
     {
-        var go = MakeButton(playPanel, "OutOfSlotContinue", new RectF(0, 0, 340, 60), "Continue anyway", new Color(214, 120, 40), prePlay.onIgnore);
-        MenuActions.attach(go, MenuActions.Confirm);
+        MakeButton(playPanel, "OutOfSlotContinue", new RectF(0, 0, 340, 60), "Continue anyway", new Color(214, 120, 40), prePlay.onIgnore, shortcut: MenuActions.Confirm);
     }
 
     // ---- level selection
@@ -323,10 +316,8 @@ public static class MainMenuScene
             chapterObject.AddComponent(chapters[c]);
         }
 
-        var back = MakeButton(root, "BackMapButton", new RectF(24, 320, 64, 80), "<", SlateLight, select.prevMap);
-        MenuActions.attach(back, MenuActions.PrevPage);
-        var next = MakeButton(root, "NextMapButton", new RectF(1192, 320, 64, 80), ">", SlateLight, select.nextMap);
-        MenuActions.attach(next, MenuActions.NextPage);
+        var back = MakeButton(root, "BackMapButton", new RectF(24, 320, 64, 80), "<", SlateLight, select.prevMap, shortcut: MenuActions.PrevPage);
+        var next = MakeButton(root, "NextMapButton", new RectF(1192, 320, 64, 80), ">", SlateLight, select.nextMap, shortcut: MenuActions.NextPage);
 
         string[] names = ["Easy", "Normal", "Hard"];
         var tabs = new Button[3];
@@ -377,8 +368,7 @@ public static class MainMenuScene
     {
         var (noticeRoot, noticePanel) = Popup(canvas, "NotifierSelecmap", new RectF(390, 250, 500, 220), "Locked");
         var noticeText = MakeText(noticePanel.gameObject, "NotifierSelecmapText", new RectF(20, 70, 460, 50), 20, Ink, TextAlign.Center);
-        var noticeOk = MakeButton(noticePanel.gameObject, "NotifierSelecmapOk", new RectF(160, 140, 180, 56), "OK", Green, () => noticeRoot.SetActive(false));
-        MenuActions.attach(noticeOk, MenuActions.Confirm);
+        MakeButton(noticePanel.gameObject, "NotifierSelecmapOk", new RectF(160, 140, 180, 56), "OK", Green, () => noticeRoot.SetActive(false), shortcut: MenuActions.Confirm);
         var notice = new NotifierSelecmap { content_txt = noticeText };
         noticeRoot.AddComponent(notice);
         select.notiferPanel = notice;
@@ -481,11 +471,9 @@ public static class MainMenuScene
         var cost = MakeText(play.gameObject, "PlayCost", new RectF(120, 54, 70, 24), 16, Energy);
         cost.Text = "-" + PrePlay.EnergyCost;
         Art(play.gameObject, "PlayCostIcon", new RectF(96, 54, 22, 22), EnergyIcon);
-        var skip = MakeButton(p, "SkipLevelButton", new RectF(330, 470, 210, 84), "Skip", new Color(90, 100, 130), () => pre.onSkipClick(true));
-        MenuActions.attach(skip, MenuActions.Skip);
+        var skip = MakeButton(p, "SkipLevelButton", new RectF(330, 470, 210, 84), "Skip", new Color(90, 100, 130), () => pre.onSkipClick(true), shortcut: MenuActions.Skip);
         Art(skip.gameObject, "SkipCostIcon", new RectF(96, 54, 22, 22), SkipIcon);
-        var video = MakeButton(p, "WatchVideoButton", new RectF(30, 470, 280, 84), "Video: +10% stats", new Color(60, 140, 90), pre.watchVideo);
-        MenuActions.attach(video, MenuActions.Video);
+        var video = MakeButton(p, "WatchVideoButton", new RectF(30, 470, 280, 84), "Video: +10% stats", new Color(60, 140, 90), pre.watchVideo, shortcut: MenuActions.Video);
         var close = MakeButton(p, "PrePlayClose", new RectF(670, 10, 110, 40), "Close", Red, () =>
         {
             SoundManager.play("Back");
@@ -538,8 +526,7 @@ public static class MainMenuScene
             c.Text = captions[i];
             values[i] = MakeText(p, "ProfileValue" + i, new RectF(300, 74 + i * 44, 260, 36), 20, Ink, TextAlign.Right);
         }
-        var closeBtn = MakeButton(p, "ProfileClose", new RectF(210, 470, 180, 56), "Close", Blue, () => close(root));
-        MenuActions.attach(closeBtn, MenuActions.Confirm);
+        MakeButton(p, "ProfileClose", new RectF(210, 470, 180, 56), "Close", Blue, () => close(root), shortcut: MenuActions.Confirm);
         root.AddComponent(new Profile
         {
             name_txt = values[0], firstDate_txt = values[1], level_txt = values[2], exp_txt = values[3], hightesPassLevel_txt = values[4],
@@ -604,11 +591,8 @@ public static class MainMenuScene
     {
         var (root, panel) = Popup(canvas, "RatePopup", new RectF(390, 200, 500, 300), "Enjoying the game?");
         var p = panel.gameObject;
-        var text = MakeText(p, "RateText", new RectF(30, 70, 440, 110), 20, Ink, TextAlign.Center);
-        text.Text = QuitApp.rateString;
-        text.Wrap = true;
-        var rate = MakeButton(p, "RateNow", new RectF(40, 210, 200, 60), "Rate us", Gold.Multiply(new Color(220, 170, 120)), controller.rateNow);
-        MenuActions.attach(rate, MenuActions.Confirm);
+        MessageText(p, "RateText", new RectF(30, 70, 440, 110), QuitApp.rateString);
+        MakeButton(p, "RateNow", new RectF(40, 210, 200, 60), "Rate us", Gold.Multiply(new Color(220, 170, 120)), controller.rateNow, shortcut: MenuActions.Confirm);
         MakeButton(p, "RateLater", new RectF(260, 210, 200, 60), "Later", SlateLight, () => close(root));
         return root;
     }
@@ -617,15 +601,13 @@ public static class MainMenuScene
     {
         var (root, panel) = Popup(canvas, "QuitGame", new RectF(390, 200, 500, 300), "Leaving?");
         var p = panel.gameObject;
-        var text = MakeText(p, "QuitText", new RectF(30, 70, 440, 110), 20, Ink, TextAlign.Center);
-        text.Wrap = true;
+        var text = MessageText(p, "QuitText", new RectF(30, 70, 440, 110));
         var rate = MakeButton(p, "QuitRate", new RectF(30, 210, 140, 60), "Rate us", Gold.Multiply(new Color(220, 170, 120)), () =>
         {
             controller.rateNow();
             root.SetActive(false);
         });
-        var quit = MakeButton(p, "QuitYes", new RectF(180, 210, 140, 60), "Quit", Red, () => root.GetComponent<QuitApp>()!.quitApp());
-        MenuActions.attach(quit, MenuActions.Quit);
+        MakeButton(p, "QuitYes", new RectF(180, 210, 140, 60), "Quit", Red, () => root.GetComponent<QuitApp>()!.quitApp(), shortcut: MenuActions.Quit);
         var stay = MakeButton(p, "QuitNo", new RectF(330, 210, 140, 60), "Stay", Green, () =>
         {
             SoundManager.play("Back");

@@ -234,7 +234,8 @@ public static class MenuSkin
         return p;
     }
 
-    public static Button MakeButton(GameObject parent, string name, RectF rect, string text, Color color, Action onClick, string chip = "")
+    /// <summary>A button; <paramref name="shortcut"/> names the menu action (a key or pad button) that also presses it.</summary>
+    public static Button MakeButton(GameObject parent, string name, RectF rect, string text, Color color, Action onClick, string chip = "", string shortcut = "")
     {
         var b = Add<Gatebreaker.Engine.UI.Button>(parent, name, rect);
         b.Text = text;
@@ -242,7 +243,17 @@ public static class MenuSkin
         b.Drawer = ButtonArt(color);
         b.KeyChip = chip;
         b.onClick.AddListener(onClick);
+        if (shortcut.Length > 0) MenuActions.attach(b, shortcut);
         return b;
+    }
+
+    /// <summary>A pop-up's message: centred, wrapped body text.</summary>
+    public static Label MessageText(GameObject parent, string name, RectF rect, string text = "")
+    {
+        var l = MakeText(parent, name, rect, 20, Ink, TextAlign.Center);
+        l.Text = text;
+        l.Wrap = true;
+        return l;
     }
 
     /// <summary>A full-screen dim that swallows the pointer, with a panel on it; the returned object is the pop-up's root.</summary>

@@ -94,10 +94,8 @@ public static class ResultScreen
         MakeButton(p, "DragRight", new RectF(740, 400, 40, 50), ">", SlateLight, result.dragRight);
 
         // Way on, victory.
-        var home = MakeButton(p, "BtnHome", new RectF(60, 548, 180, 64), "Home", Blue, result.btnLoadSceneHome);
-        MenuActions.attach(home, MenuActions.Home);
-        var next = MakeButton(winGroup, "BtnNextWin", new RectF(600, 548, 180, 64), "Next", Green, result.btnNext);
-        MenuActions.attach(next, MenuActions.Confirm);
+        var home = MakeButton(p, "BtnHome", new RectF(60, 548, 180, 64), "Home", Blue, result.btnLoadSceneHome, shortcut: MenuActions.Home);
+        var next = MakeButton(winGroup, "BtnNextWin", new RectF(600, 548, 180, 64), "Next", Green, result.btnNext, shortcut: MenuActions.Confirm);
         var rate = MakeButton(winGroup, "BtnRateWin", new RectF(600, 548, 180, 64), "Rate us", new Color(180, 120, 40), result.btnRateUs);
         var gift = MakeButton(winGroup, "BtnGift", new RectF(260, 548, 150, 64), "Gift", new Color(170, 70, 160), result.btnGift);
 
@@ -126,8 +124,7 @@ public static class ResultScreen
         var tutorial = Add<Button>(holder, "PanelTutorial", new RectF(300, 500, 680, 120));
         tutorial.Drawer = Plate;
         tutorial.onClick.AddListener(result.showTutorial);
-        var tutorialText = MakeText(tutorial.gameObject, "TxtTutorial", new RectF(24, 10, 632, 80), 20, Ink, TextAlign.Center);
-        tutorialText.Wrap = true;
+        var tutorialText = MessageText(tutorial.gameObject, "TxtTutorial", new RectF(24, 10, 632, 80));
         var tapHint = MakeText(tutorial.gameObject, "TutorialTap", new RectF(0, 88, 680, 24), 16, Muted, TextAlign.Center);
         tapHint.Text = "tap to go on";
         tutorial.gameObject.SetActive(false);
@@ -179,12 +176,10 @@ public static class ResultScreen
     {
         var (root, panel) = Popup(canvas, "NotificationPopup", new RectF(340, 200, 600, 320), "", animated: false);
         var p = panel.gameObject;
-        var content = MakeText(p, "NotificationContent", new RectF(30, 30, 540, 140), 20, Ink, TextAlign.Center);
-        content.Wrap = true;
+        var content = MessageText(p, "NotificationContent", new RectF(30, 30, 540, 140));
         var icon = Art(p, "NotificationIcon", new RectF(230, 170, 40, 40), RubyIcon);
         var value = MakeText(p, "NotificationValue", new RectF(280, 170, 200, 40), 28, Gold);
-        var ok = MakeButton(p, "NotificationOk", new RectF(210, 236, 180, 60), "OK", Green, static () => { });
-        MenuActions.attach(ok, MenuActions.Confirm);
+        var ok = MakeButton(p, "NotificationOk", new RectF(210, 236, 180, 60), "OK", Green, static () => { }, shortcut: MenuActions.Confirm);
         var popup = new NotificationPopup { txtContent = content, txtValue = value, img = icon, btnOk = ok, parrent = root, panel = panel };
         root.AddComponent(popup);
         return popup;
@@ -219,18 +214,14 @@ public static class ResultScreen
     {
         var (root, panel) = Popup(parent, "GiftGroup", new RectF(390, 170, 500, 360), "GIFT");
         var p = panel.gameObject;
-        var content = MakeText(p, "GiftContent", new RectF(30, 64, 440, 80), 20, Ink, TextAlign.Center);
-        content.Wrap = true;
-        content.Text = "Watch a video and get the gold and rubies of this fight once more!";
+        MessageText(p, "GiftContent", new RectF(30, 64, 440, 80), "Watch a video and get the gold and rubies of this fight once more!");
         var plate = Art(p, "GiftReward", new RectF(30, 156, 440, 70), Plate, cached: true).gameObject;
         Art(plate, "GiftGoldIcon", new RectF(40, 19, 32, 32), GoldIcon);
         result.txtGiftGold = MakeText(plate, "GiftGold", new RectF(80, 15, 130, 40), 28, Gold);
         Art(plate, "GiftRubyIcon", new RectF(240, 19, 32, 32), RubyIcon);
         result.txtGiftRuby = MakeText(plate, "GiftRuby", new RectF(280, 15, 130, 40), 28, Ruby);
-        var close = MakeButton(p, "GiftClose", new RectF(40, 260, 190, 64), "Close", SlateLight, () => root.GetComponent<PopupsBase>()!.onClose());
-        MenuActions.attach(close, MenuActions.Home);
-        var watch = MakeButton(p, "GiftWatch", new RectF(270, 260, 190, 64), "Watch", Green, result.watchGiftVideo);
-        MenuActions.attach(watch, MenuActions.Confirm);
+        MakeButton(p, "GiftClose", new RectF(40, 260, 190, 64), "Close", SlateLight, () => root.GetComponent<PopupsBase>()!.onClose(), shortcut: MenuActions.Home);
+        MakeButton(p, "GiftWatch", new RectF(270, 260, 190, 64), "Watch", Green, result.watchGiftVideo, shortcut: MenuActions.Confirm);
         return root;
     }
 
@@ -271,8 +262,7 @@ public static class ResultScreen
         popup.coin_bonus = coin;
         popup.ruby_bonus = rubies;
         popup._audio = audio;
-        var ok = MakeButton(p, "LevelUpClose", new RectF(160, 380, 180, 60), "OK", Green, popup.onClose);
-        MenuActions.attach(ok, MenuActions.Confirm);
+        MakeButton(p, "LevelUpClose", new RectF(160, 380, 180, 60), "OK", Green, popup.onClose, shortcut: MenuActions.Confirm);
         return popup;
     }
 }
