@@ -8,7 +8,7 @@ namespace Gatebreaker.Engine.Animation;
 /// A skeleton's animations and skins, read from content/rigs/NAME.json:
 /// <code>
 /// {
-///   "name": "hero",
+///   "name": "knight",
 ///   "skins": ["lv1", "lv2"],              // optional; the first is the start skin, else "default"
 ///   "clips": [
 ///     { "name": "jump", "duration": 0.8,  // seconds, above 0

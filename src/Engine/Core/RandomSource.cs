@@ -18,7 +18,11 @@ public sealed class RandomSource
         // Draw over 2^24 + 1 evenly spaced points so that max itself is reachable.
         const int steps = 1 << 24;
         var t = _random.Next(steps + 1) / (float)steps;
-        return min + (max - min) * t;
+        var v = min + (max - min) * t;
+        // Float rounding may land just past an end (-3.3 + 4.0 * 1 > 0.7): keep the draw inside.
+        var lo = MathF.Min(min, max);
+        var hi = MathF.Max(min, max);
+        return v < lo ? lo : v > hi ? hi : v;
     }
 
     /// <summary>A float in [0, 1].</summary>

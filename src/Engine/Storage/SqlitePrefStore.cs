@@ -38,7 +38,16 @@ public sealed class SqlitePrefStore : IPrefStore
     public SqlitePrefStore(string dataFolder, string fileName = DefaultFileName)
     {
         if (string.IsNullOrWhiteSpace(dataFolder)) throw new ArgumentException("the data folder is empty", nameof(dataFolder));
-        Directory.CreateDirectory(dataFolder);
+        if (File.Exists(dataFolder))
+            throw new IOException($"the data folder '{Path.GetFullPath(dataFolder)}' is a file, not a folder");
+        try
+        {
+            Directory.CreateDirectory(dataFolder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"the data folder '{Path.GetFullPath(dataFolder)}' cannot be made: {e.Message}", e);
+        }
         FilePath = Path.GetFullPath(Path.Combine(dataFolder, fileName));
 
         var cs = new SqliteConnectionStringBuilder
@@ -172,7 +181,7 @@ public sealed class SqlitePrefStore : IPrefStore
                 var text = reader.GetInt64(1) switch
                 {
                     KindInt => reader.GetInt64(2).ToString(CultureInfo.InvariantCulture),
-                    KindFloat => ((float)reader.GetDouble(2)).ToString(CultureInfo.InvariantCulture),
+                    KindFloat => ((float)Real(reader, 2)).ToString(CultureInfo.InvariantCulture),
                     _ => reader.GetString(2),
                 };
                 list.Add(new KeyValuePair<string, string>(reader.GetString(0), text));
@@ -194,7 +203,7 @@ public sealed class SqlitePrefStore : IPrefStore
             return kind switch
             {
                 KindInt => reader.GetInt64(1),
-                KindFloat => reader.GetDouble(1),
+                KindFloat => Real(reader, 1),
                 _ => reader.GetString(1),
             };
         }
@@ -207,16 +216,23 @@ public sealed class SqlitePrefStore : IPrefStore
             Check(key);
             _setKey.Value = key;
             _setKind.Value = kind;
+            // SQLite has no NaN (it would turn it into NULL): that one float is kept as its text.
+            var nan = value is double d && double.IsNaN(d);
             _setValue.SqliteType = kind switch
             {
                 KindInt => SqliteType.Integer,
-                KindFloat => SqliteType.Real,
+                KindFloat when !nan => SqliteType.Real,
                 _ => SqliteType.Text,
             };
-            _setValue.Value = value;
+            _setValue.Value = nan ? NaNText : value;
             Run(_set);
         }
     }
+
+    private const string NaNText = "NaN";
+
+    private static double Real(SqliteDataReader reader, int column) =>
+        reader.GetFieldType(column) == typeof(string) && reader.GetString(column) == NaNText ? double.NaN : reader.GetDouble(column);
 
     private void Run(SqliteCommand cmd)
     {

@@ -1,3 +1,4 @@
+using System.Collections;
 using Gatebreaker.Engine.Core;
 
 namespace Gatebreaker.Engine.Tests.Core;
@@ -33,5 +34,92 @@ public class SceneLoadTests
         Assert.Equal("MainMenu", SceneManager.ActiveScene!.Name);
         Assert.Null(World.Find("bar"));
         Assert.NotNull(World.Find("menu"));
+    }
+
+    private sealed class Ticker : Component
+    {
+        public int Updates, Lates, Ticks, Calls;
+
+        protected internal override void OnStarted()
+        {
+            StartRoutine(Tick());
+            Invoke(() => Calls++, 0.1f);
+        }
+
+        protected internal override void OnUpdate() => Updates++;
+        protected internal override void OnLateUpdate() => Lates++;
+
+        private IEnumerator Tick()
+        {
+            while (true)
+            {
+                Ticks++;
+                yield return null;
+            }
+        }
+    }
+
+    private sealed class Loader : Component
+    {
+        public string? Next;
+
+        protected internal override void OnUpdate()
+        {
+            if (Next is null) return;
+            SceneManager.LoadScene(Next);
+            Next = null;
+        }
+    }
+
+    [Fact]
+    public void A_load_asked_in_a_step_replaces_the_whole_scene_at_its_end_and_only_survivors_go_on()
+    {
+        World.ResetAll();
+        StandardSystems.Install();
+        SceneManager.Register("Fight", _ => new GameObject("enemy").AddComponent<Ticker>());
+        SceneManager.Register("Hub", _ => new GameObject("hub"));
+        var keeper = new GameObject("keeper");
+        keeper.DontDestroyOnLoad();
+        var loader = keeper.AddComponent<Loader>();
+        var kept = keeper.AddComponent<Ticker>();
+        SceneManager.LoadScene("Fight");
+        var enemy = World.Find("enemy")!.GetComponent<Ticker>()!;
+        World.Step();
+
+        loader.Next = "Hub";
+        World.Step();
+        // The old scene finished its step, then went whole.
+        Assert.Equal((2, 2), (enemy.Updates, enemy.Lates));
+        Assert.True(enemy.IsDestroyed);
+        Assert.Equal("Hub", SceneManager.ActiveScene!.Name);
+        Assert.NotNull(World.Find("hub"));
+
+        var (ticks, calls) = (enemy.Ticks, enemy.Calls);
+        for (var i = 0; i < 30; i++) World.Step();
+        Assert.Equal((ticks, calls), (enemy.Ticks, enemy.Calls));
+        Assert.Equal(0, calls);
+        Assert.Equal(1, kept.Calls);
+        Assert.Equal(32, kept.Ticks);
+        Assert.Same(kept, World.FindObjectOfType<Ticker>());
+        Assert.Null(keeper.Scene);
+    }
+
+    [Fact]
+    public void Find_by_type_prefers_a_shown_object_and_reaches_hidden_ones_only_when_asked()
+    {
+        World.ResetAll();
+        var hidden = new GameObject("screen");
+        var onHidden = hidden.AddComponent<Ticker>();
+        hidden.SetActive(false);
+        Assert.Null(World.FindObjectOfType<Ticker>());
+        Assert.Same(onHidden, World.FindObjectOfType<Ticker>(includeInactive: true));
+        Assert.Same(onHidden, World.FindObjectOfType(typeof(Ticker), includeInactive: true));
+        Assert.Same(hidden, World.Find("screen"));
+
+        var shown = new GameObject("screen").AddComponent<Ticker>();
+        Assert.Same(shown, World.FindObjectOfType<Ticker>(includeInactive: true));
+        Assert.Same(shown.gameObject, World.Find("screen"));
+        Assert.Equal([shown], World.FindObjectsOfType<Ticker>());
+        Assert.Equal([onHidden, shown], World.FindObjectsOfType<Ticker>(includeInactive: true));
     }
 }

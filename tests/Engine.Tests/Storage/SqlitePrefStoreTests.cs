@@ -103,6 +103,47 @@ public class SqlitePrefStoreTests
     }
 
     [Fact]
+    public void A_data_folder_that_is_a_file_is_named_in_the_error_and_left_alone()
+    {
+        using var dir = new TempFolder();
+        var file = Path.Combine(dir.Path, "saves");
+        File.WriteAllText(file, "mine");
+
+        var e = Assert.Throws<IOException>(() => new SqlitePrefStore(file));
+        Assert.Contains($"the data folder '{file}' is a file", e.Message);
+        Assert.Equal("mine", File.ReadAllText(file));
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    [InlineData(-0f)]
+    public void Every_float_is_stored_and_reads_back_as_it_was(float value)
+    {
+        using var dir = new TempFolder();
+        using (var store = new SqlitePrefStore(dir.Path))
+        {
+            store.SetFloat("F", value);
+            store.SetString("T", "NaN");
+        }
+        using var reopened = new SqlitePrefStore(dir.Path);
+        Assert.Equal(BitConverter.SingleToInt32Bits(value), BitConverter.SingleToInt32Bits(reopened.GetFloat("F")!.Value));
+        Assert.Equal(value.ToString(System.Globalization.CultureInfo.InvariantCulture), reopened.Dump().Single(p => p.Key == "F").Value);
+        Assert.Equal("NaN", reopened.GetString("T"));
+        Assert.Null(reopened.GetFloat("T"));
+    }
+
+    [Fact]
+    public void The_store_keeps_a_write_ahead_journal()
+    {
+        using var dir = new TempFolder();
+        using var store = new SqlitePrefStore(dir.Path);
+        store.SetInt("I", 1);
+        Assert.True(File.Exists(store.FilePath + "-wal"));
+    }
+
+    [Fact]
     public void A_writer_killed_mid_stream_leaves_every_committed_write()
     {
         using var dir = new TempFolder();
