@@ -1,8 +1,8 @@
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Storage;
-using Gatebreaker.Game.Tests.battle;
+using Gatebreaker.Game.Tests.ui;
 
-namespace Gatebreaker.Game.Tests.ui;
+namespace Gatebreaker.Game.Tests.battle;
 
 public class ResultTests
 {

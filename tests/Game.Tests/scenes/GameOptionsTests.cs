@@ -1,4 +1,4 @@
-namespace Gatebreaker.Game.Tests;
+namespace Gatebreaker.Game.Tests.scenes;
 
 public class GameOptionsTests
 {
