@@ -18,7 +18,8 @@ public sealed class BattleFrameBenchmark : IBenchmark
     private sealed class Counting : IRenderer
     {
         public int Shapes, Rounded, Texts, Layers;
-        private readonly HashSet<string> _layers = new();
+        // By key and version, with no string made per call, so the frame's allocation figure is the game's own.
+        private readonly HashSet<(string, int)> _layers = new();
         public void Clear(Color color) { }
         public void FillRect(RectF rect, Color color) => Shapes++;
         public void FillRectGradientV(RectF rect, Color top, Color bottom) => Shapes++;
@@ -35,7 +36,7 @@ public sealed class BattleFrameBenchmark : IBenchmark
         public Vector2 MeasureText(string text, float size) => new(text.Length * size * 0.55f, size);
         public void PushClip(RectF rect) { }
         public void PopClip() { }
-        public bool BeginLayer(string key, int width, int height, int version) => _layers.Add(key + "#" + version);
+        public bool BeginLayer(string key, int width, int height, int version) => _layers.Add((key, version));
         public void EndLayer() { }
         public void DrawLayer(string key, RectF dest, Color tint) => Layers++;
         public void Reset() => Shapes = Rounded = Texts = Layers = 0;

@@ -9,10 +9,25 @@ public static class ArenaArt
 {
     private const int LayerW = 2560, LayerH = 720;
 
+    // The cached layers' names, made once per arena: the arena is drawn every frame.
+    private sealed class LayerKeys(int map)
+    {
+        public readonly string sky = "arena" + map + ".sky", ground = "arena" + map + ".ground";
+        public readonly string[] layers = ["arena" + map + ".l0", "arena" + map + ".l1", "arena" + map + ".l2"];
+    }
+
+    private static readonly Dictionary<int, LayerKeys> Keys = new();
+
+    private static LayerKeys keysOf(int map)
+    {
+        if (!Keys.TryGetValue(map, out var k)) Keys[map] = k = new LayerKeys(map);
+        return k;
+    }
+
     public static void drawBack(IRenderer r, int map, Vector2 cam, float bg2Offset, float time)
     {
-        var key = "arena" + map;
-        if (r.BeginLayer(key + ".sky", 1280, 720, 1))
+        var keys = keysOf(map);
+        if (r.BeginLayer(keys.sky, 1280, 720, 1))
         {
             if (map == 1) r.FillRectGradientV(new RectF(0, 0, 1280, 720), new Color(250, 150, 80), new Color(90, 50, 120));
             else r.FillRectGradientV(new RectF(0, 0, 1280, 720), new Color(10, 12, 40), new Color(50, 20, 70));
@@ -21,10 +36,10 @@ public static class ArenaArt
                 for (var i = 0; i < 60; i++) r.FillCircle(new Vector2((i * 211) % 1280, (i * 97) % 320), 1.5f, new Color(255, 255, 255, 150));
             r.EndLayer();
         }
-        r.DrawLayer(key + ".sky", new RectF(0, 0, 1280, 720), Color.White);
+        r.DrawLayer(keys.sky, new RectF(0, 0, 1280, 720), Color.White);
         for (var layer = 0; layer < 3; layer++)
         {
-            var name = key + ".l" + layer;
+            var name = keys.layers[layer];
             if (r.BeginLayer(name, LayerW, LayerH, 1))
             {
                 if (map == 1) mesas(r, layer); else towers(r, layer);
@@ -41,15 +56,15 @@ public static class ArenaArt
         }
         // The ground strip.
         var groundY = 360f + (cam.Y - 0f) * 72f;
-        if (r.BeginLayer(key + ".ground", LayerW, 260, 1))
+        if (r.BeginLayer(keys.ground, LayerW, 260, 1))
         {
             ground(r, map);
             r.EndLayer();
         }
         var gx = (-cam.X * 72f) % LayerW;
         if (gx > 0) gx -= LayerW;
-        r.DrawLayer(key + ".ground", new RectF(gx, groundY - 20, LayerW, 260), Color.White);
-        r.DrawLayer(key + ".ground", new RectF(gx + LayerW, groundY - 20, LayerW, 260), Color.White);
+        r.DrawLayer(keys.ground, new RectF(gx, groundY - 20, LayerW, 260), Color.White);
+        r.DrawLayer(keys.ground, new RectF(gx + LayerW, groundY - 20, LayerW, 260), Color.White);
         if (map == 2)
         {
             // Neon flicker on the wet ground.

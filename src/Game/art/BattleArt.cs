@@ -255,7 +255,7 @@ public sealed class BattleArt : Component
                 r.FillRect(new RectF(g.X - 14, g.Y - 130, 28, 120), new Color(160, 240, 255, (byte)(70 / i)));
             }
         if (Hero.is_longRotation || clip == "sortRotation") tornado(r, feet);
-        var look = FighterLook.of("hero");
+        var look = lookOf("hero");
         var flash = h.hurtFlash > 0.18f;
         fighter(r, feet, look, FighterPose.of(clip, skel?.CurrentTime ?? 0, dur), facing, 1f, flash, h.is_Surge_up);
         var box = h.animations.boxFake;
@@ -319,8 +319,11 @@ public sealed class BattleArt : Component
             r.StrokeCircle(b, 96 * pulse, 5, new Color(255, 170, 40));
         }
         if (h.fakeSkill3 is not null)
-            foreach (var s in h.fakeSkill3.Children)
-                boltAt(r, s);
+        {
+            // By index: a foreach over the read-only list would box its enumerator every frame.
+            var bolts = h.fakeSkill3.Children;
+            for (var i = 0; i < bolts.Count; i++) boltAt(r, bolts[i]);
+        }
         foreach (var s in _looseShots) boltAt(r, s);
     }
 
@@ -342,7 +345,7 @@ public sealed class BattleArt : Component
         var clip = skel?.CurrentAnimation ?? "idle";
         var dur = skel?.Current?.Clip.Duration ?? 1f;
         var pos = e.gameObject.Position;
-        var look = FighterLook.of(e.code);
+        var look = lookOf(e.code);
         var scale = e.gameObject.LocalScale.X;
         var facing = e.gameObject.FacesLeft ? 1f : -1f;
         var lift = look.floats ? 0.35f + 0.1f * MathF.Sin(_time * 2.5f + pos.X) : 0f;
@@ -502,6 +505,15 @@ public sealed class BattleArt : Component
             r.Text(text, new Vector2(pos.X - m.X / 2 + 2, pos.Y + 2), size, new Color(0, 0, 0, (byte)(a * 0.7f)));
             r.Text(text, new Vector2(pos.X - m.X / 2, pos.Y), size, color);
         }
+    }
+
+    private readonly Dictionary<string, FighterLook> _looks = new();
+
+    // One look per kind for the whole battle rather than a new one per fighter and frame.
+    private FighterLook lookOf(string kind)
+    {
+        if (!_looks.TryGetValue(kind, out var look)) _looks[kind] = look = FighterLook.of(kind);
+        return look;
     }
 
     /// <summary>Draws a jointed figure standing on feet (screen pixels) facing +1 right or -1 left.</summary>

@@ -18,6 +18,7 @@ public class Set_number_show
     private void show(int v, Tint t)
     {
         colour = t;
+        _text = null;
         if (v > 99999) v = 99999;
         if (v < 0) v = 0;
         Array.Fill(Num, -1);
@@ -31,13 +32,17 @@ public class Set_number_show
         }
     }
 
+    // Made once per number: the battle reads it every frame the number is up.
+    private string? _text;
+
     public string text
     {
         get
         {
+            if (_text is not null) return _text;
             Span<char> s = stackalloc char[5];
             for (var i = 0; i < count; i++) s[i] = (char)('0' + Num[i]);
-            return new string(s[..count]);
+            return _text = new string(s[..count]);
         }
     }
 }
