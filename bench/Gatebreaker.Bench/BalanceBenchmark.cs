@@ -9,8 +9,7 @@ namespace Gatebreaker.Bench;
 /// The balance table: every level on Easy, and a sample on Normal and Hard, fought by the autoplayer
 /// with the hero a player would plausibly have by then. Set BALANCE_LEVELS to a comma list (and
 /// BALANCE_DIFF to 0, 1 or 2, BALANCE_SEED to a number, BALANCE_HERO to a shown hero level) to look
-/// at a few by hand. "left" is the clock at the end, negative when the hero fell with that much left;
-/// TIME marks a battle the clock ran out on.
+/// at a few by hand.
 /// </summary>
 public sealed class BalanceBenchmark : IBenchmark
 {
@@ -24,31 +23,69 @@ public sealed class BalanceBenchmark : IBenchmark
     {
         var only = Environment.GetEnvironmentVariable("BALANCE_LEVELS");
         var onlyDiff = Environment.GetEnvironmentVariable("BALANCE_DIFF");
-        var seed = int.TryParse(Environment.GetEnvironmentVariable("BALANCE_SEED"), out var s) ? s : 7;
+        int[] seeds = int.TryParse(Environment.GetEnvironmentVariable("BALANCE_SEED"), out var s) ? [s] : [7, 8, 9];
         var plan = HeroPlan.build();
         if (int.TryParse(Environment.GetEnvironmentVariable("BALANCE_HERO"), out var heroLevel))
             foreach (var k in plan.Keys.ToList())
                 plan[k] = new LevelPlan(plan[k].easy with { level = heroLevel - 1 }, plan[k].normal with { level = heroLevel - 1 }, plan[k].hard with { level = heroLevel - 1 });
-        var rows = new List<BattleRow>();
-        var ids = plan.Keys.ToList();
+        var rows = new List<Row>();
+        Row fight(string id, int d, HeroSetup hero, string note = "") =>
+            new(id, d, hero, note, seeds.Select(x => BalanceRun.fight(id, d, hero, x)).ToList());
         if (only is not null)
         {
             var d = int.TryParse(onlyDiff, out var x) ? x : 0;
-            foreach (var id in only.Split(',', StringSplitOptions.RemoveEmptyEntries)) rows.Add(BalanceRun.fight(id.Trim(), d, plan[id.Trim()].forDifficulty(d), seed));
+            foreach (var id in only.Split(',', StringSplitOptions.RemoveEmptyEntries)) rows.Add(fight(id.Trim(), d, plan[id.Trim()].forDifficulty(d)));
         }
         else
         {
-            foreach (var id in ids) rows.Add(BalanceRun.fight(id, 0, plan[id].easy, seed));
-            foreach (var id in NormalSample) rows.Add(BalanceRun.fight(id, 1, plan[id].normal, seed));
-            foreach (var id in HardSample) rows.Add(BalanceRun.fight(id, 2, plan[id].hard, seed));
+            foreach (var id in plan.Keys) rows.Add(fight(id, 0, plan[id].easy));
+            // Each sample is also fought by the hero of the difficulty below, to show what it asks for.
+            foreach (var id in NormalSample)
+            {
+                rows.Add(fight(id, 1, plan[id].normal));
+                rows.Add(fight(id, 1, plan[id].easy, "easy hero"));
+            }
+            foreach (var id in HardSample)
+            {
+                rows.Add(fight(id, 2, plan[id].hard));
+                rows.Add(fight(id, 2, plan[id].normal, "no skills"));
+            }
         }
-        Console.WriteLine($"  {"level",-5} {"diff",-6} {"hero",-16} {"result",-6} {"left",4} {"st",2} {"hp%",4} {"kills",5}  enemies | bosses");
+        Console.WriteLine($"  {seeds.Length} seeds a row; left = median clock of the wins (fell: median clock when the hero fell; TIME: the clock ran out)");
+        Console.WriteLine($"  {"level",-5} {"diff",-6} {"hero",-14} {"note",-9} {"won",-4} {"left",4} {"stars",5} {"hp%",4} {"kills",5}  enemies | bosses");
         foreach (var r in rows) Console.WriteLine("  " + r);
+        // The losses of the heroes meant to win.
+        foreach (var r in rows.Where(r => r.note == ""))
+            foreach (var b in r.runs.Where(b => !b.won))
+                Console.WriteLine(b.timeLeft == 0
+                    ? $"  {r.level} {r.note} seed {b.seed}: the clock ran out in wave {b.wave} with the hero at {b.heroHp} HP, after {b.kills} kills"
+                    : $"  {r.level} {r.note} seed {b.seed}: the hero fell in wave {b.wave} with {-b.timeLeft} s left, after {b.kills} kills");
+        string tally(int d, string note = "") =>
+            $"{rows.Where(r => r.difficulty == d && r.note == note).Sum(r => r.wins)} of {rows.Where(r => r.difficulty == d && r.note == note).Sum(r => r.runs.Count)}";
         var easy = rows.Where(r => r.difficulty == 0).ToList();
-        Console.WriteLine($"  Easy: {easy.Count(r => r.won)} of {easy.Count} won, {easy.Count(r => r.stars == 3)} with 3 stars; " +
-                          $"Normal: {rows.Count(r => r.difficulty == 1 && r.won)} of {rows.Count(r => r.difficulty == 1)} won; " +
-                          $"Hard: {rows.Count(r => r.difficulty == 2 && r.won)} of {rows.Count(r => r.difficulty == 2)} won");
+        Console.WriteLine($"  battles won: Easy {tally(0)} ({easy.Count(r => r.wins == r.runs.Count)} of {easy.Count} levels every time, " +
+                          $"{easy.Sum(r => r.runs.Count(b => b.stars == 3))} three-star wins); Normal {tally(1)}, with the easy hero {tally(1, "easy hero")}; " +
+                          $"Hard {tally(2)}, without skills {tally(2, "no skills")}");
         return true;
+    }
+}
+
+/// <summary>One level at one difficulty, fought once per seed.</summary>
+internal sealed record Row(string level, int difficulty, HeroSetup hero, string note, List<BattleRow> runs)
+{
+    public int wins => runs.Count(r => r.won);
+
+    public override string ToString()
+    {
+        static int median(IEnumerable<int> xs) { var l = xs.OrderBy(x => x).ToList(); return l.Count == 0 ? 0 : l[l.Count / 2]; }
+        var won = runs.Where(r => r.won).ToList();
+        var lost = runs.Where(r => !r.won).ToList();
+        var left = won.Count > 0 ? median(won.Select(r => r.timeLeft)).ToString(CultureInfo.InvariantCulture)
+            : lost.All(r => r.timeLeft == 0) ? "TIME" : "-" + median(lost.Select(r => -r.timeLeft));
+        var stars = string.Concat(runs.Select(r => r.stars.ToString(CultureInfo.InvariantCulture)));
+        var diff = difficulty switch { 0 => "Easy", 1 => "Normal", _ => "Hard" };
+        var first = runs[0];
+        return $"{level,-5} {diff,-6} {hero,-14} {note,-9} {wins}/{runs.Count,-2} {left,4} {stars,5} {(won.Count > 0 ? median(won.Select(r => r.hpPercent)) : 0),4} {median(runs.Select(r => r.kills)),5}  {first.enemies} | {first.bosses}";
     }
 }
 
@@ -63,11 +100,8 @@ internal sealed record LevelPlan(HeroSetup easy, HeroSetup normal, HeroSetup har
     public HeroSetup forDifficulty(int d) => d switch { 0 => easy, 1 => normal, _ => hard };
 }
 
-internal sealed record BattleRow(string level, int difficulty, HeroSetup hero, bool won, int timeLeft, int stars, int hpPercent, int kills, string enemies, string bosses)
-{
-    public override string ToString() =>
-        $"{level,-5} {(difficulty switch { 0 => "Easy", 1 => "Normal", _ => "Hard" }),-6} {hero,-16} {(won ? "won" : timeLeft == 0 ? "TIME" : "LOST"),-6} {timeLeft,4} {stars,2} {hpPercent,4} {kills,5}  {enemies} | {bosses}";
-}
+/// <summary>One battle: the clock left at the end, negative when the hero fell with that much left.</summary>
+internal sealed record BattleRow(bool won, int timeLeft, int stars, int hpPercent, int kills, string enemies, string bosses, int seed, int wave, int heroHp);
 
 /// <summary>
 /// The hero a player has when reaching each level: the experience of one clear of every earlier level
@@ -215,9 +249,9 @@ internal static class BalanceRun
         }
         var left = Timer.ins?.getTimeRemaining() ?? 0;
         var hp = gm.hero.HpBefore > 0 ? Math.Max(0, gm.hero.HP) * 100 / gm.hero.HpBefore : 0;
-        var row = new BattleRow(id, difficulty, setup, gm.won, gm.lost && left > 0 ? -left : left, gm.won ? GameResult.starsFor(left) : 0, gm.won ? hp : 0, kills,
+        var row = new BattleRow(gm.won, gm.lost && left > 0 ? -left : left, gm.won ? GameResult.starsFor(left) : 0, gm.won ? hp : 0, kills,
             describe(level.turn1) + " / " + describe(level.turn2) + " / " + describe(level.turn3),
-            level.boss.Count > 1 ? describe(level.boss) : "-");
+            level.boss.Count > 1 ? describe(level.boss) : "-", seed, GameManager.numGame, gm.hero.HP);
         DataHolder.difficult = 0;
         BattleBench.done(host, dir);
         return row;
