@@ -72,6 +72,24 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
         Raylib.EndMode2D();
         _targets.Clear();
+        CoverLetterbox();
+    }
+
+    // The world and wide widgets reach past the canvas; the bars beside it stay plain black.
+    private void CoverLetterbox()
+    {
+        var f = _frame;
+        if (f.Scale <= 0) return;
+        var v = f.Viewport;
+        var black = new RColor(0, 0, 0, 255);
+        var left = (int)MathF.Floor(v.X);
+        var right = (int)MathF.Ceiling(v.Right);
+        var top = (int)MathF.Floor(v.Y);
+        var bottom = (int)MathF.Ceiling(v.Bottom);
+        if (left > 0) Raylib.DrawRectangle(0, 0, left, f.WindowHeight, black);
+        if (right < f.WindowWidth) Raylib.DrawRectangle(right, 0, f.WindowWidth - right, f.WindowHeight, black);
+        if (top > 0) Raylib.DrawRectangle(0, 0, f.WindowWidth, top, black);
+        if (bottom < f.WindowHeight) Raylib.DrawRectangle(0, bottom, f.WindowWidth, f.WindowHeight - bottom, black);
     }
 
     private Target Current => _targets[^1];
