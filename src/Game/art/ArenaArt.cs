@@ -73,8 +73,6 @@ public static class ArenaArt
         }
     }
 
-    public static void drawFront(IRenderer r, int map, Vector2 cam) { }
-
     private static void mesas(IRenderer r, int layer)
     {
         var colors = new[] { new Color(190, 110, 120), new Color(160, 80, 90), new Color(120, 55, 70) };

@@ -66,7 +66,6 @@ public sealed class BattleArt : Component
         foreach (var e in _order) if (e.gameObject.SortingOrder >= 0) drawEnemy(r, e);
         drawPet(r);
         drawShots(r);
-        ArenaArt.drawFront(r, map, _cam);
         drawNumbers(r, ScoreEffect.shared(false));
         drawNumbers(r, ScoreEffect.shared(true));
         drawNumbers(r, ScoreEffect.pickups);

@@ -1,5 +1,4 @@
 using Gatebreaker.Engine.Audio;
-using Gatebreaker.Engine.Core;
 
 /// <summary>
 /// The battle's sounds and music loops, synthesized on first use from short recipes, and played on the

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Rendering;
 using Gatebreaker.Engine.UI;
 

@@ -1,5 +1,3 @@
-using Common;
-
 /// <summary>The player profile: name, currencies, level, equipment slots, stats and gift bookkeeping.</summary>
 public class PlayerData : DataModel
 {

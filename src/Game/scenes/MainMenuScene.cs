@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Gatebreaker.Engine.Audio;
 using Gatebreaker.Engine.Core;
-using Gatebreaker.Engine.Input;
 using Gatebreaker.Engine.Rendering;
 using Gatebreaker.Engine.UI;
 using static MenuSkin;

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Gatebreaker.Engine.Core;
-using Gatebreaker.Engine.Rendering;
 using Gatebreaker.Engine.UI;
 
 /// <summary>
