@@ -83,6 +83,9 @@ public class GameManager : Component
 
     protected override void OnDestroyed()
     {
+        // However the scene is left, the pooled enemies outlive it: none may stay out, still
+        // pointing at this battle.
+        if (EnemiesPooling.instance is { IsDestroyed: false } pool) returnEnemiesToPool(pool);
         if (Instance == this) Instance = null;
         Gatebreaker.Engine.Hosting.AppFocus.FocusLost -= pauseOnFocusLost;
     }
@@ -584,21 +587,26 @@ public class GameManager : Component
 
     public void loadSceneHome() => loadScene("MainMenu");
 
-    public void loadScene(string sceneName)
+    private void returnEnemiesToPool(EnemiesPooling pool)
     {
-        if (_loading is not null) return;
-        var pool = EnemiesPooling.ensure();
         // Waiting bosses go back too: the pool outlives the scene, so one left out would be held forever.
         foreach (var list in new[] { enemiesPlaying, enemiesTurn1, enemiesTurn2, enemiesTurn3, listBoss })
         {
             foreach (var e in list)
             {
+                if (e.IsDestroyed) continue;
                 if (!pool.listEnemy.Contains(e)) pool.listEnemy.Add(e);
                 e.gameObject.SetActive(false);
             }
             list.Clear();
         }
         pool.disableAll();
+    }
+
+    public void loadScene(string sceneName)
+    {
+        if (_loading is not null) return;
+        returnEnemiesToPool(EnemiesPooling.ensure());
         Motion.killAll();
         // Nothing answers the controls while the next scene loads.
         GameSave.gamePasue = true;

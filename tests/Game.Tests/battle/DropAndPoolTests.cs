@@ -231,6 +231,23 @@ public class DropAndPoolTests
     }
 
     [Fact]
+    public void A_scene_left_mid_fight_by_any_road_hands_its_enemies_back_so_the_next_battle_can_kill_them()
+    {
+        // Fighters on screen and drops carried, then the scene is replaced without the battle's own exit.
+        using var kit = new BattleKit(seed: 7);
+        Autoplayer.start();
+        var first = kit.play("1-8");
+        kit.seconds(20f);
+        Assert.NotEmpty(first.enemiesPlaying);
+        var second = kit.play("2-9");
+        Assert.All(EnemiesPooling.instance!.listEnemy, e => Assert.False(e.gameObject.ActiveSelf));
+        Assert.All(World.FindObjectsOfType<Enemies>(), e => Assert.Same(second, e._gamemanager));
+        // Kills in the second battle drop their materials through its own controller.
+        kit.seconds(40f);
+        Assert.True(GameManager.numGame >= 2, $"still in turn {GameManager.numGame}");
+    }
+
+    [Fact]
     public void The_pet_sweeps_for_ten_point_two_seconds_after_it_flies_in()
     {
         using var kit = new BattleKit();
