@@ -44,21 +44,7 @@ public sealed class BattleFrameBenchmark : IBenchmark
 
     public bool Run()
     {
-        var (host, dir) = BattleBench.boot("1-10", 3, autoplay: false);
-        var level = DataHolder.Instance.levelDatas.First(l => l.code == "1-10");
-        level.turn1 = ["Cyborg", "5", "1", "SpearKnight", "5", "1", "ShieldMan", "4", "1"];
-        SceneManager.LoadScene(GamePlayScene.Name);
-        host.Step();
-        var gm = GameManager.Instance!;
-        host.RunUntil(() => !GameSave.gamePasue, 5, "the intro");
-        gm.hero.HP = gm.hero.HpBefore = int.MaxValue / 2;
-        gm.startGame();
-        host.RunUntil(() =>
-        {
-            foreach (var e in gm.enemiesPlaying) e.HP = int.MaxValue / 2;
-            return gm.enemiesPlaying.Count >= 7;
-        }, 30, "seven enemies");
-        Autoplayer.start();
+        var (host, dir, gm) = BattleBench.crowded();
         var r = new Counting();
         DrawPasses.DrawAll(r);
         int worst = 0, worstRounded = 0, total = 0, frames = 0;
