@@ -52,7 +52,7 @@ public sealed class BalanceBenchmark : IBenchmark
             }
         }
         Console.WriteLine($"  {seeds.Length} seeds a row; left = median clock of the wins (fell: median clock when the hero fell; TIME: the clock ran out)");
-        Console.WriteLine($"  {"level",-5} {"diff",-6} {"hero",-14} {"note",-9} {"won",-4} {"left",4} {"stars",5} {"hp%",4} {"kills",5}  enemies | bosses");
+        Console.WriteLine($"  {"level",-5} {"diff",-6} {"hero",-14} {"note",-9} {"won",-4} {"left",4} {"stars",5} {"hp%",4} {"kills",5} {"coins",5}  enemies | bosses");
         foreach (var r in rows) Console.WriteLine("  " + r);
         // The losses of the heroes meant to win.
         foreach (var r in rows.Where(r => r.note == ""))
@@ -85,7 +85,7 @@ internal sealed record Row(string level, int difficulty, HeroSetup hero, string 
         var stars = string.Concat(runs.Select(r => r.stars.ToString(CultureInfo.InvariantCulture)));
         var diff = difficulty switch { 0 => "Easy", 1 => "Normal", _ => "Hard" };
         var first = runs[0];
-        return $"{level,-5} {diff,-6} {hero,-14} {note,-9} {wins}/{runs.Count,-2} {left,4} {stars,5} {(won.Count > 0 ? median(won.Select(r => r.hpPercent)) : 0),4} {median(runs.Select(r => r.kills)),5}  {first.enemies} | {first.bosses}";
+        return $"{level,-5} {diff,-6} {hero,-14} {note,-9} {wins}/{runs.Count,-2} {left,4} {stars,5} {(won.Count > 0 ? median(won.Select(r => r.hpPercent)) : 0),4} {median(runs.Select(r => r.kills)),5} {median(runs.Select(r => r.coins)),5}  {first.enemies} | {first.bosses}";
     }
 }
 
@@ -101,7 +101,7 @@ internal sealed record LevelPlan(HeroSetup easy, HeroSetup normal, HeroSetup har
 }
 
 /// <summary>One battle: the clock left at the end, negative when the hero fell with that much left.</summary>
-internal sealed record BattleRow(bool won, int timeLeft, int stars, int hpPercent, int kills, string enemies, string bosses, int seed, int wave, int heroHp);
+internal sealed record BattleRow(bool won, int timeLeft, int stars, int hpPercent, int kills, string enemies, string bosses, int seed, int wave, int heroHp, int coins);
 
 /// <summary>
 /// The hero a player has when reaching each level: the experience of one clear of every earlier level
@@ -110,8 +110,8 @@ internal sealed record BattleRow(bool won, int timeLeft, int stars, int hpPercen
 /// </summary>
 internal static class HeroPlan
 {
-    /// <summary>Coins an Easy clear pays besides the star bonus: about five per kill.</summary>
-    private const int CoinsPerKill = 5;
+    /// <summary>Coins a clear pays besides the star bonus: the autoplayer picks up about twelve a kill.</summary>
+    private const int CoinsPerKill = 12;
 
     public static Dictionary<string, LevelPlan> build()
     {
@@ -251,7 +251,7 @@ internal static class BalanceRun
         var hp = gm.hero.HpBefore > 0 ? Math.Max(0, gm.hero.HP) * 100 / gm.hero.HpBefore : 0;
         var row = new BattleRow(gm.won, gm.lost && left > 0 ? -left : left, gm.won ? GameResult.starsFor(left) : 0, gm.won ? hp : 0, kills,
             describe(level.turn1) + " / " + describe(level.turn2) + " / " + describe(level.turn3),
-            level.boss.Count > 1 ? describe(level.boss) : "-", seed, GameManager.numGame, gm.hero.HP);
+            level.boss.Count > 1 ? describe(level.boss) : "-", seed, GameManager.numGame, gm.hero.HP, GameSave.getCoin);
         DataHolder.difficult = 0;
         BattleBench.done(host, dir);
         return row;
