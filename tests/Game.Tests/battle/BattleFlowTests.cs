@@ -70,9 +70,7 @@ public class BattleFlowTests
         finally
         {
             Autoplayer.stop();
-            World.ResetAll();
-            Gatebreaker.Engine.Storage.Prefs.Use(new Gatebreaker.Engine.Storage.MemoryPrefStore());
-            GameApp.Configure(GameOptions.Default);
+            GameReset.afterBoot();
             try { Directory.Delete(dir, true); } catch (IOException) { }
         }
     }

@@ -47,9 +47,7 @@ public sealed class BattleKit : IDisposable
     {
         Autoplayer.stop();
         host.Dispose();
-        World.ResetAll();
-        Prefs.Use(new MemoryPrefStore());
-        GameApp.Configure(GameOptions.Default);
+        GameReset.afterBoot();
         try { if (Directory.Exists(_dir)) Directory.Delete(_dir, true); } catch (IOException) { }
     }
 }

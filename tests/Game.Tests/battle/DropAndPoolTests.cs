@@ -1,6 +1,5 @@
 using System.Numerics;
 using Gatebreaker.Engine.Core;
-using Gatebreaker.Engine.Storage;
 
 namespace Gatebreaker.Game.Tests.battle;
 

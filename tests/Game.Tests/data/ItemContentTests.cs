@@ -13,9 +13,7 @@ public class ItemContentTests : IDisposable
     public void Dispose()
     {
         Resources.Root = _root;
-        World.ResetAll();
-        Prefs.Use(new MemoryPrefStore());
-        GameApp.Configure(GameOptions.Default);
+        GameReset.afterBoot();
         if (Directory.Exists(_copy)) Directory.Delete(_copy, true);
     }
 

@@ -14,9 +14,7 @@ public class StartupLoadTests : IDisposable
     public void Dispose()
     {
         _host?.Dispose();
-        World.ResetAll();
-        Prefs.Use(new MemoryPrefStore());
-        GameApp.Configure(GameOptions.Default);
+        GameReset.afterBoot();
         if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
     }
 

@@ -12,9 +12,7 @@ public class BootToMenuTests : IDisposable
 
     public void Dispose()
     {
-        World.ResetAll();
-        Prefs.Use(new MemoryPrefStore());
-        GameApp.Configure(GameOptions.Default);
+        GameReset.afterBoot();
         if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
     }
 

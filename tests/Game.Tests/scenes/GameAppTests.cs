@@ -10,9 +10,7 @@ public class GameAppTests : IDisposable
 
     public void Dispose()
     {
-        World.ResetAll();
-        Prefs.Use(new MemoryPrefStore());
-        GameApp.Configure(GameOptions.Default);
+        GameReset.afterBoot();
         if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
     }
 

@@ -1,6 +1,5 @@
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Hosting;
-using Gatebreaker.Engine.Storage;
 using Gatebreaker.Engine.UI;
 
 namespace Gatebreaker.Game.Tests.ui;
@@ -70,9 +69,7 @@ public sealed class MenuKit : IDisposable
     public void Dispose()
     {
         host.Dispose();
-        World.ResetAll();
-        Prefs.Use(new MemoryPrefStore());
-        GameApp.Configure(GameOptions.Default);
+        GameReset.afterBoot();
         try { if (Directory.Exists(_dir)) Directory.Delete(_dir, true); } catch (IOException) { }
     }
 }

@@ -1,0 +1,15 @@
+using Gatebreaker.Engine.Core;
+using Gatebreaker.Engine.Storage;
+
+namespace Gatebreaker.Game.Tests;
+
+/// <summary>What a test that booted the game puts back, so the next test class starts from nothing.</summary>
+public static class GameReset
+{
+    public static void afterBoot()
+    {
+        World.ResetAll();
+        Prefs.Use(new MemoryPrefStore());
+        GameApp.Configure(GameOptions.Default);
+    }
+}
