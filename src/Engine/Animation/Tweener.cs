@@ -112,14 +112,19 @@ public sealed class Tweener
         _ => default,
     };
 
+    // Vector3.Lerp may fuse its multiply-add where the processor can, so the same seed would move
+    // objects differently from one machine to another; plain products and a sum are the same everywhere,
+    // and land on the end exactly.
+    private static Vector3 Mix(Vector3 from, Vector3 to, float k) => from * (1f - k) + to * k;
+
     private void Apply(float k)
     {
         switch (_kind)
         {
-            case Kind.Position: Target!.Position = Vector3.Lerp(_from, _to, k); break;
-            case Kind.LocalPosition: Target!.LocalPosition = Vector3.Lerp(_from, _to, k); break;
-            case Kind.LocalScale: Target!.LocalScale = Vector3.Lerp(_from, _to, k); break;
-            default: _setter!(_fromValue + (_toValue - _fromValue) * k); break;
+            case Kind.Position: Target!.Position = Mix(_from, _to, k); break;
+            case Kind.LocalPosition: Target!.LocalPosition = Mix(_from, _to, k); break;
+            case Kind.LocalScale: Target!.LocalScale = Mix(_from, _to, k); break;
+            default: _setter!(_fromValue * (1f - k) + _toValue * k); break;
         }
     }
 }

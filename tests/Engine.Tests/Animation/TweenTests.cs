@@ -38,6 +38,44 @@ public class TweenTests
     }
 
     [Fact]
+    public void Tweened_places_are_plain_float_arithmetic_so_every_machine_moves_objects_alike()
+    {
+        Fresh();
+        var rng = new Random(4);
+        var moves = new List<(GameObject O, Vector3 From, Vector3 To, Tweener T)>();
+        for (var i = 0; i < 300; i++)
+        {
+            var o = new GameObject("m" + i) { Position = new Vector3(rng.NextSingle() * 60 - 5, rng.NextSingle() * 7, 0) };
+            var to = new Vector3(rng.NextSingle() * 60 - 5, rng.NextSingle() * 7, 0);
+            moves.Add((o, o.Position, to, Tween.Move(o, to, 1f, Ease.OutQuad)));
+        }
+        Steps(23);
+        foreach (var (o, from, to, t) in moves)
+        {
+            var k = t.Progress;
+            // Written out lane by lane: a fused multiply-add (as Vector3.Lerp may use) rounds differently.
+            Assert.Equal(new Vector3(from.X * (1f - k) + to.X * k, from.Y * (1f - k) + to.Y * k, 0), o.Position);
+        }
+        Steps(37);
+        Assert.All(moves, m => Assert.Equal(m.To, m.O.Position));
+    }
+
+    [Theory]
+    [InlineData(0.1f, 0.7f)]
+    [InlineData(-1f, 0.1f)] // -1 + (0.1 - -1) is 0.100000024
+    [InlineData(1f, 0f)]
+    public void A_value_tween_ends_on_its_end_exactly(float from, float to)
+    {
+        Fresh();
+        var seen = float.NaN;
+        Tween.Float(from, to, 0.5f, v => seen = v, Ease.InOutSine);
+        Steps(1);
+        Assert.InRange(seen, MathF.Min(from, to), MathF.Max(from, to));
+        Steps(29);
+        Assert.Equal(to, seen);
+    }
+
+    [Fact]
     public void The_start_is_taken_when_the_delay_ends_not_when_the_tween_is_made()
     {
         var o = Fresh();
