@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using Gatebreaker.Engine.Core;
+using Gatebreaker.Engine.Physics;
 
 namespace Gatebreaker.Bench;
 
@@ -28,5 +30,20 @@ public static class Measure
         Array.Sort(times);
         Array.Sort(bytes);
         return new Result(times[runs / 2], times[0], times[^1], bytes[runs / 2]);
+    }
+
+    /// <summary>
+    /// Steps the built world and reports time and bytes a step; met when under <paramref name="targetMs"/> and
+    /// allocating nothing. The world is reset after.
+    /// </summary>
+    public static bool WorldSteps(double targetMs)
+    {
+        var r = Run(static () => World.Step(), warmupOps: 2000, runs: 9, opsPerRun: 2000);
+        Console.WriteLine($"objects {World.ObjectCount}, contacts now {World.GetSystem<ContactSystem>()!.ContactCount}");
+        Console.WriteLine($"median {r.MedianMsPerOp * 1000:F1} us/step (min {r.MinMsPerOp * 1000:F1}, max {r.MaxMsPerOp * 1000:F1}), {r.MedianBytesPerOp:F1} bytes/step");
+        var ok = r.MedianMsPerOp < targetMs && r.MedianBytesPerOp == 0;
+        Console.WriteLine(ok ? $"targets met (< {targetMs} ms, 0 bytes)" : $"TARGET MISSED (< {targetMs} ms, 0 bytes)");
+        World.ResetAll();
+        return ok;
     }
 }

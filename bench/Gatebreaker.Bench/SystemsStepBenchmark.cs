@@ -72,12 +72,6 @@ public sealed class SystemsStepBenchmark : IBenchmark
     public bool Run()
     {
         Build();
-        var r = Measure.Run(static () => World.Step(), warmupOps: 2000, runs: 9, opsPerRun: 2000);
-        Console.WriteLine($"objects {World.ObjectCount}, contacts now {World.GetSystem<ContactSystem>()!.ContactCount}");
-        Console.WriteLine($"median {r.MedianMsPerOp * 1000:F1} us/step (min {r.MinMsPerOp * 1000:F1}, max {r.MaxMsPerOp * 1000:F1}), {r.MedianBytesPerOp:F1} bytes/step");
-        var ok = r.MedianMsPerOp < TargetMs && r.MedianBytesPerOp == 0;
-        Console.WriteLine(ok ? "targets met (< 0.5 ms, 0 bytes)" : "TARGET MISSED (< 0.5 ms, 0 bytes)");
-        World.ResetAll();
-        return ok;
+        return Measure.WorldSteps(TargetMs);
     }
 }

@@ -432,24 +432,10 @@ public static class MainMenuScene
         }
         var dropsCaption = MakeText(p, "PrePlayDropsCaption", new RectF(30, 128, 300, 28), 20, Gold);
         dropsCaption.Text = "Scrolls it can drop";
-        var scrollIcons = new Picture[maxScrolls];
-        var scrollNames = new Label[maxScrolls];
-        var cell = Math.Min(150f, 740f / maxScrolls);
-        for (var i = 0; i < maxScrolls; i++)
-        {
-            scrollIcons[i] = Art(p, "PrePlayScroll" + i, new RectF(30 + i * cell + (cell - 56) / 2, 160, 56, 56), ItemIcon(ItemColor.WHITE, '?'));
-            scrollNames[i] = MakeText(scrollIcons[i].gameObject, "PrePlayScrollName" + i, new RectF(-(cell - 56) / 2, 58, cell, 24), 16, Ink, TextAlign.Center);
-        }
+        var (scrollIcons, scrollNames) = dropRow(p, "PrePlayScroll", 160, maxScrolls);
         var matCaption = MakeText(p, "PrePlayMaterialsCaption", new RectF(30, 250, 300, 28), 20, Gold);
         matCaption.Text = "Materials";
-        var materialIcons = new Picture[maxMaterials];
-        var materialNames = new Label[maxMaterials];
-        var mcell = Math.Min(150f, 740f / maxMaterials);
-        for (var i = 0; i < maxMaterials; i++)
-        {
-            materialIcons[i] = Art(p, "PrePlayMaterial" + i, new RectF(30 + i * mcell + (mcell - 56) / 2, 282, 56, 56), ItemIcon(ItemColor.WHITE, '?'));
-            materialNames[i] = MakeText(materialIcons[i].gameObject, "PrePlayMaterialName" + i, new RectF(-(mcell - 56) / 2, 58, mcell, 24), 16, Ink, TextAlign.Center);
-        }
+        var (materialIcons, materialNames) = dropRow(p, "PrePlayMaterial", 282, maxMaterials);
 
         var bonus = Art(p, "PrePlayBonus", new RectF(30, 376, 740, 64), Plate, cached: true).gameObject;
         Art(bonus, "PrePlayGoldIcon", new RectF(24, 16, 32, 32), GoldIcon);
@@ -485,6 +471,20 @@ public static class MainMenuScene
         pre.canvasLoading = buildPlayLoading(canvas, pre);
         root.AddComponent(pre);
         return pre;
+    }
+
+    /// <summary>A row of <paramref name="count"/> drop icons with a name under each; the cells narrow so the row fits the panel.</summary>
+    private static (Picture[] icons, Label[] names) dropRow(GameObject p, string name, float y, int count)
+    {
+        var icons = new Picture[count];
+        var names = new Label[count];
+        var cell = Math.Min(150f, 740f / count);
+        for (var i = 0; i < count; i++)
+        {
+            icons[i] = Art(p, name + i, new RectF(30 + i * cell + (cell - 56) / 2, y, 56, 56), ItemIcon(ItemColor.WHITE, '?'));
+            names[i] = MakeText(icons[i].gameObject, name + "Name" + i, new RectF(-(cell - 56) / 2, 58, cell, 24), 16, Ink, TextAlign.Center);
+        }
+        return (icons, names);
     }
 
     private static GameObject buildPlayLoading(GameObject canvas, PrePlay pre)
