@@ -116,7 +116,7 @@ public static class ResultScreen
         var rubyPrice = MakeText(rubyBtn.gameObject, "TxtButtonRuby", new RectF(110, 30, 130, 50), 28, Color.White);
         var contCaption = MakeText(loseGroup, "ContinueCaption", new RectF(0, 210, 840, 28), 20, Muted, TextAlign.Center);
         contCaption.Text = "Continue the fight with half your health";
-        var rateLose = MakeButton(loseGroup, "BtnRateLose", new RectF(600, 548, 180, 64), "Rate us", new Color(180, 120, 40), result.btnRateUs);
+        MakeButton(loseGroup, "BtnRateLose", new RectF(600, 548, 180, 64), "Rate us", new Color(180, 120, 40), result.btnRateUs);
 
         // The first results teach the stars.
         var tutorial = Add<Button>(holder, "PanelTutorial", new RectF(300, 500, 680, 120));
@@ -159,7 +159,6 @@ public static class ResultScreen
         stars.animator = animator;
         stars.stars = () => result.numStar;
         starAudio.gameResult = result;
-        _ = rateLose;
 
         result.giftGroup = buildGift(holder, result);
 

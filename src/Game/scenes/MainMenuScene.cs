@@ -61,7 +61,7 @@ public static class MainMenuScene
             "You need 10 energy to play. Energy refills by itself over time.", EnergyIcon);
         prePlay.notEnoughtSkip = messageBox(canvasObject, "NotEnoughtSkip", "No skip ticket", "You have no skip ticket left.", SkipIcon);
         prePlay.vidNotReady = messageBox(canvasObject, "VidNotReady", "Video", TextContent.videoNotReady, null);
-        var outSlot = buildOutOfSlot(canvasObject, controller);
+        var outSlot = buildOutOfSlot(canvasObject);
         prePlay.outSlotItems = outSlot;
         buildNotice(canvasObject, selectLevel);
         var result = ResultScreen.build(null);
@@ -250,7 +250,7 @@ public static class MainMenuScene
         return root;
     }
 
-    private static OutOfSlotItem buildOutOfSlot(GameObject canvas, UIController controller)
+    private static OutOfSlotItem buildOutOfSlot(GameObject canvas)
     {
         var (root, panel) = Popup(canvas, "OutOfSlotItem", new RectF(340, 190, 600, 340), "Inventory full");
         var p = panel.gameObject;
@@ -259,7 +259,6 @@ public static class MainMenuScene
         var playPanel = Add<Widget>(p, "OutOfSlotPlay", new RectF(220, 250, 340, 60)).gameObject;
         var prompt = new OutOfSlotItem { holder = root, content = content, okBtn = ok, playPanel = playPanel };
         root.AddComponent(prompt);
-        _ = controller;
         return prompt;
     }
 
