@@ -1,19 +1,15 @@
-using System.Collections;
 using System.Numerics;
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Physics;
 
 /// <summary>A material pick-up: its icon in a glow, gone after 5 s unless picked up.</summary>
-public class MaterialItems : Component
+public class MaterialItems : Pickup
 {
     public int code;
     public string spr = "";
-    public bool canEat;
     public bool effect, effectEat, superEffect;
     public int amount;
     public ResourceItem? item;
-    public float age;
-    private Routine? _timeout;
 
     public void OnShow(int codeMaterial, int num, float posX)
     {
@@ -27,9 +23,7 @@ public class MaterialItems : Component
         effect = true;
         effectEat = false;
         GetComponent<BoxTrigger>()!.Enabled = true;
-        age = 0;
-        StopRoutine(_timeout);
-        _timeout = StartRoutine(timeout());
+        startLifetime();
     }
 
     private static ResourceItem? lookUp(int code)
@@ -38,22 +32,14 @@ public class MaterialItems : Component
         return DataHolder.Instance.mainItemsDefine.getResByCode(itemCode);
     }
 
-    protected override void OnUpdate() => age += GameTime.DeltaTime;
-
-    private IEnumerator timeout()
+    protected override void onExpired()
     {
-        yield return Wait.Seconds(5f);
-        if (!canEat) yield break;
-        canEat = false;
         effect = superEffect = false;
         spr = "";
-        gameObject.SetActive(false);
     }
 
-    protected override void OnTriggerEnter(BoxTrigger other)
+    protected override float onPicked()
     {
-        if (other.Tag != "hero" || !canEat) return;
-        canEat = false;
         GetComponent<BoxTrigger>()!.Enabled = false;
         effect = superEffect = false;
         effectEat = true;
@@ -61,14 +47,8 @@ public class MaterialItems : Component
         ScoreEffect.pickups.showGreen(amount, gameObject.Position + new Vector3(0, 0.8f, 0));
         if (code >= 1 && code <= GameSave.itemsEat.Length) GameSave.itemsEat[code - 1] += amount;
         BattleSounds.play("pickup");
-        StopRoutine(_timeout);
-        _timeout = StartRoutine(afterPick());
+        return 0.8f;
     }
 
-    private IEnumerator afterPick()
-    {
-        yield return Wait.Seconds(0.8f);
-        effectEat = false;
-        gameObject.SetActive(false);
-    }
+    protected override void onCleared() => effectEat = false;
 }
