@@ -30,6 +30,20 @@ public class BattleHud : Widget
         if (gm.tutorialGroup is { ActiveSelf: true } && !gm.tutorialDone) tutorial(r);
     }
 
+    // The bar captions are joined only when their numbers change, not every frame.
+    private sealed class Caption
+    {
+        private string? _value, _text;
+
+        public string of(string prefix, string value)
+        {
+            if (!ReferenceEquals(value, _value)) (_value, _text) = (value, prefix + value);
+            return _text!;
+        }
+    }
+
+    private readonly Caption _hpCaption = new(), _expCaption = new();
+
     private void heroPanel(IRenderer r, UIHeroInfo ui)
     {
         HudSkin.panel(r, new RectF(16, 14, 360, 96));
@@ -41,9 +55,9 @@ public class BattleHud : Widget
         r.FillCircle(new Vector2(92, 92), 15, HudSkin.Outline);
         HudSkin.textCentered(r, ui.txtLevel, new Vector2(92, 92), 16, HudSkin.Gold);
         HudSkin.bar(r, new RectF(112, 34, 246, 20), ui.imgHP, HudSkin.HpRed);
-        HudSkin.text(r, "HP " + ui.txtHP, new Vector2(118, 35), 16, Color.White);
+        HudSkin.text(r, _hpCaption.of("HP ", ui.txtHP), new Vector2(118, 35), 16, Color.White);
         HudSkin.bar(r, new RectF(112, 68, 246, 12), ui.imgEXP, HudSkin.ExpBlue);
-        HudSkin.text(r, "EXP " + ui.txtEXP, new Vector2(118, 83), 16, new Color(190, 230, 255));
+        HudSkin.text(r, _expCaption.of("EXP ", ui.txtEXP), new Vector2(118, 83), 16, new Color(190, 230, 255));
     }
 
     private static readonly Color[] IconColors =

@@ -3,8 +3,8 @@ using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Physics;
 
 /// <summary>
-/// A drop on the battle floor (ruby, scroll, material): it lies there for five seconds, and the hero's touch picks it up once; what it
-/// gives and how it shows are the drop's own.
+/// A drop on the battle floor (ruby, scroll, material): it lies there for five seconds, and the hero's touch
+/// picks it up once; what it gives and how it shows are the drop's own.
 /// </summary>
 public abstract class Pickup : Component
 {
