@@ -42,17 +42,7 @@ public class RuleRecordFormatTests
         var store = new MemoryPrefStore();
         TestHub.Start(store, TestHub.Today);
         store.SetString(key, text);
-        var log = new List<string>();
-        var sink = GameLog.Sink;
-        GameLog.Sink = log.Add;
-        try
-        {
-            return (TestHub.Start(store, TestHub.Today), log);
-        }
-        finally
-        {
-            GameLog.Sink = sink;
-        }
+        return TestHub.logged(() => TestHub.Start(store, TestHub.Today));
     }
 
     [Theory]

@@ -183,17 +183,7 @@ public class StartupLoadTests : IDisposable
             .Replace("\"mainItems\":[", "\"mainItems\":[{\"code\":null,\"key\":\"X|9\",\"level\":1},")
             .Replace("\"key\":\"RING-HERO-WHITE|2\",\"level\":0", "\"key\":\"RING-HERO-WHITE|2\",\"level\":-2"));
 
-        var log = new List<string>();
-        var sink = GameLog.Sink;
-        GameLog.Sink = log.Add;
-        try
-        {
-            hub = Start(TestHub.Today);
-        }
-        finally
-        {
-            GameLog.Sink = sink;
-        }
+        (hub, var log) = TestHub.logged(() => Start(TestHub.Today));
 
         Assert.Equal(28, hub.playerData.dailyGift.Length);
         Assert.Equal([1, 0, 0, -1], hub.playerData.dailyGift.Take(4));
@@ -222,18 +212,7 @@ public class StartupLoadTests : IDisposable
         var store = new MemoryPrefStore();
         TestHub.Start(store, TestHub.Today);
         store.SetString(key, text);
-        var log = new List<string>();
-        var sink = GameLog.Sink;
-        GameLog.Sink = log.Add;
-        DataHolder hub;
-        try
-        {
-            hub = TestHub.Start(store, TestHub.Today);
-        }
-        finally
-        {
-            GameLog.Sink = sink;
-        }
+        var (hub, log) = TestHub.logged(() => TestHub.Start(store, TestHub.Today));
 
         Assert.Equal(text, Prefs.GetString(key + DataModel.CorruptSuffix));
         Assert.Contains(log, l => l.Contains($"'{key}'") && l.Contains(problem));
@@ -261,17 +240,7 @@ public class StartupLoadTests : IDisposable
         Prefs.SetString("Inventory", "{\"mainItems\":[{\"code\":");
         Prefs.SetString("PlayerDefine", "{\"baseHp\":\"lots\"}");
 
-        var log = new List<string>();
-        var sink = GameLog.Sink;
-        GameLog.Sink = log.Add;
-        try
-        {
-            hub = Start(TestHub.Today);
-        }
-        finally
-        {
-            GameLog.Sink = sink;
-        }
+        (hub, var log) = TestHub.logged(() => Start(TestHub.Today));
 
         Assert.Equal("{\"mainItems\":[{\"code\":", Prefs.GetString("Inventory.corrupt"));
         Assert.Equal("{\"baseHp\":\"lots\"}", Prefs.GetString("PlayerDefine.corrupt"));

@@ -23,4 +23,20 @@ internal static class TestHub
     }
 
     public static string Stored(string key) => Prefs.GetString(key);
+
+    /// <summary>Runs <paramref name="start"/> with the game's log caught, and gives back both.</summary>
+    public static (T result, List<string> log) logged<T>(Func<T> start)
+    {
+        var log = new List<string>();
+        var sink = GameLog.Sink;
+        GameLog.Sink = log.Add;
+        try
+        {
+            return (start(), log);
+        }
+        finally
+        {
+            GameLog.Sink = sink;
+        }
+    }
 }
