@@ -414,6 +414,13 @@ public class GameManager : Component
                 for (var i = 0; i < num_dieAll && list.Count > 0; i++) bringIn(list, GameRandom.Range(0, 2));
                 num_dieAll = 0;
             }
+            else if (list.Count > 0 && num_1s <= 0 && num_2s <= 0)
+            {
+                // The timed release is over and nobody is left to die, so the one-per-death share
+                // would never come: the rest enter now, or the turn could not be cleared.
+                while (list.Count > 0) bringIn(list, GameRandom.Range(0, 2));
+                num_die = 0;
+            }
             else if (numGame == 3 && hadBoss && enemiesTurn3.Count == 0 && listBoss.Count > 0)
             {
                 StartRoutine(showWarning());

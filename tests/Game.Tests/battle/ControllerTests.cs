@@ -66,6 +66,32 @@ public class ControllerTests
         Assert.Equal((0, 0, 0, 1), GameManager.releaseBudget(1));
     }
 
+    [Theory]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void A_hero_who_kills_each_enemy_as_it_enters_still_clears_the_turn(int n)
+    {
+        using var kit = new BattleKit();
+        var gm = kit.play("1-1", custom: Levels.make("1-1", ["Cyborg", n.ToString(), "1"]));
+        kit.pastIntro();
+        keepHeroAlive(gm);
+        gm.startGame();
+        var killed = 0;
+        // The arena is empty after every death, so the one-per-death share never finds anyone standing.
+        for (var i = 0; i < 30 * 60 && !gm.boxGameStart.ActiveSelf; i++)
+        {
+            while (gm.enemiesPlaying.Count > 0)
+            {
+                gm.enemiesPlaying[0].hit(10_000_000);
+                killed++;
+            }
+            kit.host.Step();
+        }
+        Assert.Empty(gm.enemiesTurn1);
+        Assert.Equal(n, killed);
+        Assert.True(gm.boxGameStart.ActiveSelf);
+    }
+
     [Fact]
     public void Clearing_turns_opens_the_gates_and_the_boss_enters_behind_the_warning_after_turn_three()
     {
