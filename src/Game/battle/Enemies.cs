@@ -117,9 +117,20 @@ public class Enemies : Person
 
     public bool facesRight => gameObject.FacesLeft;
 
+    /// <summary>Where a move toward <paramref name="toX"/> must stop: two units inside the running turn's doors,
+    /// the ground the hero can reach. One still outside (just in from a door) may only come nearer.</summary>
+    public float keepInArena(float toX)
+    {
+        if (_gamemanager is null) return toX;
+        var lo = Math.Min(_gamemanager.doorLeft.Position.X + 2f, x);
+        var hi = Math.Max(_gamemanager.doorRight.Position.X - 2f, x);
+        return lo <= hi ? Math.Clamp(toX, lo, hi) : toX;
+    }
+
     public virtual void updatePosition()
     {
         canGetHit = false;
+        posFllow = keepInArena(posFllow);
         var p = gameObject.Position;
         if (p.X <= posFllow) { faceRightWhen(true); timeDistance = posFllow - p.X; }
         else { faceRightWhen(false); timeDistance = p.X - posFllow; }
@@ -338,7 +349,7 @@ public class Enemies : Person
         if (isDie) return;
         var p = gameObject.Position;
         var dx = p.X <= hero.gameObject.Position.X ? -0.5f : 0.5f;
-        Motion.moveTo(gameObject, new Vector3(p.X + dx, p.Y, 0), 0.2f, 0, Ease.OutExpo);
+        Motion.moveTo(gameObject, new Vector3(keepInArena(p.X + dx), p.Y, 0), 0.2f, 0, Ease.OutExpo);
     }
 
     // ---- dying ----

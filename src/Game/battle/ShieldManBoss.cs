@@ -17,7 +17,7 @@ public class ShieldManBoss : Enemies
         var hx = hero.gameObject.Position.X;
         faceRightWhen(x <= hx);
         var dir = x <= hx ? 1f : -1f;
-        pos = new Vector3(x + 5f * dir, gameObject.Position.Y, 0);
+        pos = new Vector3(keepInArena(x + 5f * dir), gameObject.Position.Y, 0);
         _animations.playAnimation(_animations.skill, false);
         Motion.moveTo(gameObject, pos, 0.3f, 0.3f);
         playAudio(_audioSkill);

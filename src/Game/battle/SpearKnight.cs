@@ -40,7 +40,7 @@ public class SpearKnight : Enemies
         _animations.playAnimation(_animations.skill, false);
         _animations.boxFake = boxRotation;
         var hx = hero.gameObject.Position.X;
-        var target = facesRight ? hx + 4f : hx - 4f;
+        var target = keepInArena(facesRight ? hx + 4f : hx - 4f);
         Motion.moveTo(gameObject, new Vector3(target, posYBefore, 0), 1f);
         playAudio(_audioRotation);
         StartRoutine(afterAlive(1f, delay));

@@ -54,7 +54,7 @@ public class Tyrant : Enemies
         skill();
         var hx = hero.gameObject.Position.X;
         var r = GameRandom.Range(1f, 2f);
-        var target = GameRandom.Range(0, 2) == 1 ? hx - r : hx + r;
+        var target = keepInArena(GameRandom.Range(0, 2) == 1 ? hx - r : hx + r);
         var p = gameObject.Position;
         float dist;
         if (p.X <= target) { faceRightWhen(true); dist = target - p.X; }

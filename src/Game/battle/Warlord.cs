@@ -88,7 +88,7 @@ public class Warlord : Enemies
         gameObject.SortingOrder = 100;
         damage = 2 * damageBefore;
         _animations.playAnimation(_animations.skill2, false);
-        gameObject.Position = new Vector3(hero.gameObject.Position.X, posYBefore, 0);
+        gameObject.Position = new Vector3(keepInArena(hero.gameObject.Position.X), posYBefore, 0);
         if (box is not null) box.Size = new Vector2(28, 3);
         foreach (var t in new[] { 0.7f, 1.0f, 1.3f, 1.6f }) playAudio(audioLaser, t);
     }

@@ -123,6 +123,36 @@ public class FighterTests
     }
 
     [Theory]
+    [InlineData(19f, 20f, 1)]    // backs off to the right, toward right door - 2 = 20.5
+    [InlineData(-2f, -3f, -1)]   // and to the left, toward left door + 2 = -3.5
+    public void A_caster_backing_away_from_the_hero_stops_at_the_bound_of_the_doors(float heroX, float selfX, int side)
+    {
+        for (var seed = 1; seed <= 3; seed++)
+        {
+            var (kit, gm, e) = oneEnemy("Overmind");
+            using var _ = kit;
+            GameRandom.Seed(seed);
+            GameSave.heroOneHit = 0;
+            e.StopAllRoutines();
+            Tween.KillAll();
+            e.HP = 10_000;
+            gm.hero.gameObject.Position = new Vector3(heroX, 0, 0);
+            e.gameObject.Position = new Vector3(selfX, e.posYBefore, 0);
+            e.canGetHit = true;
+            // A hit makes it step 3 to 5 units away from the hero, past the bound if nothing stops it.
+            e.hit(1);
+            var furthest = selfX;
+            for (var i = 0; i < 4 * 60; i++)
+            {
+                kit.host.Step();
+                furthest = side > 0 ? MathF.Max(furthest, e.x) : MathF.Min(furthest, e.x);
+            }
+            var bound = side > 0 ? gm.doorRight.Position.X - 2f : gm.doorLeft.Position.X + 2f;
+            Assert.Equal(bound, furthest, 0.01f);
+        }
+    }
+
+    [Theory]
     [InlineData(false, 1, 1, 1, 0)]
     [InlineData(true, 0, 0, 0, 1)]    // a boss counts toward the boss mission only
     public void A_kill_counts_toward_the_missions_of_its_kind(bool boss, int mons, int monster, int total, int bosses)
