@@ -287,8 +287,9 @@ public class FighterTests
         var (kit, gm, e) = oneEnemy("SpearKnight");
         using var _ = kit;
         Tween.KillAll();
-        gm.hero.gameObject.Position = Vector3.Zero;
-        e.gameObject.Position = new Vector3(1.5f, 0, 0);
+        // Mid-arena, so the dash ends well inside the doors.
+        gm.hero.gameObject.Position = new Vector3(10f, 0, 0);
+        e.gameObject.Position = new Vector3(11.5f, 0, 0);
         e.gameObject.RotationY = 0;
         e.StopAllRoutines();
         ((SpearKnight)e).attack2();
@@ -296,7 +297,7 @@ public class FighterTests
         kit.host.StepFrames(58);
         Assert.False(e.facesRight);
         kit.host.StepFrames(3);
-        Assert.Equal(-4f, e.x, 3);
+        Assert.Equal(6f, e.x, 3);
         Assert.True(e.facesRight);
     }
 
