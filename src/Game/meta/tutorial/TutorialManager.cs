@@ -1,5 +1,5 @@
 /// <summary>The tutorial kinds and the flag other screens read while a sequence runs.</summary>
-public partial class TutorialManager
+public class TutorialManager
 {
     public enum Type
     {
