@@ -485,22 +485,23 @@ public sealed class BattleArt : Component
         {
             if (!p.live) continue;
             var k = p.age / ScoreEffect.Life;
-            var pos = toScreen(p.position + new Vector3(p.drift, k * 1.2f, 0));
-            var a = (byte)(255 * Math.Clamp(1.4f - k * 1.4f, 0f, 1f));
+            var c = ScoreEffect.centre(p);
+            var pos = toScreen(c.X, c.Y);
+            // Full strength for the first half of its rise, then an eased fade to nothing.
+            var f = Math.Clamp((k - 0.5f) / 0.5f, 0f, 1f);
+            var a = (byte)(255 * (1f - f * f * (3f - 2f * f)));
             var color = p.number.colour switch
             {
-                Set_number_show.Tint.Red => new Color(255, 70, 60, a),
+                Set_number_show.Tint.Red => new Color(255, 64, 52, a),
                 Set_number_show.Tint.Green => new Color(120, 255, 140, a),
                 Set_number_show.Tint.Gold => new Color(255, 214, 80, a),
                 Set_number_show.Tint.Pink => new Color(255, 110, 190, a),
                 _ => new Color(255, 255, 255, a),
             };
             var size = p.big ? 36f : 24f;
-            if (k < 0.12f) size *= 1f + (0.12f - k) * 3f;
-            var text = p.number.text;
-            var m = r.MeasureText(text, size);
-            r.Text(text, new Vector2(pos.X - m.X / 2 + 2, pos.Y + 2), size, new Color(0, 0, 0, (byte)(a * 0.7f)));
-            r.Text(text, new Vector2(pos.X - m.X / 2, pos.Y), size, color);
+            // A short pop as it lands, bigger for a critical.
+            if (k < 0.1f) size *= 1f + (0.1f - k) * (p.big ? 3f : 1.5f);
+            HudSkin.outlined(r, p.number.text, pos, size, color);
         }
     }
 

@@ -99,7 +99,9 @@ public static class HudSkin
         r.FillCircle(c, rad, Outline);
         r.FillCircle(c, rad - 3, active ? skillColor(cd.icon) : desaturate(skillColor(cd.icon)));
         r.FillCircle(new Vector2(c.X, c.Y - rad * 0.3f), rad * 0.55f, new Color(255, 255, 255, active ? (byte)40 : (byte)15));
-        skillIcon(r, c, rad * 0.55f, cd.icon, active ? Color.White : new Color(160, 160, 165));
+        var cooling = cd.ratio > 0;
+        // While cooling the icon steps back so the seconds read on top of it.
+        skillIcon(r, c, rad * 0.55f, cd.icon, !active ? new Color(160, 160, 165) : cooling ? new Color(255, 255, 255, 90) : Color.White);
         if (!active)
         {
             // Not learned yet: a small padlock.
@@ -108,11 +110,11 @@ public static class HudSkin
             r.FillRect(new RectF(l.X - 9, l.Y - 6, 18, 14), new Color(230, 230, 230));
             r.FillRect(new RectF(l.X - 2, l.Y - 2, 4, 6), Outline);
         }
-        if (cd.ratio > 0)
+        if (cooling)
         {
-            r.FillRing(c, 0, rad - 3, -90, -90 + 360 * cd.ratio, new Color(10, 12, 18, 170));
-            var m = r.MeasureText(cd.txt, 20);
-            r.Text(cd.txt, new Vector2(c.X - m.X / 2, c.Y - m.Y / 2), 20, Color.White);
+            r.FillRing(c, 0, rad - 3, -90, -90 + 360 * cd.ratio, new Color(10, 12, 18, 190));
+            r.FillRing(c, rad - 3, rad, -90, -90 + 360 * cd.ratio, new Color(255, 255, 255, 150));
+            outlined(r, cd.txt, c, 20, Color.White);
         }
         if (hovered && active) r.StrokeCircle(c, rad, 2, new Color(255, 255, 255, 160));
     }
@@ -174,6 +176,21 @@ public static class HudSkin
         var m = r.MeasureText(text, size);
         var p = new Vector2(center.X - m.X / 2, center.Y - m.Y / 2);
         r.Text(text, p + new Vector2(2, 2), size, new Color(0, 0, 0, 180));
+        r.Text(text, p, size, color);
+    }
+
+    /// <summary>Text centred on a point with a dark rim all round, for figures over busy art.</summary>
+    public static void outlined(IRenderer r, string text, Vector2 center, float size, Color color)
+    {
+        var m = r.MeasureText(text, size);
+        var p = new Vector2(center.X - m.X / 2, center.Y - m.Y / 2);
+        var rim = new Color(8, 10, 16, (byte)(color.A * 0.85f));
+        var d = MathF.Max(1.5f, size / 14f);
+        r.Text(text, p + new Vector2(-d, 0), size, rim);
+        r.Text(text, p + new Vector2(d, 0), size, rim);
+        r.Text(text, p + new Vector2(0, -d), size, rim);
+        r.Text(text, p + new Vector2(0, d), size, rim);
+        r.Text(text, p + new Vector2(d, d), size, rim);
         r.Text(text, p, size, color);
     }
 

@@ -104,7 +104,7 @@ public class BattleHud : Widget
         r.FillCircle(new Vector2(446, 91), 18, new Color(110, 40, 120));
         r.StrokeCircle(new Vector2(446, 91), 18, 2, HudSkin.Gold);
         HudSkin.bar(r, new RectF(474, 94, 370, 12), boss.HP_fill, new Color(200, 50, 200));
-        HudSkin.text(r, boss.txtName, new Vector2(474, 70), 16, HudSkin.Gold);
+        HudSkin.text(r, boss.displayName, new Vector2(474, 69), 20, HudSkin.Gold);
     }
 
     private void turnMap(IRenderer r)

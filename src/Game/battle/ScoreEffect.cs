@@ -27,7 +27,7 @@ public class ScoreEffect
     private static ScoreEffect? _normal, _critical, _pickups;
 
     /// <summary>The battle's shared rings (the fighters' normal and critical displays).</summary>
-    public static ScoreEffect shared(bool critical) => critical ? (_critical ??= new ScoreEffect()) : (_normal ??= new ScoreEffect(24));
+    public static ScoreEffect shared(bool critical) => critical ? (_critical ??= new ScoreEffect()) : (_normal ??= new ScoreEffect(32));
 
     public static ScoreEffect pickups => _pickups ??= new ScoreEffect();
 
@@ -70,8 +70,7 @@ public class ScoreEffect
 
     private Popup take(int num, Vector3 at, bool big)
     {
-        var p = txts[_next];
-        _next = (_next + 1) % txts.Length;
+        var p = freeSlot();
         p.age = 99f;
         var size = extent(digits(num), big);
         // Numbers landing together are spread so two 61s never read as 6161.
@@ -88,6 +87,20 @@ public class ScoreEffect
                     top = MathF.Max(top, centre(q).Y + extent(q.number.count, q.big).Y + size.Y + 0.02f);
         place(p, at, 0f, top - at.Y, big);
         return p;
+    }
+
+    // A spent slot if there is one, else the oldest: a busy fight never cuts a young number short.
+    private Popup freeSlot()
+    {
+        var best = _next;
+        for (var n = 0; n < txts.Length; n++)
+        {
+            var i = (_next + n) % txts.Length;
+            if (!txts[i].live) { best = i; break; }
+            if (txts[i].age > txts[best].age) best = i;
+        }
+        _next = (best + 1) % txts.Length;
+        return txts[best];
     }
 
     private static void place(Popup p, Vector3 at, float drift, float lift, bool big)

@@ -309,44 +309,53 @@ public static class GamePlayScene
 
     private static void buildControls(GameObject canvas, GameManager gm, ButtonTimeCountDown[] cds)
     {
-        var left = Widget.Create<MoveController>("WalkLeftPad", new RectF(30, 560, 130, 130), canvas);
+        // Everything sits in the ground strip below the fighters' feet, grouped in the bottom corners.
+        var overlay = canvas.AddComponent<ControlsOverlay>();
+        overlay.gm = gm;
+        var left = Widget.Create<MoveController>("WalkLeftPad", new RectF(28, 590, 104, 104), canvas);
         left.isButtonLeft = true;
         left._gameManager = gm;
         left.keyChip = BattleControls.chip(BattleControls.Left);
-        var right = Widget.Create<MoveController>("WalkRightPad", new RectF(180, 560, 130, 130), canvas);
+        var right = Widget.Create<MoveController>("WalkRightPad", new RectF(150, 590, 104, 104), canvas);
         right._gameManager = gm;
         right.keyChip = BattleControls.chip(BattleControls.Right);
 
-        var attack = Widget.Create<HoldButton>("AttackButton", new RectF(1120, 560, 130, 130), canvas);
+        var attack = Widget.Create<HoldButton>("AttackButton", new RectF(1137, 567, 118, 118), canvas);
         attack.label = "HIT";
         attack.color = new Color(200, 60, 50);
         attack.KeyChip = BattleControls.chip(BattleControls.Attack);
         attack.down = gm.attackDown;
         attack.up = gm.attackUp;
-        var jump = Widget.Create<HoldButton>("JumpButton", new RectF(990, 600, 100, 100), canvas);
+        var jump = Widget.Create<HoldButton>("JumpButton", new RectF(1031, 622, 78, 78), canvas);
         jump.label = "JUMP";
         jump.color = new Color(50, 120, 200);
         jump.KeyChip = BattleControls.chip(BattleControls.Jump);
         jump.down = gm.jump;
         jump.up = gm.jumpUp;
+        overlay.controls.Add(left);
+        overlay.controls.Add(right);
+        overlay.controls.Add(attack);
+        overlay.controls.Add(jump);
 
-        Vector2[] spots = [new(1000, 480), new(1090, 420), new(1190, 400), new(900, 560), new(1220, 60)];
+        Vector2[] spots = [new(905, 568), new(975, 568), new(1045, 568), new(905, 658), new(975, 658)];
         string[] names = ["SkillSpinButton", "SkillPunchButton", "SkillRangedButton", "PetButton", "SurgeButton"];
         for (var i = 0; i < 5; i++)
         {
-            var size = i == 4 ? 70f : 80f;
+            const float size = 62f;
             var b = Widget.Create<SkillButton>(names[i], new RectF(spots[i].X - size / 2, spots[i].Y - size / 2, size, size), canvas);
             b.countDown = cds[i];
             b.index = i;
             b.KeyChip = BattleControls.chip(BattleControls.Skills[i]);
             var index = i;
             b.onClick.AddListener(() => gm.pressSkill(index));
+            overlay.controls.Add(b);
         }
-        var pauseButton = Widget.Create<Button>("PauseButton", new RectF(1096, 22, 56, 44), canvas);
+        var pauseButton = Widget.Create<Button>("PauseButton", new RectF(1200, 20, 56, 44), canvas);
         pauseButton.Text = "II";
         pauseButton.Color = new Color(40, 48, 64);
         pauseButton.KeyChip = BattleControls.chip(BattleControls.Pause);
         pauseButton.onClick.AddListener(gm.openPopupGamePause);
+        overlay.controls.Add(pauseButton);
     }
 
     private static void buildPause(GameObject pause, GameManager gm)
