@@ -105,6 +105,20 @@ public class BattleHud : Widget
         r.StrokeCircle(new Vector2(446, 91), 18, 2, HudSkin.Gold);
         HudSkin.bar(r, new RectF(474, 94, 370, 12), boss.HP_fill, new Color(200, 50, 200));
         HudSkin.text(r, boss.displayName, new Vector2(474, 69), 20, HudSkin.Gold);
+        // Twin bosses share the bar: say how many still stand.
+        var standing = bossesStanding();
+        if (standing > 1) HudSkin.text(r, BossCounts[Math.Min(standing, BossCounts.Length - 1)], new Vector2(800, 70), 20, Color.White);
+    }
+
+    private static readonly string[] BossCounts = ["", "", "x2", "x3", "x4", "x5", "x6", "x7", "x8", "x9"];
+
+    private int bossesStanding()
+    {
+        var n = 0;
+        var list = gm.enemiesPlaying;
+        for (var i = 0; i < list.Count; i++)
+            if (list[i].isBoss && !list[i].isDie) n++;
+        return n;
     }
 
     private void turnMap(IRenderer r)
