@@ -15,7 +15,6 @@ public sealed class BattleArt : Component
     private float _time;
     private readonly List<Enemies> _order = new(16);
     private static readonly Comparison<Enemies> BySorting = (a, b) => a.gameObject.SortingOrder.CompareTo(b.gameObject.SortingOrder);
-    private readonly Vector2[] _poly = new Vector2[6];
 
     /// <summary>One fighter posed outside a battle, with no effects (the menu's hero stand).</summary>
     public static void drawFighter(IRenderer r, Vector2 feet, FighterLook look, string clip, float time, float duration, float facing, float scale) =>
@@ -202,19 +201,20 @@ public sealed class BattleArt : Component
         _ => new Color(200, 200, 200),
     };
 
-    private void gem(IRenderer r, Vector2 p, float s, Color c)
+    private static void gem(IRenderer r, Vector2 p, float s, Color c)
     {
-        _poly[0] = new Vector2(p.X, p.Y - s);
-        _poly[1] = new Vector2(p.X + s * 0.8f, p.Y - s * 0.3f);
-        _poly[2] = new Vector2(p.X, p.Y + s);
-        _poly[3] = new Vector2(p.X - s * 0.8f, p.Y - s * 0.3f);
-        r.FillPolygon(_poly.AsSpan(0, 4), HudSkin.Outline);
+        Span<Vector2> poly = stackalloc Vector2[4];
+        poly[0] = new Vector2(p.X, p.Y - s);
+        poly[1] = new Vector2(p.X + s * 0.8f, p.Y - s * 0.3f);
+        poly[2] = new Vector2(p.X, p.Y + s);
+        poly[3] = new Vector2(p.X - s * 0.8f, p.Y - s * 0.3f);
+        r.FillPolygon(poly, HudSkin.Outline);
         var i = s - 3;
-        _poly[0] = new Vector2(p.X, p.Y - i);
-        _poly[1] = new Vector2(p.X + i * 0.8f, p.Y - i * 0.3f);
-        _poly[2] = new Vector2(p.X, p.Y + i);
-        _poly[3] = new Vector2(p.X - i * 0.8f, p.Y - i * 0.3f);
-        r.FillPolygon(_poly.AsSpan(0, 4), c);
+        poly[0] = new Vector2(p.X, p.Y - i);
+        poly[1] = new Vector2(p.X + i * 0.8f, p.Y - i * 0.3f);
+        poly[2] = new Vector2(p.X, p.Y + i);
+        poly[3] = new Vector2(p.X - i * 0.8f, p.Y - i * 0.3f);
+        r.FillPolygon(poly, c);
     }
 
     // ---- fighters ----
