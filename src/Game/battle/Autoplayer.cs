@@ -15,6 +15,8 @@ public sealed class Autoplayer : IInputSource
     {
         stop();
         enabled = false;
+        // Its step count paces strikes and skills: carried into the next boot, the same seed would fight differently.
+        _source = null;
     }
 
     public static void start()

@@ -45,6 +45,35 @@ public class BattleFlowTests
         Assert.StartsWith("level 1-5: won, ", line);
     }
 
+    /// <summary>Boots, fights a level with the autoplayer and notes, each second, the hero and every enemy standing.</summary>
+    private static string trace(string level, int seconds)
+    {
+        using var kit = new BattleKit(seed: 7);
+        // Nothing of an earlier run may survive the boot: no pool, no enemy, no turn.
+        Assert.Null(EnemiesPooling.instance);
+        Assert.Empty(World.FindObjectsOfType<Enemies>(includeInactive: true));
+        Assert.Equal(0, GameManager.numGame);
+        Autoplayer.start();
+        var gm = kit.play(level);
+        var log = new System.Text.StringBuilder();
+        for (var t = 0; t < seconds; t++)
+        {
+            kit.seconds(1f);
+            log.Append($"{t}: hero {gm.hero.gameObject.Position.X:F2} {gm.hero.HP}");
+            foreach (var e in gm.enemiesPlaying) log.Append($" {e.code} {e.x:F2} {e.HP}");
+            log.AppendLine();
+        }
+        return log.ToString();
+    }
+
+    [Fact]
+    public void A_boot_forgets_the_runs_before_it_so_a_seed_fights_the_same_battle_whatever_ran_first()
+    {
+        var first = trace("1-8", 20);
+        trace("2-9", 10);
+        Assert.Equal(first, trace("1-8", 20));
+    }
+
     [Fact]
     public void The_play_option_opens_that_level_after_loading_at_its_difficulty_with_the_autoplayer()
     {
