@@ -32,8 +32,10 @@ public sealed class Bindings
     /// <summary>The first keyboard key bound to an action, for the key chip on a button.</summary>
     public Key PrimaryKey(string action)
     {
-        foreach (var b in For(action))
-            if (b.Key != Key.None) return b.Key;
+        // Indexed: buttons ask every frame, and an enumerator over the interface would be boxed.
+        var list = For(action);
+        for (var i = 0; i < list.Count; i++)
+            if (list[i].Key != Key.None) return list[i].Key;
         return Key.None;
     }
 }
