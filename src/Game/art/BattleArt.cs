@@ -500,7 +500,7 @@ public sealed class BattleArt : Component
             };
             var size = p.big ? 36f : 24f;
             // A short pop as it lands, bigger for a critical.
-            if (k < 0.1f) size *= 1f + (0.1f - k) * (p.big ? 3f : 1.5f);
+            if (k < 0.1f) size *= 1f + (0.1f - k) * (p.big ? 2.5f : 1f);
             HudSkin.outlined(r, p.number.text, pos, size, color);
         }
     }

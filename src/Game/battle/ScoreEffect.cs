@@ -53,8 +53,8 @@ public class ScoreEffect
 
     /// <summary>Rise over a number's life, in world units (the drawer lifts each number by this).</summary>
     public const float Rise = 1.2f;
-    // Glyph size in world units at the drawer's sizes (24 px normal, 36 px big, 72 px a unit).
-    private const float DigitWidth = 0.2f, Height = 0.36f, Pad = 0.06f;
+    // Glyph size in world units at the drawer's sizes (24 px normal, 36 px big, 72 px a unit), with room for the outline.
+    private const float DigitWidth = 0.22f, Height = 0.36f, Pad = 0.08f;
     // Sideways lanes tried in turn, then the number goes on top of the stack.
     private static readonly float[] Lanes = [0f, -0.5f, 0.5f, -1f, 1f];
 
@@ -70,7 +70,8 @@ public class ScoreEffect
 
     private Popup take(int num, Vector3 at, bool big)
     {
-        var p = freeSlot();
+        var p = txts[_next];
+        _next = (_next + 1) % txts.Length;
         p.age = 99f;
         var size = extent(digits(num), big);
         // Numbers landing together are spread so two 61s never read as 6161.
@@ -87,20 +88,6 @@ public class ScoreEffect
                     top = MathF.Max(top, centre(q).Y + extent(q.number.count, q.big).Y + size.Y + 0.02f);
         place(p, at, 0f, top - at.Y, big);
         return p;
-    }
-
-    // A spent slot if there is one, else the oldest: a busy fight never cuts a young number short.
-    private Popup freeSlot()
-    {
-        var best = _next;
-        for (var n = 0; n < txts.Length; n++)
-        {
-            var i = (_next + n) % txts.Length;
-            if (!txts[i].live) { best = i; break; }
-            if (txts[i].age > txts[best].age) best = i;
-        }
-        _next = (best + 1) % txts.Length;
-        return txts[best];
     }
 
     private static void place(Popup p, Vector3 at, float drift, float lift, bool big)
