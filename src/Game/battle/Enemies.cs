@@ -85,7 +85,7 @@ public class Enemies : Person
         _animations.boxFakeSkill?.SetActive(false);
         if (isBoss)
         {
-            BossInfo.instance?.onSetup(_name, HP, avatar);
+            BossInfo.instance?.enter(this);
             _gamemanager.showBossBar();
         }
         var doorR = _gamemanager.doorRight.Position.X;
@@ -286,7 +286,7 @@ public class Enemies : Person
             _particleLeft = 1f;
         }
         UIHeroInfo.ins?.comboCount();
-        if (isBoss) BossInfo.instance?.updateUI(HP);
+        if (isBoss) BossInfo.instance?.hit(this);
         if (HP < 0)
         {
             die();

@@ -29,6 +29,42 @@ public class HudTests
         Assert.Equal("Spear Knight", info.displayName);
     }
 
+    [Fact]
+    public void With_two_bosses_the_bar_follows_the_one_struck_and_moves_on_when_it_falls()
+    {
+        using var kit = new BattleKit();
+        var gm = kit.play("1-1", custom: Levels.make("1-1", ["Cyborg", "1", "1"], ["Cyborg", "1", "1"], ["Cyborg", "1", "1"], ["ChaosBoss", "1", "2", "Warlord", "1", "1"]));
+        kit.pastIntro();
+        gm.hero.HP = gm.hero.HpBefore = 10_000_000;
+        gm.hero.defend = 1_000_000;
+        for (var turn = 1; turn <= 3; turn++)
+        {
+            gm.startGame();
+            kit.host.Step();
+            gm.enemiesPlaying[0].hit(10_000_000);
+        }
+        kit.seconds(3.1f);
+        var bar = BossInfo.instance!;
+        var (a, b) = (gm.enemiesPlaying[0], gm.enemiesPlaying[1]);
+        var (fullA, fullB) = (a.HP, b.HP);
+        Assert.NotEqual(fullA, fullB);
+
+        b.hit(b.HP / 2 + b.defend);
+        Assert.Same(b, bar.shown);
+        Assert.Equal((float)b.HP / fullB, bar.HP_fill, 3);
+        a.hit(a.HP / 4 + a.defend);
+        Assert.Same(a, bar.shown);
+        Assert.Equal(a._name, bar.txtName);
+        Assert.Equal((float)a.HP / fullA, bar.HP_fill, 3);
+
+        a.hit(10_000_000);
+        kit.host.Step();
+        Assert.Same(b, bar.shown);
+        Assert.Equal(b._name, bar.txtName);
+        Assert.Equal((float)b.HP / fullB, bar.HP_fill, 3);
+        Assert.True(bar.HP_fill > 0f);
+    }
+
     private static readonly string[] Controls =
     [
         "WalkLeftPad", "WalkRightPad", "AttackButton", "JumpButton",
