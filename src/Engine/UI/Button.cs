@@ -150,6 +150,8 @@ public class Button : Widget, IPointerHandler
         if (Drawer is not null) Drawer(renderer, rect, tint);
         else renderer.FillRoundedRect(rect, CornerRadius * k, look == ButtonLook.Disabled ? Desaturate(Color) : Color.Multiply(tint));
         if (look == ButtonLook.Hover) renderer.FillRoundedRect(rect, CornerRadius * k, HoverTint);
+        // The tint alone is too faint to tell which button the keys will press.
+        if (Selected) DrawRing(renderer, rect, (CornerRadius + 4f) * k, k);
 
         if (Text.Length > 0)
         {
@@ -160,6 +162,15 @@ public class Button : Widget, IPointerHandler
         }
         var chip = ShownChip;
         if (chip.Length > 0) DrawChip(renderer, rect, chip, look == ButtonLook.Disabled, k);
+    }
+
+    /// <summary>The ring round a widget chosen with the navigation keys.</summary>
+    public static readonly Color SelectionRing = new(255, 232, 140);
+
+    internal static void DrawRing(IRenderer r, RectF rect, float radius, float k)
+    {
+        var m = 4f * k;
+        r.StrokeRoundedRect(new RectF(rect.X - m, rect.Y - m, rect.W + 2 * m, rect.H + 2 * m), radius, 3f * k, SelectionRing);
     }
 
     private static void DrawChip(IRenderer r, RectF rect, string text, bool disabled, float k)

@@ -33,7 +33,8 @@ internal sealed class Navigator
         _scratch.Clear();
     }
 
-    public void Step()
+    /// <summary>Acts on this step's navigation presses; returns the action it used (null: none), whose press is then its own.</summary>
+    public string? Step()
     {
         if (Selected is { IsLive: false }) Select(null);
         var up = Down(UiSystem.NavUp);
@@ -41,31 +42,36 @@ internal sealed class Navigator
         var left = Down(UiSystem.NavLeft);
         var right = Down(UiSystem.NavRight);
         var submit = Down(UiSystem.NavSubmit);
-        if (!(up || down || left || right || submit)) return;
+        if (!(up || down || left || right || submit)) return null;
 
         Collect();
         if (Selected is not null && !_candidates.Contains(Selected)) Select(null);
+        var moved = up ? UiSystem.NavUp : down ? UiSystem.NavDown : left ? UiSystem.NavLeft : right ? UiSystem.NavRight : null;
         if (Selected is null)
         {
-            if (_candidates.Count > 0 && !submit) Select(First());
-            return;
+            // Without a selection submit is left to the shortcuts (Enter keeps meaning the screen's main button).
+            if (_candidates.Count == 0 || moved is null) return null;
+            Select(First());
+            return moved;
         }
         if (submit)
         {
             var s = Selected;
             if (s is TextInput t) t.Focus();
             else if (UiSystem.Uncovered(s)) UiSystem.Click(s);
-            return;
+            return UiSystem.NavSubmit;
         }
         if (Selected is Slider slider && (left || right))
         {
             var step = slider.WholeNumbers ? 1f : (slider.MaxValue - slider.MinValue) / 10f;
             slider.Value += right ? step : -step;
-            return;
+            return moved;
         }
         var dir = up ? new Vector2(0, -1) : down ? new Vector2(0, 1) : left ? new Vector2(-1, 0) : new Vector2(1, 0);
         var next = Nearest(Selected, dir);
-        if (next is not null) Select(next);
+        if (next is null) return null;
+        Select(next);
+        return moved;
     }
 
     private static bool Down(string action) => PointerInput.GetActionDown(action);

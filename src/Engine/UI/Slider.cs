@@ -125,5 +125,6 @@ public class Slider : Widget, IPointerHandler, IDragHandler
         var radius = ((_hovered || Selected) && Interactable ? HandleRadius * 1.1f : HandleRadius) * k;
         renderer.FillCircle(new Vector2(hx, cy), radius, handle);
         renderer.StrokeCircle(new Vector2(hx, cy), radius, 1.5f, new Color(20, 24, 32, 200));
+        if (Selected) renderer.StrokeCircle(new Vector2(hx, cy), radius + 4f * k, 3f * k, Button.SelectionRing);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gatebreaker.Engine.Core;
+using Gatebreaker.Engine.Input;
 using PointerInput = Gatebreaker.Engine.Input.Input;
 
 namespace Gatebreaker.Engine.UI;
@@ -57,22 +58,24 @@ public sealed class UiSystem : IWorldSystem
         _realPointer = pointer;
         Process(pointer, PointerInput.PointerHeld, PointerInput.PointerDown, PointerInput.PointerUp, PointerInput.WheelDelta);
         if (Focused is not null) return;
-        if (Button.WithShortcut.Count > 0) FireShortcuts();
-        _nav.Step();
+        // Navigation first: a key it used (Enter on a selection, an arrow that moved it) presses no shortcut too.
+        var used = _nav.Step();
+        if (Button.WithShortcut.Count > 0) FireShortcuts(used);
     }
 
     private readonly List<Button> _shortcuts = new();
     private readonly List<Button> _fired = new();
 
     /// <summary>Each action pressed this step presses one button: the uncovered one on the highest canvas.</summary>
-    private void FireShortcuts()
+    private void FireShortcuts(string? navUsed)
     {
         _shortcuts.Clear();
         var all = Button.WithShortcut;
         for (var i = 0; i < all.Count; i++)
         {
             var b = all[i];
-            if (b.IsLive && b.Interactable && PointerInput.GetActionDown(b.Shortcut)) _shortcuts.Add(b);
+            if (b.IsLive && b.Interactable && PointerInput.GetActionDown(b.Shortcut) && !(navUsed is not null && SharesPress(b.Shortcut, navUsed)))
+                _shortcuts.Add(b);
         }
         if (_shortcuts.Count == 0) return;
         _fired.Clear();
@@ -88,6 +91,22 @@ public sealed class UiSystem : IWorldSystem
                 Click(b);
             }
         }
+    }
+
+    /// <summary>True when an input that went down this step is bound to both actions.</summary>
+    private static bool SharesPress(string action, string other)
+    {
+        var mine = PointerInput.Bindings.For(action);
+        var theirs = PointerInput.Bindings.For(other);
+        for (var i = 0; i < mine.Count; i++)
+        {
+            var b = mine[i];
+            var down = (b.Key != Key.None && PointerInput.GetKeyDown(b.Key)) || (b.Pad != PadButton.None && PointerInput.GetPadDown(b.Pad));
+            if (!down) continue;
+            for (var j = 0; j < theirs.Count; j++)
+                if (theirs[j] == b) return true;
+        }
+        return false;
     }
 
     private bool AlreadyFired(string action)

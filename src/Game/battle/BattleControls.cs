@@ -11,6 +11,8 @@ public static class BattleControls
         var b = Input.Bindings;
         foreach (var a in new[] { Left, Right, Jump, Attack, Pause }) b.Clear(a);
         foreach (var a in Skills) b.Clear(a);
+        // The arrows walk here: the menu's selection keys would pick buttons under the fight.
+        MenuActions.unbindNavigation();
         b.Bind(Left, Binding.Of(Key.Left), Binding.Of(Key.A), Binding.Of(PadButton.DpadLeft), Binding.Of(PadButton.LeftStickLeft));
         b.Bind(Right, Binding.Of(Key.Right), Binding.Of(Key.D), Binding.Of(PadButton.DpadRight), Binding.Of(PadButton.LeftStickRight));
         b.Bind(Jump, Binding.Of(Key.W), Binding.Of(Key.Space), Binding.Of(Key.Up), Binding.Of(PadButton.South));

@@ -393,6 +393,8 @@ public static class GamePlayScene
         home.Text = "Menu";
         home.Color = new Color(150, 60, 60);
         home.onClick.AddListener(() => { GameTime.TimeScale = 1f; gm.loadSceneHome(); });
+        // The menu's home key (a pad's select): without it a pad player could only resume.
+        MenuActions.attach(home, MenuActions.Home);
         pause.SetActive(false);
     }
 }

@@ -19,6 +19,7 @@ public static class MainMenuScene
     {
         MenuStatics.reset();
         MenuActions.bind();
+        MenuActions.bindNavigation();
         var hub = DataHolder.Instance;
         var canvasObject = new GameObject("MainMenuCanvas");
         canvasObject.AddComponent<Canvas>();

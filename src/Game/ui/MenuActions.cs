@@ -34,5 +34,27 @@ public static class MenuActions
         b.Bind(Difficulty[2], Binding.Of(Key.Num3));
     }
 
+    private static readonly string[] Navigation = [UiSystem.NavUp, UiSystem.NavDown, UiSystem.NavLeft, UiSystem.NavRight, UiSystem.NavSubmit];
+
+    /// <summary>
+    /// Arrows, the d-pad and the left stick move the selection among the menu's buttons; Enter, Space and the
+    /// pad's south button press it. Only the menu scene binds them: in battle the same inputs walk and jump.
+    /// </summary>
+    public static void bindNavigation()
+    {
+        unbindNavigation();
+        var b = Input.Bindings;
+        b.Bind(UiSystem.NavUp, Binding.Of(Key.Up), Binding.Of(PadButton.DpadUp), Binding.Of(PadButton.LeftStickUp));
+        b.Bind(UiSystem.NavDown, Binding.Of(Key.Down), Binding.Of(PadButton.DpadDown), Binding.Of(PadButton.LeftStickDown));
+        b.Bind(UiSystem.NavLeft, Binding.Of(Key.Left), Binding.Of(PadButton.DpadLeft), Binding.Of(PadButton.LeftStickLeft));
+        b.Bind(UiSystem.NavRight, Binding.Of(Key.Right), Binding.Of(PadButton.DpadRight), Binding.Of(PadButton.LeftStickRight));
+        b.Bind(UiSystem.NavSubmit, Binding.Of(Key.Enter), Binding.Of(Key.Space), Binding.Of(PadButton.South));
+    }
+
+    public static void unbindNavigation()
+    {
+        foreach (var a in Navigation) Input.Bindings.Clear(a);
+    }
+
     public static void attach(Button b, string action) => b.Shortcut = action;
 }
