@@ -1,5 +1,6 @@
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Input;
+using Gatebreaker.Engine.Storage;
 using Gatebreaker.Engine.UI;
 using Gatebreaker.Game.Tests.battle;
 
@@ -7,26 +8,46 @@ namespace Gatebreaker.Game.Tests.ui;
 
 public class MenuNavigationTests
 {
+    /// <summary>A tap and a step without it, so the same key tapped again counts as a new press.</summary>
+    private static void tap(Gatebreaker.Engine.Hosting.HeadlessHost host, Key key)
+    {
+        host.TapKey(key);
+        host.Step();
+    }
+
     [Fact]
     public void Menu_arrows_move_the_selection_and_Enter_presses_it_while_in_battle_the_arrows_walk_and_select_nothing()
     {
         using (var kit = new MenuKit())
         {
             // Nothing selected: Enter is still the play button's key.
-            kit.host.TapKey(Key.Enter);
+            tap(kit.host, Key.Enter);
             kit.host.StepFrames(1);
             Assert.True(MenuKit.shown("SelectLevel"));
             kit.reloadMenu();
 
-            kit.host.TapKey(Key.Down);
+            tap(kit.host, Key.Down);
             Assert.Equal("PlayButton", UiSystem.Instance.Selected?.Name);
-            kit.host.TapKey(Key.Down);
-            kit.host.TapKey(Key.Right);
+            tap(kit.host, Key.Down);
+            tap(kit.host, Key.Right);
             Assert.Equal("SettingsButton", UiSystem.Instance.Selected?.Name);
-            kit.host.TapKey(Key.Enter);
+            tap(kit.host, Key.Enter);
             kit.host.StepFrames(1);
             Assert.True(MenuKit.shown("SettingPanel"));
             Assert.False(MenuKit.shown("SelectLevel")); // the press was the selection's, not play's too
+
+            // Left moves a selected slider; Enter on Cancel must not also press Save, Enter's button there.
+            var music = Prefs.GetFloat(Setting.MusicKey, 0f);
+            tap(kit.host, Key.Down);
+            Assert.Equal("MusicSlider", UiSystem.Instance.Selected?.Name);
+            tap(kit.host, Key.Left);
+            tap(kit.host, Key.Down);
+            tap(kit.host, Key.Down);
+            Assert.Equal("SettingCancel", UiSystem.Instance.Selected?.Name);
+            tap(kit.host, Key.Enter);
+            kit.host.StepSeconds(1f);
+            Assert.False(MenuKit.shown("SettingPanel"));
+            Assert.Equal(music, Prefs.GetFloat(Setting.MusicKey, 0f));
         }
 
         using var battle = new BattleKit();
@@ -36,16 +57,16 @@ public class MenuNavigationTests
         battle.host.PressKey(Key.Right);
         battle.seconds(0.5f);
         battle.host.ReleaseKey(Key.Right);
-        battle.host.TapKey(Key.Down);
+        tap(battle.host, Key.Down);
         Assert.True(gm.hero.gameObject.Position.X > x + 0.5f);
         Assert.Null(UiSystem.Instance.Selected);
 
         // Paused, the pop-up's own keys drive it: the home key leaves for the menu.
-        battle.host.TapKey(Key.Escape);
-        battle.host.TapKey(Key.Down);
+        tap(battle.host, Key.Escape);
+        tap(battle.host, Key.Down);
         Assert.True(gm.popupGamePause!.ActiveSelf);
         Assert.Null(UiSystem.Instance.Selected);
-        battle.host.TapKey(Key.H);
+        tap(battle.host, Key.H);
         battle.host.RunUntil(() => SceneManager.ActiveScene?.Name == MainMenuScene.Name, 10, "the menu");
     }
 }
