@@ -1,4 +1,5 @@
 using Gatebreaker.Engine.Core;
+using Gatebreaker.Game.Battle;
 
 namespace Gatebreaker.Bench;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Rendering;
+using Gatebreaker.Game.Battle;
 
 namespace Gatebreaker.Bench;
 

@@ -1,4 +1,6 @@
 using System.Globalization;
+using Gatebreaker.Game.Battle;
+using Gatebreaker.Game.Data;
 
 namespace Gatebreaker.Bench;
 

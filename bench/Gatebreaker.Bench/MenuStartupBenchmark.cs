@@ -3,6 +3,9 @@ using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Hosting;
 using Gatebreaker.Engine.Rendering;
 using Gatebreaker.Engine.Storage;
+using Gatebreaker.Game.Data;
+using Gatebreaker.Game.Scenes;
+using Gatebreaker.Game.Ui;
 
 namespace Gatebreaker.Bench;
 

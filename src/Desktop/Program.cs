@@ -1,4 +1,7 @@
 using Gatebreaker.Engine.Hosting;
+using Gatebreaker.Game.Battle;
+using Gatebreaker.Game.Scenes;
+using Gatebreaker.Game.Ui;
 
 namespace Gatebreaker.Desktop;
 

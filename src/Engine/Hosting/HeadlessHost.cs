@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Input;
-using EngineInput = Gatebreaker.Engine.Input.Input;
 using Gatebreaker.Engine.UI;
+using EngineInput = Gatebreaker.Engine.Input.Input;
 
 namespace Gatebreaker.Engine.Hosting;
 

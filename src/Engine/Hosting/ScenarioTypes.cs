@@ -2,11 +2,15 @@ using System.Reflection;
 
 namespace Gatebreaker.Engine.Hosting;
 
-/// <summary>The types a scenario may name, by simple name and by namespace-qualified name.</summary>
+/// <summary>The types a scenario may name: by simple name, by namespace-qualified name, or by any trailing
+/// part of that name ("Shop.ShopDefine" for Gatebreaker.Game.Meta.Shop.ShopDefine), so scripts keep
+/// working when a namespace grows a prefix.</summary>
 internal sealed class ScenarioTypes
 {
     private readonly Dictionary<string, List<Type>> _bySimpleName = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Type> _byFullName = new(StringComparer.Ordinal);
+    // Trailing dotted parts of full names; null marks a part that several types share.
+    private readonly Dictionary<string, Type?> _bySuffix = new(StringComparer.Ordinal);
     private readonly string _assemblyNames;
 
     public ScenarioTypes(IEnumerable<Assembly> assemblies)
@@ -23,7 +27,15 @@ internal sealed class ScenarioTypes
                 if (t is null || t.IsGenericTypeDefinition || t.Name.Contains('<') || t.Name.Contains('`')) continue;
                 if (!_bySimpleName.TryGetValue(t.Name, out var list)) _bySimpleName[t.Name] = list = new List<Type>();
                 list.Add(t);
-                if (t.FullName is { } full) _byFullName[full.Replace('+', '.')] = t;
+                if (t.FullName is not { } full) continue;
+                var dotted = full.Replace('+', '.');
+                _byFullName[dotted] = t;
+                for (var dot = dotted.IndexOf('.'); dot >= 0; dot = dotted.IndexOf('.', dot + 1))
+                {
+                    var tail = dotted[(dot + 1)..];
+                    if (!tail.Contains('.')) break;
+                    _bySuffix[tail] = _bySuffix.TryGetValue(tail, out var had) && had != t ? null : t;
+                }
             }
         }
         _assemblyNames = string.Join(", ", names);
@@ -44,7 +56,8 @@ internal sealed class ScenarioTypes
         throw new ScenarioException($"the type name '{name}' is ambiguous: {string.Join(", ", full)}; write the full name");
     }
 
-    public Type? ByFullName(string name) => _byFullName.TryGetValue(name, out var t) ? t : null;
+    public Type? ByFullName(string name) =>
+        _byFullName.TryGetValue(name, out var t) ? t : _bySuffix.TryGetValue(name, out var s) ? s : null;
 
     public ScenarioException Unknown(string name)
     {

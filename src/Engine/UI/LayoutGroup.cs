@@ -1,5 +1,3 @@
-using Gatebreaker.Engine.Core;
-
 namespace Gatebreaker.Engine.UI;
 
 /// <summary>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Gatebreaker.Engine.Rendering;
 using PointerInput = Gatebreaker.Engine.Input.Input;
 
 namespace Gatebreaker.Engine.UI;

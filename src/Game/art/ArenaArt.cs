@@ -1,6 +1,8 @@
 using System.Numerics;
 using Gatebreaker.Engine.Rendering;
 
+namespace Gatebreaker.Game.Art;
+
 /// <summary>
 /// The two arenas: a dusk canyon and a ruined city at night, each as a sky, three parallax layers and a
 /// ground strip. The layers that do not change are drawn once into cached layers and blitted.

@@ -1,6 +1,10 @@
 using System.Numerics;
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Rendering;
+using Gatebreaker.Game.Battle;
+using Gatebreaker.Game.Data;
+
+namespace Gatebreaker.Game.Art;
 
 /// <summary>
 /// Draws the battle world below the interface: the arena's parallax layers (static ones cached), the

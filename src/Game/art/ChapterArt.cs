@@ -1,5 +1,8 @@
 using System.Numerics;
 using Gatebreaker.Engine.Rendering;
+using Gatebreaker.Game.Ui;
+
+namespace Gatebreaker.Game.Art;
 
 /// <summary>The level map's look: the two chapter backdrops, the path between levels, the level discs and the marker.</summary>
 public static class ChapterArt

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Gatebreaker.Engine.Rendering;
 
+namespace Gatebreaker.Game.Art;
+
 /// <summary>A jointed fighter drawn from its look and pose: limbs, torso, head and the props of its kind.</summary>
 public static class FighterArt
 {

@@ -1,5 +1,7 @@
 using Gatebreaker.Engine.Rendering;
 
+namespace Gatebreaker.Game.Art;
+
 /// <summary>A fighter's silhouette and palette: sizes in units, colours, and its prop.</summary>
 public sealed class FighterLook
 {

@@ -1,5 +1,7 @@
 using System.Numerics;
 
+namespace Gatebreaker.Game.Art;
+
 /// <summary>
 /// A jointed figure's pose: torso lean, head, the two-part arms and legs, as angles in degrees
 /// (0 = straight down for limbs, positive = forward), eased between keys per animation and time.

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Rendering;
+using Gatebreaker.Game.Ui;
+
+namespace Gatebreaker.Game.Art;
 
 /// <summary>The hub's hero stand: the hero breathing in front of a glowing gate, on a stone step.</summary>
 public static class HubArt

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Gatebreaker.Engine.Rendering;
+using Gatebreaker.Game.Battle;
+
+namespace Gatebreaker.Game.Art;
 
 /// <summary>The battle interface's look: slate panels, bars, pads, skill buttons and key chips.</summary>
 public static class HudSkin

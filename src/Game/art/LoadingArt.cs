@@ -1,6 +1,8 @@
 using System.Numerics;
 using Gatebreaker.Engine.Rendering;
 
+namespace Gatebreaker.Game.Art;
+
 /// <summary>The loading screen's look: a dusk canyon behind the title, and the progress bar's frame.</summary>
 public static class LoadingArt
 {

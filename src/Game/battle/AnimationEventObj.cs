@@ -1,6 +1,8 @@
 using Gatebreaker.Engine.Animation;
 using Gatebreaker.Engine.Core;
 
+namespace Gatebreaker.Game.Battle;
+
 /// <summary>Switches off its frame animation when the animation says so.</summary>
 public class AnimationEventObj : Component
 {

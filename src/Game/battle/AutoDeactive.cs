@@ -1,5 +1,7 @@
 using Gatebreaker.Engine.Core;
 
+namespace Gatebreaker.Game.Battle;
+
 /// <summary>Hides its object when its animation says so.</summary>
 public class AutoDeactive : Component
 {

@@ -1,5 +1,7 @@
 using Gatebreaker.Engine.Input;
 
+namespace Gatebreaker.Game.Battle;
+
 /// <summary>
 /// Plays a battle through the same bindings a player presses: walks into the gates, faces and strikes
 /// the nearest enemy, jumps for rubies in the air and uses skills that are ready.

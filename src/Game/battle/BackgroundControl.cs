@@ -1,4 +1,7 @@
 using Gatebreaker.Engine.Core;
+using Gatebreaker.Game.Data;
+
+namespace Gatebreaker.Game.Battle;
 
 /// <summary>Shows the backgrounds of the selected map.</summary>
 public class BackgroundControl : Component

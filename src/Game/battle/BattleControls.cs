@@ -1,4 +1,7 @@
 using Gatebreaker.Engine.Input;
+using Gatebreaker.Game.Ui;
+
+namespace Gatebreaker.Game.Battle;
 
 /// <summary>The battle's actions in the one bindings table: keys, pad buttons, and the on-screen buttons' key chips.</summary>
 public static class BattleControls

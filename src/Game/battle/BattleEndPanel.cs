@@ -2,6 +2,10 @@ using System.Collections;
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Rendering;
 using Gatebreaker.Engine.UI;
+using Gatebreaker.Game.Art;
+using Gatebreaker.Game.Data;
+
+namespace Gatebreaker.Game.Battle;
 
 /// <summary>
 /// The plain panel at the end of a battle: the outcome and the totals, the continue after a defeat,

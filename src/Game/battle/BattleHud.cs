@@ -2,6 +2,9 @@ using System.Numerics;
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Rendering;
 using Gatebreaker.Engine.UI;
+using Gatebreaker.Game.Art;
+
+namespace Gatebreaker.Game.Battle;
 
 /// <summary>
 /// The battle's heads-up display: hero panel with HP and experience, combo counter, clock, boss bar,

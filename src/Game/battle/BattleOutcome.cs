@@ -1,5 +1,7 @@
 using System.Globalization;
 
+namespace Gatebreaker.Game.Battle;
+
 /// <summary>
 /// The end of a battle as one line of text, for runs nobody watches (a headless --play): once the
 /// result screen can be used, the run has its answer.

@@ -2,7 +2,11 @@ using System.Globalization;
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Rendering;
 using Gatebreaker.Engine.UI;
-using static MenuSkin;
+using Gatebreaker.Game.Data;
+using Gatebreaker.Game.Ui;
+using static Gatebreaker.Game.Ui.MenuSkin;
+
+namespace Gatebreaker.Game.Battle;
 
 /// <summary>The ruby shop of the battle scene: opened when a continue costs more rubies than the player owns.</summary>
 public class BattleShop : Component
@@ -21,8 +25,8 @@ public class BattleShop : Component
         for (var i = 0; i < catalogue.Length && i < 4; i++)
         {
             var entry = catalogue[i];
-            var row = Art(p, "ShopRow" + i, new RectF(24, 104 + i * 76, 552, 66), Plate, cached: true).gameObject;
-            Art(row, "ShopRowIcon" + i, new RectF(14, 17, 32, 32), RubyIcon);
+            var row = Drawn(p, "ShopRow" + i, new RectF(24, 104 + i * 76, 552, 66), Plate, cached: true).gameObject;
+            Drawn(row, "ShopRowIcon" + i, new RectF(14, 17, 32, 32), RubyIcon);
             var name = MakeText(row, "ShopRowName" + i, new RectF(56, 18, 230, 30), 20, Ink);
             name.Text = entry.name;
             var amount = MakeText(row, "ShopRowAmount" + i, new RectF(290, 14, 110, 36), 26, Ruby, TextAlign.Right);

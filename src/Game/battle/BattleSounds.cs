@@ -1,4 +1,7 @@
 using Gatebreaker.Engine.Audio;
+using Gatebreaker.Game.Data;
+
+namespace Gatebreaker.Game.Battle;
 
 /// <summary>
 /// The battle's sounds and music loops, synthesized on first use from short recipes, and played on the

@@ -1,4 +1,7 @@
 using Gatebreaker.Engine.Core;
+using Gatebreaker.Game.Data;
+
+namespace Gatebreaker.Game.Battle;
 
 /// <summary>The row of bonus icons above the hero panel.</summary>
 public class BonusIconControl : Component

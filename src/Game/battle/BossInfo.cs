@@ -1,5 +1,7 @@
 using Gatebreaker.Engine.Core;
 
+namespace Gatebreaker.Game.Battle;
+
 /// <summary>The boss bar: name, portrait and health fill.</summary>
 public class BossInfo : Component
 {

@@ -1,6 +1,8 @@
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Physics;
 
+namespace Gatebreaker.Game.Battle;
+
 /// <summary>The start gate: the hero walking into it opens the next turn.</summary>
 public class BoxGameStart : Component
 {

@@ -1,6 +1,8 @@
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Physics;
 
+namespace Gatebreaker.Game.Battle;
+
 /// <summary>An enemy's attack box: touching the hero hurts it, and a skill box also pushes it back.</summary>
 public class BoxTriggerEvent : Component
 {

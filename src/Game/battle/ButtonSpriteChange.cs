@@ -1,5 +1,7 @@
 using Gatebreaker.Engine.Core;
 
+namespace Gatebreaker.Game.Battle;
+
 /// <summary>Swaps the picture a button shows among its set.</summary>
 public class ButtonSpriteChange : Component
 {

@@ -1,5 +1,7 @@
 using Gatebreaker.Engine.Core;
 
+namespace Gatebreaker.Game.Battle;
+
 /// <summary>A skill button's cooldown: the radial fill and the seconds left, on scaled time.</summary>
 public class ButtonTimeCountDown : Component
 {

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Gatebreaker.Engine.Core;
 
+namespace Gatebreaker.Game.Battle;
+
 /// <summary>The battle camera: eases after the hero inside the running arena's bounds; the far layer moves at half speed.</summary>
 public class CameraFollow : Component
 {

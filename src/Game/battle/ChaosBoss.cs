@@ -1,3 +1,5 @@
+namespace Gatebreaker.Game.Battle;
+
 /// <summary>A horned brute: close in it slams or strikes, a little further it leaps into its slam.</summary>
 public class ChaosBoss : Enemies
 {

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Physics;
+using Gatebreaker.Game.Data;
+
+namespace Gatebreaker.Game.Battle;
 
 /// <summary>A thrown coin: pushed up once, falls and bounces on the ground, and is picked up by touch.</summary>
 public class Coin : Component

@@ -2,6 +2,9 @@ using System.Numerics;
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Rendering;
 using Gatebreaker.Engine.UI;
+using Gatebreaker.Game.Art;
+
+namespace Gatebreaker.Game.Battle;
 
 /// <summary>
 /// Keeps the on-screen controls see-through: calm at rest, full under the pointer or while held, and

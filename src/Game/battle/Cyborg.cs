@@ -1,3 +1,5 @@
+namespace Gatebreaker.Game.Battle;
+
 /// <summary>A steel android that either jabs or swings its piston arm.</summary>
 public class Cyborg : Enemies
 {

@@ -1,8 +1,11 @@
-using Gatebreaker.Engine.Animation;
 using System.Collections;
 using System.Numerics;
+using Gatebreaker.Engine.Animation;
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Physics;
+using Gatebreaker.Game.Data;
+
+namespace Gatebreaker.Game.Battle;
 
 /// <summary>
 /// A side-on enemy: walks to a spot near the hero, strikes when the hero is inside its band, reacts to

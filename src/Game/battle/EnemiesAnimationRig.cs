@@ -1,6 +1,8 @@
 using Gatebreaker.Engine.Animation;
 using Gatebreaker.Engine.Core;
 
+namespace Gatebreaker.Game.Battle;
+
 /// <summary>Plays an enemy's rig and turns its events into hit boxes, decisions and ends of actions.</summary>
 public class EnemiesAnimationRig : Component
 {

@@ -1,4 +1,7 @@
 using Gatebreaker.Engine.Storage;
+using Gatebreaker.Game.Data;
+
+namespace Gatebreaker.Game.Battle;
 
 /// <summary>The shared enemy definition table.</summary>
 public class EnemiesDefine : DataModel

@@ -1,5 +1,8 @@
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Storage;
+using Gatebreaker.Game.Data;
+
+namespace Gatebreaker.Game.Battle;
 
 /// <summary>Development aid: logs an enemy table as JSON when created. Nothing in the game depends on it.</summary>
 public sealed class EnemiesListJson : Component

@@ -1,5 +1,7 @@
 using Gatebreaker.Engine.Core;
 
+namespace Gatebreaker.Game.Battle;
+
 /// <summary>Idle enemies kept between battles, so a battle start reuses what earlier battles built.</summary>
 public class EnemiesPooling : Component
 {

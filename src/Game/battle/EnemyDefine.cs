@@ -1,3 +1,7 @@
+using Gatebreaker.Game.Data;
+
+namespace Gatebreaker.Game.Battle;
+
 /// <summary>Base statistics of one enemy kind; scaled by the entry's level and the difficulty in battle.</summary>
 public class EnemyDefine
 {

@@ -1,7 +1,9 @@
-using Gatebreaker.Engine.Animation;
 using System.Numerics;
+using Gatebreaker.Engine.Animation;
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Physics;
+
+namespace Gatebreaker.Game.Battle;
 
 /// <summary>The enemy templates: each kind's body, hit boxes, attack band and hit reactions.</summary>
 public static class EnemyFactory

@@ -1,5 +1,7 @@
 using Gatebreaker.Engine.Core;
 
+namespace Gatebreaker.Game.Battle;
+
 /// <summary>A row of the developer statistics panel.</summary>
 public class EnemyInfo : Component
 {

@@ -2,6 +2,12 @@ using System.Collections;
 using System.Numerics;
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Storage;
+using Gatebreaker.Game.Data;
+using Gatebreaker.Game.Scenes;
+using Gatebreaker.Game.Services;
+using Gatebreaker.Game.Ui;
+
+namespace Gatebreaker.Game.Battle;
 
 /// <summary>
 /// The battle controller: builds the level's waves, opens turns at the gates, releases enemies on their

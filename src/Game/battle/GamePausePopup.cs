@@ -1,5 +1,8 @@
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Storage;
+using Gatebreaker.Game.Data;
+
+namespace Gatebreaker.Game.Battle;
 
 /// <summary>The pause pop-up: freezes time, and sets the two volumes.</summary>
 public class GamePausePopup : Component

@@ -5,6 +5,13 @@ using Gatebreaker.Engine.Audio;
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Storage;
 using Gatebreaker.Engine.UI;
+using Gatebreaker.Game.Data;
+using Gatebreaker.Game.Meta;
+using Gatebreaker.Game.Scenes;
+using Gatebreaker.Game.Services;
+using Gatebreaker.Game.Ui;
+
+namespace Gatebreaker.Game.Battle;
 
 /// <summary>
 /// The result screen of a battle, and of a level skip in the menu: credits the loot, rates a victory

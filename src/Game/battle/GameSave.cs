@@ -1,3 +1,5 @@
+namespace Gatebreaker.Game.Battle;
+
 /// <summary>The record of the running battle, read and written by the hero, the enemies, drops and the result panel.</summary>
 public static class GameSave
 {

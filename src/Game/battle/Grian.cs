@@ -1,3 +1,5 @@
+namespace Gatebreaker.Game.Battle;
+
 /// <summary>A sand burrower: it rises in front of the hero to strike and sinks behind the ground line otherwise.</summary>
 public class Grian : Enemies
 {

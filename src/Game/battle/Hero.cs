@@ -1,8 +1,11 @@
-using Gatebreaker.Engine.Animation;
-using Gatebreaker.Engine.Audio;
 using System.Collections;
 using System.Numerics;
+using Gatebreaker.Engine.Animation;
+using Gatebreaker.Engine.Audio;
 using Gatebreaker.Engine.Core;
+using Gatebreaker.Game.Data;
+
+namespace Gatebreaker.Game.Battle;
 
 /// <summary>The player's fighter: walks, jumps, strikes a five-step chain, casts skills, transforms, takes hits.</summary>
 public class Hero : Person

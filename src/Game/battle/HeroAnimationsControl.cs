@@ -1,6 +1,8 @@
 using Gatebreaker.Engine.Animation;
 using Gatebreaker.Engine.Core;
 
+namespace Gatebreaker.Game.Battle;
+
 /// <summary>Plays the hero's rig and turns its named events into hit boxes, ends of actions and the landing shake.</summary>
 public class HeroAnimationsControl : Component
 {

@@ -1,5 +1,8 @@
 using Gatebreaker.Engine.Rendering;
 using Gatebreaker.Engine.UI;
+using Gatebreaker.Game.Art;
+
+namespace Gatebreaker.Game.Battle;
 
 /// <summary>A round on-screen button that acts while held (attack, jump).</summary>
 public class HoldButton : Button, IPointerHandler

@@ -1,5 +1,10 @@
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.UI;
+using Gatebreaker.Game.Data;
+using Gatebreaker.Game.Meta;
+using Gatebreaker.Game.Ui;
+
+namespace Gatebreaker.Game.Battle;
 
 /// <summary>A result row of one collected scroll: its grade tile and the icon of the product it upgrades.</summary>
 public class ItemEat : Component

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Gatebreaker.Engine.Core;
+using Gatebreaker.Game.Data;
+
+namespace Gatebreaker.Game.Battle;
 
 /// <summary>A scroll pick-up: the scroll's grade icon and its product icon, gone after 5 s unless picked up.</summary>
 public class ItemsDrop : Pickup

@@ -1,5 +1,8 @@
 using Gatebreaker.Engine.Content;
 using Gatebreaker.Engine.Storage;
+using Gatebreaker.Game.Data;
+
+namespace Gatebreaker.Game.Battle;
 
 /// <summary>
 /// One level's definition: the three waves and the boss group as (name, count, level) triplets, the

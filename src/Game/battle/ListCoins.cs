@@ -2,6 +2,8 @@ using System.Numerics;
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Physics;
 
+namespace Gatebreaker.Game.Battle;
+
 /// <summary>The coin shower: a ring of coins, the oldest reused first.</summary>
 public class ListCoins : Component
 {

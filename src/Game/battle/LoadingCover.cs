@@ -2,6 +2,9 @@ using System.Numerics;
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Rendering;
 using Gatebreaker.Engine.UI;
+using Gatebreaker.Game.Art;
+
+namespace Gatebreaker.Game.Battle;
 
 /// <summary>The cover of the battle while it loads or leaves: above the controls, and it takes the pointer.</summary>
 public class LoadingCover : Widget

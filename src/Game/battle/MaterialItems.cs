@@ -1,6 +1,9 @@
 using System.Numerics;
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Physics;
+using Gatebreaker.Game.Data;
+
+namespace Gatebreaker.Game.Battle;
 
 /// <summary>A material pick-up: its icon in a glow, gone after 5 s unless picked up.</summary>
 public class MaterialItems : Pickup

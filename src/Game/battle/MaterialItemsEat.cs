@@ -1,6 +1,10 @@
 using System.Globalization;
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.UI;
+using Gatebreaker.Game.Data;
+using Gatebreaker.Game.Ui;
+
+namespace Gatebreaker.Game.Battle;
 
 /// <summary>A result row of one collected material: its icon and "+" and the amount.</summary>
 public class MaterialItemsEat : Component

@@ -1,3 +1,5 @@
+namespace Gatebreaker.Game.Battle;
+
 /// <summary>A shell-backed crab-man that lunges with its big claw from a few steps away.</summary>
 public class Mirelurk : Enemies
 {

@@ -2,6 +2,8 @@ using System.Numerics;
 using Gatebreaker.Engine.Animation;
 using Gatebreaker.Engine.Core;
 
+namespace Gatebreaker.Game.Battle;
+
 /// <summary>The battle's position moves, in the argument order the fighters use.</summary>
 public static class Motion
 {

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Gatebreaker.Engine.Rendering;
 using Gatebreaker.Engine.UI;
+using Gatebreaker.Game.Art;
+
+namespace Gatebreaker.Game.Battle;
 
 /// <summary>A walk pad: the pointer over it walks the hero that way; letting go stops it.</summary>
 public class MoveController : Widget, IPointerHandler

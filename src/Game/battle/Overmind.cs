@@ -1,5 +1,7 @@
 using Gatebreaker.Engine.Core;
 
+namespace Gatebreaker.Game.Battle;
+
 /// <summary>A floating caster that follows its strike with a homing orb.</summary>
 public class Overmind : Enemies
 {

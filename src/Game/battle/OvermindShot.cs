@@ -3,6 +3,8 @@ using System.Numerics;
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Physics;
 
+namespace Gatebreaker.Game.Battle;
+
 /// <summary>The caster's orb: waits beside it, aims at the hero, flies and bursts on the hero or the ground.</summary>
 public class OvermindShot : Component
 {

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Gatebreaker.Engine.Core;
 
+namespace Gatebreaker.Game.Battle;
+
 /// <summary>A fighter: the hero or an enemy. Each side applies the damage rule in its own hit.</summary>
 public abstract class Person : Component
 {

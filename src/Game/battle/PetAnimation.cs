@@ -1,7 +1,10 @@
-using Gatebreaker.Engine.Animation;
 using System.Collections;
 using System.Numerics;
+using Gatebreaker.Engine.Animation;
 using Gatebreaker.Engine.Core;
+using Gatebreaker.Game.Data;
+
+namespace Gatebreaker.Game.Battle;
 
 /// <summary>The support pet: flies in, then sweeps its laser across the arena and back.</summary>
 public class PetAnimation : Component

@@ -2,6 +2,8 @@ using System.Collections;
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Physics;
 
+namespace Gatebreaker.Game.Battle;
+
 /// <summary>
 /// A drop on the battle floor (ruby, scroll, material): it lies there for five seconds, and the hero's touch
 /// picks it up once; what it gives and how it shows are the drop's own.

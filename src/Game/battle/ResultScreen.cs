@@ -3,7 +3,12 @@ using Gatebreaker.Engine.Audio;
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Rendering;
 using Gatebreaker.Engine.UI;
-using static MenuSkin;
+using Gatebreaker.Game.Art;
+using Gatebreaker.Game.Data;
+using Gatebreaker.Game.Ui;
+using static Gatebreaker.Game.Ui.MenuSkin;
+
+namespace Gatebreaker.Game.Battle;
 
 /// <summary>Builds the result screen (and its level-up pop-up) on a canvas of the battle or the menu scene.</summary>
 public static class ResultScreen
@@ -60,8 +65,8 @@ public static class ResultScreen
         var record = row(winGroup, "TxtRecord", "Best time", 202, Energy);
 
         // Shared by both layouts: the loot.
-        var loot = Art(p, "LootPlate", new RectF(60, 240, 720, 92), Plate, cached: true).gameObject;
-        Picture icon(string name, float x, Action<IRenderer, RectF, Color> art) => Art(loot, name, new RectF(x, 30, 32, 32), art);
+        var loot = Drawn(p, "LootPlate", new RectF(60, 240, 720, 92), Plate, cached: true).gameObject;
+        Picture icon(string name, float x, Action<IRenderer, RectF, Color> art) => Drawn(loot, name, new RectF(x, 30, 32, 32), art);
         icon("GoldIconR", 24, GoldIcon);
         var gold = MakeText(loot, "TxtGold", new RectF(64, 26, 120, 40), 28, Gold);
         icon("RubyIconR", 196, RubyIcon);
@@ -76,8 +81,8 @@ public static class ResultScreen
         var lvCaption = MakeText(p, "LevelCaption", new RectF(60, 342, 60, 30), 20, Muted);
         lvCaption.Text = "Lv";
         var level = MakeText(p, "TxtLevel", new RectF(100, 338, 60, 36), 28, Ink);
-        Art(p, "LevelBarFrame", new RectF(160, 348, 620, 18), LoadingArt.BarFrame, cached: true);
-        var slider = Art(p, "LevelSlider", new RectF(163, 351, 614, 12), LoadingArt.BarFill);
+        Drawn(p, "LevelBarFrame", new RectF(160, 348, 620, 18), LoadingArt.BarFrame, cached: true);
+        var slider = Drawn(p, "LevelSlider", new RectF(163, 351, 614, 12), LoadingArt.BarFill);
         slider.FillMethod = FillMethod.Horizontal;
 
         var strip = Add<ScrollView>(p, "ItemStrip", new RectF(110, 376, 620, 98));
@@ -111,7 +116,7 @@ public static class ResultScreen
         // Continue after a defeat.
         var video = MakeButton(loseGroup, "BtnWatchVideo", new RectF(140, 100, 260, 110), "Video: continue", new Color(60, 140, 90), result.watchVideo);
         var rubyBtn = MakeButton(loseGroup, "BtnRuby", new RectF(440, 100, 260, 110), "", Ruby, result.continueRuby);
-        var rubyIcon = Art(rubyBtn.gameObject, "BtnRubyIcon", new RectF(60, 36, 40, 40), RubyIcon);
+        var rubyIcon = Drawn(rubyBtn.gameObject, "BtnRubyIcon", new RectF(60, 36, 40, 40), RubyIcon);
         rubyIcon.RaycastTarget = false;
         var rubyPrice = MakeText(rubyBtn.gameObject, "TxtButtonRuby", new RectF(110, 30, 130, 50), 28, Color.White);
         var contCaption = MakeText(loseGroup, "ContinueCaption", new RectF(0, 210, 840, 28), 20, Muted, TextAlign.Center);
@@ -174,7 +179,7 @@ public static class ResultScreen
         var (root, panel) = Popup(canvas, "NotificationPopup", new RectF(340, 200, 600, 320), "", animated: false);
         var p = panel.gameObject;
         var content = MessageText(p, "NotificationContent", new RectF(30, 30, 540, 140));
-        var icon = Art(p, "NotificationIcon", new RectF(230, 170, 40, 40), RubyIcon);
+        var icon = Drawn(p, "NotificationIcon", new RectF(230, 170, 40, 40), RubyIcon);
         var value = MakeText(p, "NotificationValue", new RectF(280, 170, 200, 40), 28, Gold);
         var ok = MakeButton(p, "NotificationOk", new RectF(210, 236, 180, 60), "OK", Green, static () => { }, shortcut: MenuActions.Confirm);
         var popup = new NotificationPopup { txtContent = content, txtValue = value, img = icon, btnOk = ok, parrent = root, panel = panel };
@@ -191,15 +196,15 @@ public static class ResultScreen
         var label = MakeText(cell, template + "Text", new RectF(0, 64, StripCell - 20, 28), 16, Ink, TextAlign.Center);
         if (template == "ItemEat")
         {
-            var row = new ItemEat { imgColor = Art(cell, template + "Icon", iconRect, static (_, _, _) => { }) };
-            row.imgItem = Art(cell, template + "Product", iconRect, static (_, _, _) => { });
+            var row = new ItemEat { imgColor = Drawn(cell, template + "Icon", iconRect, static (_, _, _) => { }) };
+            row.imgItem = Drawn(cell, template + "Product", iconRect, static (_, _, _) => { });
             cell.AddComponent(row);
             row.onShow(code);
             label.Text = "Scroll";
         }
         else
         {
-            var row = new MaterialItemsEat { img = Art(cell, template + "Icon", iconRect, static (_, _, _) => { }), numItems = label };
+            var row = new MaterialItemsEat { img = Drawn(cell, template + "Icon", iconRect, static (_, _, _) => { }), numItems = label };
             cell.AddComponent(row);
             row.show(items.resourceItem.FindIndex(r => r.code == code), amount);
         }
@@ -212,10 +217,10 @@ public static class ResultScreen
         var (root, panel) = Popup(parent, "GiftGroup", new RectF(390, 170, 500, 360), "GIFT");
         var p = panel.gameObject;
         MessageText(p, "GiftContent", new RectF(30, 64, 440, 80), "Watch a video and get the gold and rubies of this fight once more!");
-        var plate = Art(p, "GiftReward", new RectF(30, 156, 440, 70), Plate, cached: true).gameObject;
-        Art(plate, "GiftGoldIcon", new RectF(40, 19, 32, 32), GoldIcon);
+        var plate = Drawn(p, "GiftReward", new RectF(30, 156, 440, 70), Plate, cached: true).gameObject;
+        Drawn(plate, "GiftGoldIcon", new RectF(40, 19, 32, 32), GoldIcon);
         result.txtGiftGold = MakeText(plate, "GiftGold", new RectF(80, 15, 130, 40), 28, Gold);
-        Art(plate, "GiftRubyIcon", new RectF(240, 19, 32, 32), RubyIcon);
+        Drawn(plate, "GiftRubyIcon", new RectF(240, 19, 32, 32), RubyIcon);
         result.txtGiftRuby = MakeText(plate, "GiftRuby", new RectF(280, 15, 130, 40), 28, Ruby);
         MakeButton(p, "GiftClose", new RectF(40, 260, 190, 64), "Close", SlateLight, () => root.GetComponent<PopupsBase>()!.onClose(), shortcut: MenuActions.Home);
         MakeButton(p, "GiftWatch", new RectF(270, 260, 190, 64), "Watch", Green, result.watchGiftVideo, shortcut: MenuActions.Confirm);
@@ -239,10 +244,10 @@ public static class ResultScreen
             arrow.Text = ">";
             labels[i * 2 + 1] = cell("LevelUpNow" + i, 340, y, Green);
         }
-        var reward = Art(p, "LevelUpReward", new RectF(30, 290, 440, 70), Plate, cached: true).gameObject;
-        Art(reward, "LevelUpGoldIcon", new RectF(40, 19, 32, 32), GoldIcon);
+        var reward = Drawn(p, "LevelUpReward", new RectF(30, 290, 440, 70), Plate, cached: true).gameObject;
+        Drawn(reward, "LevelUpGoldIcon", new RectF(40, 19, 32, 32), GoldIcon);
         var coin = MakeText(reward, "LevelUpCoin", new RectF(80, 15, 130, 40), 28, Gold);
-        Art(reward, "LevelUpRubyIcon", new RectF(240, 19, 32, 32), RubyIcon);
+        Drawn(reward, "LevelUpRubyIcon", new RectF(240, 19, 32, 32), RubyIcon);
         var rubies = MakeText(reward, "LevelUpRuby", new RectF(280, 15, 130, 40), 28, Ruby);
         var audio = root.AddComponent<AudioSource>();
         audio.Clip = MenuSounds.levelUp;

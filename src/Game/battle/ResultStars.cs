@@ -2,6 +2,9 @@ using System.Numerics;
 using Gatebreaker.Engine.Animation;
 using Gatebreaker.Engine.Rendering;
 using Gatebreaker.Engine.UI;
+using Gatebreaker.Game.Ui;
+
+namespace Gatebreaker.Game.Battle;
 
 /// <summary>The result's three stars: each pops in at its chime of the star animation.</summary>
 public class ResultStars : Widget

@@ -1,6 +1,8 @@
 using Gatebreaker.Engine.Animation;
 using Gatebreaker.Engine.Core;
 
+namespace Gatebreaker.Game.Battle;
+
 /// <summary>Plays one named clip of an effect rig and hides the effect when the clip says it is done.</summary>
 public class RigAnimChoose : Component
 {

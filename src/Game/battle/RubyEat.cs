@@ -1,6 +1,8 @@
 using System.Numerics;
 using Gatebreaker.Engine.Core;
 
+namespace Gatebreaker.Game.Battle;
+
 /// <summary>A ruby dropped on the ground or hanging in the air, gone after 5 s unless picked up.</summary>
 public class RubyEat : Pickup
 {

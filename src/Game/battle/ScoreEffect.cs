@@ -1,5 +1,7 @@
 using System.Numerics;
 
+namespace Gatebreaker.Game.Battle;
+
 /// <summary>A ring of rising numbers: damage taken, gold, rubies and materials picked up.</summary>
 public class ScoreEffect
 {

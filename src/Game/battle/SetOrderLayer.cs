@@ -1,5 +1,7 @@
 using Gatebreaker.Engine.Core;
 
+namespace Gatebreaker.Game.Battle;
+
 /// <summary>Draws its trail above the fighters.</summary>
 public class SetOrderLayer : Component
 {

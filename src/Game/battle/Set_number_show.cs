@@ -1,3 +1,5 @@
+namespace Gatebreaker.Game.Battle;
+
 /// <summary>A number drawn with digit sprites, clamped to 99999, in one of five colours.</summary>
 public class Set_number_show
 {

@@ -1,3 +1,5 @@
+namespace Gatebreaker.Game.Battle;
+
 /// <summary>A foot soldier behind a tall shield; its shield box shoves the hero.</summary>
 public class ShieldMan : Enemies
 {

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Gatebreaker.Engine.Core;
 
+namespace Gatebreaker.Game.Battle;
+
 /// <summary>A shield captain that charges five units behind its spiked shield.</summary>
 public class ShieldManBoss : Enemies
 {

@@ -1,6 +1,8 @@
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Physics;
 
+namespace Gatebreaker.Game.Battle;
+
 /// <summary>A shield's hit box: a third of the carrier's damage and a shove.</summary>
 public class ShieldManBox : Component
 {

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Gatebreaker.Engine.Core;
 
+namespace Gatebreaker.Game.Battle;
+
 /// <summary>A skill shot: leaves its parent, flies 20 units a second the way the hero faces, and is back after 2 s.</summary>
 public class SingleSkillShot : Component
 {

@@ -1,5 +1,8 @@
 using Gatebreaker.Engine.Rendering;
 using Gatebreaker.Engine.UI;
+using Gatebreaker.Game.Art;
+
+namespace Gatebreaker.Game.Battle;
 
 /// <summary>A skill button: its icon, the cooldown's radial shade and seconds, and its key chip.</summary>
 public class SkillButton : Button

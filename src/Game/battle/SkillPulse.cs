@@ -1,6 +1,8 @@
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Physics;
 
+namespace Gatebreaker.Game.Battle;
+
 /// <summary>
 /// A skill's hit box that opens in short pulses while its object is shown, so a flurry or a beam keeps
 /// hurting what stays inside it instead of hitting once.

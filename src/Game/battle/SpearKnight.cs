@@ -1,6 +1,8 @@
 using System.Numerics;
 using Gatebreaker.Engine.Core;
 
+namespace Gatebreaker.Game.Battle;
+
 /// <summary>A spear knight: thrust, spinning dash past the hero, lightning thrust, and a bolt from range.</summary>
 public class SpearKnight : Enemies
 {

@@ -1,6 +1,9 @@
 using Gatebreaker.Engine.Animation;
 using Gatebreaker.Engine.Audio;
 using Gatebreaker.Engine.Core;
+using Gatebreaker.Game.Data;
+
+namespace Gatebreaker.Game.Battle;
 
 /// <summary>Sits on the result's star animation: a chime per star, and the end that enables the buttons.</summary>
 public class StarAudio : Component

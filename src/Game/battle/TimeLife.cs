@@ -1,6 +1,8 @@
 using System.Collections;
 using Gatebreaker.Engine.Core;
 
+namespace Gatebreaker.Game.Battle;
+
 /// <summary>Hides or removes its object a set time after each showing.</summary>
 public class TimeLife : Component
 {

@@ -2,6 +2,8 @@ using System.Collections;
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Rendering;
 
+namespace Gatebreaker.Game.Battle;
+
 /// <summary>The battle clock: counts down once a second of scaled time and loses the battle at 0.</summary>
 public class Timer : Component
 {

@@ -2,6 +2,8 @@ using System.Collections;
 using System.Numerics;
 using Gatebreaker.Engine.Core;
 
+namespace Gatebreaker.Game.Battle;
+
 /// <summary>A masked duelist: a blade strike, a lunging slash and a dash strike beside the hero.</summary>
 public class Tyrant : Enemies
 {

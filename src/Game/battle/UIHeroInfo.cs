@@ -1,4 +1,7 @@
 using Gatebreaker.Engine.Core;
+using Gatebreaker.Game.Data;
+
+namespace Gatebreaker.Game.Battle;
 
 /// <summary>The hero panel: HP and experience fills with their texts and level, and the combo counter.</summary>
 public class UIHeroInfo : Component

@@ -2,6 +2,8 @@ using System.Numerics;
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Physics;
 
+namespace Gatebreaker.Game.Battle;
+
 /// <summary>
 /// An armoured brute whose moves always hit with its template damage: a plain punch, an explosive punch,
 /// a leaping explosive laser and a ground circle.

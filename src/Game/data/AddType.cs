@@ -1,3 +1,5 @@
+namespace Gatebreaker.Game.Data;
+
 /// <summary>Effect of a passive skill.</summary>
 public enum AddType
 {

@@ -1,3 +1,5 @@
+namespace Gatebreaker.Game.Data;
+
 /// <summary>A consumable, such as a chest key.</summary>
 public class AttritionItem : ResourceItem
 {

@@ -1,3 +1,5 @@
+namespace Gatebreaker.Game.Data;
+
 /// <summary>A shipped content value the code cannot work with: names the file, the entry and the rule.</summary>
 public sealed class ContentException : Exception
 {

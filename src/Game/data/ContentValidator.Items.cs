@@ -1,4 +1,7 @@
-using Common;
+using Gatebreaker.Game.Data.Common;
+using Gatebreaker.Game.Meta;
+
+namespace Gatebreaker.Game.Data;
 
 /// <summary>Start-up checks of shipped content against what the code expects.</summary>
 public static partial class ContentValidator

@@ -1,6 +1,10 @@
 using System.Text.Json;
-using Common;
 using Gatebreaker.Engine.Content;
+using Gatebreaker.Game.Battle;
+using Gatebreaker.Game.Data.Common;
+using Gatebreaker.Game.Meta;
+
+namespace Gatebreaker.Game.Data;
 
 /// <summary>Start-up checks of shipped content against what the code expects.</summary>
 public static partial class ContentValidator

@@ -1,3 +1,5 @@
+namespace Gatebreaker.Game.Data;
+
 /// <summary>Upgrade prices of one grade, indexed by the item's current upgrade level.</summary>
 public class CostToUpgrade
 {

@@ -2,6 +2,8 @@ using System.Globalization;
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.UI;
 
+namespace Gatebreaker.Game.Data;
+
 /// <summary>Shows one profile value, chosen by its object's name, and redraws on the matching signal.</summary>
 public class Counter : Component
 {

@@ -1,5 +1,7 @@
 using Gatebreaker.Engine.Core;
 
+namespace Gatebreaker.Game.Data;
+
 /// <summary>Change signals of the shown profile values; display components subscribe while shown.</summary>
 public class CounterFather : Component
 {

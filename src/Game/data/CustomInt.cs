@@ -1,3 +1,5 @@
+namespace Gatebreaker.Game.Data;
+
 /// <summary>Short display text of an amount: 9999, 10k, 1m.</summary>
 public static class CustomInt
 {

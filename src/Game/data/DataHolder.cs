@@ -1,6 +1,11 @@
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Input;
 using Gatebreaker.Engine.Storage;
+using Gatebreaker.Game.Battle;
+using Gatebreaker.Game.Meta;
+using Gatebreaker.Game.Scenes;
+
+namespace Gatebreaker.Game.Data;
 
 /// <summary>
 /// The data hub: holds every data asset for the whole run, loads them from the store when it is created,

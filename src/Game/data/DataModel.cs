@@ -1,8 +1,10 @@
 using Gatebreaker.Engine.Storage;
 
+namespace Gatebreaker.Game.Data;
+
 /// <summary>
 /// Base of every persisted data asset: a copy of its public fields lives as JSON text in the preference
-/// store under the asset's namespace-qualified class name.
+/// store under its store key: the class name, or the dotted name a <see cref="StoreKeyAttribute"/> gives.
 /// </summary>
 public abstract class DataModel
 {
@@ -21,7 +23,12 @@ public abstract class DataModel
     public bool RecoveredFromCorrupt { get; private set; }
 
     /// <summary>The key of the stored record.</summary>
-    public virtual string StoreKey => GetType().FullName!;
+    public virtual string StoreKey => keyOf(GetType());
+
+    /// <summary>The stored name of an asset type. The key is a stored format, so it is spelled out rather
+    /// than taken from the CLR name, which moves whenever a namespace does.</summary>
+    public static string keyOf(Type type) =>
+        type.GetCustomAttributes(typeof(StoreKeyAttribute), inherit: false) is [StoreKeyAttribute a, ..] ? a.Key : type.Name;
 
     public virtual void save() => Prefs.SetString(StoreKey, FieldJson.ToJson(this));
 

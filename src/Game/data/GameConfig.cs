@@ -1,3 +1,5 @@
+namespace Gatebreaker.Game.Data;
+
 /// <summary>Shared tuning values the battle reads; reset on every boot.</summary>
 public static class GameConfig
 {

@@ -1,3 +1,5 @@
+namespace Gatebreaker.Game.Data;
+
 /// <summary>
 /// An operation that cannot proceed. The message is one of the game's fixed texts ("NOT_ENOUGHT_GOLD",
 /// "FAIL", ...), which callers compare to pick the message they show.

@@ -1,3 +1,5 @@
+namespace Gatebreaker.Game.Data;
+
 /// <summary>The game's free-text log: one line per event worth telling a maintainer about.</summary>
 public static class GameLog
 {

@@ -1,3 +1,5 @@
+namespace Gatebreaker.Game.Data;
+
 /// <summary>Material id table (1..12) used by level definitions and battle drops.</summary>
 public sealed class GetItemById
 {

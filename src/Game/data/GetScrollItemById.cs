@@ -1,3 +1,5 @@
+namespace Gatebreaker.Game.Data;
+
 /// <summary>Scroll id table: id = 5 x slot index + grade index + 1 (GREEN..RED), 30 entries.</summary>
 public sealed class GetScrollItemById
 {

@@ -1,3 +1,5 @@
+namespace Gatebreaker.Game.Data;
+
 /// <summary>The stat an equipment bonus raises.</summary>
 public enum IncreaTarget
 {

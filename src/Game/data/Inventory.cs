@@ -1,3 +1,5 @@
+namespace Gatebreaker.Game.Data;
+
 /// <summary>Everything the player owns as items, with the slot limits and stacks of at most 100.</summary>
 public class Inventory : DataModel
 {

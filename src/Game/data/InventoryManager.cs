@@ -1,5 +1,7 @@
 using Gatebreaker.Engine.Core;
 
+namespace Gatebreaker.Game.Data;
+
 /// <summary>Scene hub of the inventory screens: tells open lists to redraw after every inventory change.</summary>
 public class InventoryManager : Component
 {

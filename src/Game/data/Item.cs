@@ -1,4 +1,4 @@
-namespace Common;
+namespace Gatebreaker.Game.Data.Common;
 
 /// <summary>A reward of any kind, as gifts, chests, the shop and the black market hand it out.</summary>
 public class Item

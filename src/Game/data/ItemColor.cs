@@ -1,3 +1,5 @@
+namespace Gatebreaker.Game.Data;
+
 /// <summary>Grade of an item; stored as its integer.</summary>
 public enum ItemColor
 {

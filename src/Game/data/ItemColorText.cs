@@ -1,5 +1,7 @@
 using Gatebreaker.Engine.Rendering;
 
+namespace Gatebreaker.Game.Data;
+
 /// <summary>How a grade is shown: its word and its text colour (the item's name takes the same colour).</summary>
 public static class ItemColorText
 {

@@ -1,3 +1,5 @@
+namespace Gatebreaker.Game.Data;
+
 /// <summary>One material a recipe consumes.</summary>
 public class ItemCostResource
 {

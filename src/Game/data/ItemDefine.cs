@@ -1,8 +1,9 @@
 using System.Numerics;
 
-namespace Common;
+namespace Gatebreaker.Game.Data.Common;
 
 /// <summary>Icons and names of reward kinds.</summary>
+[StoreKey("Common.ItemDefine")]
 public class ItemDefine
 {
     public Item[] items = [];

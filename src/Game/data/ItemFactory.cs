@@ -1,6 +1,8 @@
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Storage;
 
+namespace Gatebreaker.Game.Data;
+
 /// <summary>Builds owned-item records with fresh keys; never adds them to the inventory.</summary>
 public static class ItemFactory
 {

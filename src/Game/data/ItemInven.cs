@@ -1,3 +1,5 @@
+namespace Gatebreaker.Game.Data;
+
 /// <summary>An owned item: a catalogue code and a unique key, code + "|" + serial.</summary>
 public class ItemInven
 {

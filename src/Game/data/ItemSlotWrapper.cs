@@ -1,6 +1,6 @@
 using Gatebreaker.Engine.Core;
 
-namespace Common;
+namespace Gatebreaker.Game.Data.Common;
 
 /// <summary>Base of the daily and VIP gift lists.</summary>
 public abstract class ItemSlotWrapper : Component

@@ -1,3 +1,5 @@
+namespace Gatebreaker.Game.Data;
+
 /// <summary>Catalogue category.</summary>
 public enum ItemType
 {

@@ -1,4 +1,4 @@
-namespace Common;
+namespace Gatebreaker.Game.Data.Common;
 
 /// <summary>Kind of a reward.</summary>
 public enum ItemTypeUI

@@ -2,6 +2,8 @@ using System.Globalization;
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.UI;
 
+namespace Gatebreaker.Game.Data;
+
 /// <summary>Loads the menu scene in the background behind a progress bar, then switches to it.</summary>
 public class LoadingHelper : Component
 {

@@ -1,3 +1,5 @@
+namespace Gatebreaker.Game.Data;
+
 /// <summary>A catalogue equipment entry.</summary>
 public class MainItem : NItem
 {

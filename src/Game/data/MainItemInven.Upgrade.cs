@@ -1,5 +1,7 @@
 using Gatebreaker.Engine.Core;
 
+namespace Gatebreaker.Game.Data;
+
 /// <summary>Upgrading an owned piece of equipment, one level at a time, with a chance of failure.</summary>
 public partial class MainItemInven
 {

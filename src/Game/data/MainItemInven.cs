@@ -1,3 +1,5 @@
+namespace Gatebreaker.Game.Data;
+
 /// <summary>One owned piece of equipment.</summary>
 public partial class MainItemInven : ItemInven
 {

@@ -1,3 +1,5 @@
+namespace Gatebreaker.Game.Data;
+
 /// <summary>Equipment slot.</summary>
 public enum MainItemType
 {

@@ -1,5 +1,7 @@
 using Gatebreaker.Engine.Core;
 
+namespace Gatebreaker.Game.Data;
+
 /// <summary>The item catalogue. List order is content: materials are indexed by position.</summary>
 public class MainItemsDefine
 {

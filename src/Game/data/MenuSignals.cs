@@ -1,3 +1,5 @@
+namespace Gatebreaker.Game.Data;
+
 /// <summary>
 /// Menu reactions that data rules ask for: a menu sound ("PayGold") or a badge refresh (by the badge's
 /// class name, "SkillNotifer"). The menu scene wires them; in a battle or a test they do nothing.

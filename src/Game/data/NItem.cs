@@ -1,3 +1,5 @@
+namespace Gatebreaker.Game.Data;
+
 /// <summary>Base of every catalogue entry.</summary>
 public class NItem
 {

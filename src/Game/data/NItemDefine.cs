@@ -1,3 +1,5 @@
+namespace Gatebreaker.Game.Data;
+
 /// <summary>Upgrade and craft price tables.</summary>
 public class NItemDefine
 {

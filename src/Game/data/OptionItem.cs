@@ -1,5 +1,7 @@
 using System.Globalization;
 
+namespace Gatebreaker.Game.Data;
+
 /// <summary>One stat bonus of an equipment item.</summary>
 public class OptionItem
 {

@@ -1,3 +1,8 @@
+using Gatebreaker.Game.Meta;
+using Gatebreaker.Game.Services;
+
+namespace Gatebreaker.Game.Data;
+
 /// <summary>The player profile: name, currencies, level, equipment slots, stats and gift bookkeeping.</summary>
 public class PlayerData : DataModel
 {

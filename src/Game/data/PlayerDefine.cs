@@ -1,3 +1,5 @@
+namespace Gatebreaker.Game.Data;
+
 /// <summary>The level curve and the base-stat growth.</summary>
 public class PlayerDefine : DataModel
 {

@@ -1,3 +1,5 @@
+namespace Gatebreaker.Game.Data;
+
 /// <summary>
 /// Repairs of a stored list of per-code records read over the shipped one: empty slots are dropped and
 /// shipped codes the stored list lost are put back fresh, so every rule that looks a code up finds it.

@@ -1,3 +1,5 @@
+namespace Gatebreaker.Game.Data;
+
 /// <summary>A catalogue material entry.</summary>
 public class ResourceItem : NItem
 {

@@ -1,3 +1,5 @@
+namespace Gatebreaker.Game.Data;
+
 /// <summary>One stack of a material (1 to 100 units).</summary>
 public class ResourceItemInven : ItemInven
 {

@@ -1,3 +1,5 @@
+namespace Gatebreaker.Game.Data;
+
 /// <summary>A crafting recipe that is itself an item.</summary>
 public class ScrollItem : NItem
 {

@@ -1,3 +1,5 @@
+namespace Gatebreaker.Game.Data;
+
 /// <summary>Crafting a scroll into a new piece of equipment.</summary>
 public partial class ScrollItemInven
 {

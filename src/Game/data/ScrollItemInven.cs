@@ -1,3 +1,5 @@
+namespace Gatebreaker.Game.Data;
+
 /// <summary>One owned scroll.</summary>
 public partial class ScrollItemInven : ItemInven
 {

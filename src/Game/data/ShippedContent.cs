@@ -1,5 +1,9 @@
 using Gatebreaker.Engine.Content;
 using Gatebreaker.Engine.Storage;
+using Gatebreaker.Game.Battle;
+using Gatebreaker.Game.Meta;
+
+namespace Gatebreaker.Game.Data;
 
 /// <summary>The values the game ships: one JSON file per asset under content/data/, named by its store key.</summary>
 public static class ShippedContent
@@ -7,7 +11,7 @@ public static class ShippedContent
     public const string Folder = "data/";
 
     /// <summary>Content file of an asset type, as the log and fault messages name it.</summary>
-    public static string fileOf(Type type) => "content/" + Folder + type.FullName + ".json";
+    public static string fileOf(Type type) => "content/" + Folder + DataModel.keyOf(type) + ".json";
 
     /// <summary>A new asset with its shipped values. A required file that is missing or does not parse
     /// is a content fault.</summary>
@@ -15,7 +19,7 @@ public static class ShippedContent
     {
         var asset = new T();
         // Dotted names ("Common.ItemDefine") would read as an extension: name the file whole.
-        var name = Folder + typeof(T).FullName + ".json";
+        var name = Folder + DataModel.keyOf(typeof(T)) + ".json";
         var text = Resources.LoadText(name);
         if (text is null)
         {

@@ -1,3 +1,5 @@
+namespace Gatebreaker.Game.Data;
+
 /// <summary>A skill definition: texts, prices per level and its place in the tree.</summary>
 public abstract class Skill
 {

@@ -1,3 +1,5 @@
+namespace Gatebreaker.Game.Data;
+
 /// <summary>An attack skill: damage and cool-down per level.</summary>
 public class SkillActive : Skill
 {

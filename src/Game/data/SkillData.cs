@@ -1,3 +1,5 @@
+namespace Gatebreaker.Game.Data;
+
 /// <summary>The learned skills: one record per skill code, the list shipped with the asset.</summary>
 public class SkillData : DataModel
 {

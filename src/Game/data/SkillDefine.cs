@@ -1,3 +1,5 @@
+namespace Gatebreaker.Game.Data;
+
 /// <summary>The skill definitions (content).</summary>
 public class SkillDefine
 {

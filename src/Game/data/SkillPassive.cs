@@ -1,3 +1,5 @@
+namespace Gatebreaker.Game.Data;
+
 /// <summary>A skill that adds a percentage to a stat or a battle bonus.</summary>
 public class SkillPassive : Skill
 {

@@ -1,3 +1,7 @@
+using Gatebreaker.Game.Meta;
+
+namespace Gatebreaker.Game.Data;
+
 /// <summary>The learning state of one skill.</summary>
 public class SkillSave
 {

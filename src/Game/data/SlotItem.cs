@@ -2,7 +2,7 @@ using System.Numerics;
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.UI;
 
-namespace Common;
+namespace Gatebreaker.Game.Data.Common;
 
 /// <summary>The shared view of one reward: icon, name and "x" count, each optional.</summary>
 public class SlotItem : Component

@@ -1,3 +1,5 @@
+namespace Gatebreaker.Game.Data;
+
 /// <summary>Inventory slot kind.</summary>
 public enum TypeExtend
 {

@@ -1,3 +1,5 @@
+namespace Gatebreaker.Game.Data;
+
 public enum TypeRes
 {
     SCROLL = 0,

@@ -3,6 +3,11 @@ using Gatebreaker.Engine.Hosting;
 using Gatebreaker.Engine.Rendering;
 using Gatebreaker.Engine.Storage;
 using Gatebreaker.Engine.UI;
+using Gatebreaker.Game.Data;
+using Gatebreaker.Game.Services;
+using Gatebreaker.Game.Ui;
+
+namespace Gatebreaker.Game.Scenes;
 
 /// <summary>
 /// Starts the game: resets the world and every static of the game, installs the engine systems, opens

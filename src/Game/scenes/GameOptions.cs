@@ -1,6 +1,8 @@
-using Gatebreaker.Engine.Storage;
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Gatebreaker.Engine.Storage;
+
+namespace Gatebreaker.Game.Scenes;
 
 /// <summary>
 /// The command-line options of the game. <see cref="Parse"/> throws an <see cref="ArgumentException"/>

@@ -4,6 +4,12 @@ using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Physics;
 using Gatebreaker.Engine.Rendering;
 using Gatebreaker.Engine.UI;
+using Gatebreaker.Game.Art;
+using Gatebreaker.Game.Battle;
+using Gatebreaker.Game.Data;
+using Gatebreaker.Game.Ui;
+
+namespace Gatebreaker.Game.Scenes;
 
 /// <summary>The battle scene "GamePlay", built in code: arena, hero, pools of drops, the pet, the HUD and the controls.</summary>
 public static class GamePlayScene
@@ -155,7 +161,7 @@ public static class GamePlayScene
         camObj.AddComponent(cam);
 
         var hud = new GameObject("HUD", world);
-        var timer = new Timer();
+        var timer = new Battle.Timer();
         hud.AddComponent(timer);
         timer.timeOut = hidden(hud, "timeOut");
         hud.AddComponent<UIHeroInfo>();

@@ -1,6 +1,9 @@
 using System.Reflection;
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Hosting;
+using Gatebreaker.Game.Data;
+
+namespace Gatebreaker.Game.Scenes;
 
 /// <summary>
 /// The game as a scenario drives it: its data folder, its boot through <see cref="GameApp"/> (with the

@@ -1,6 +1,12 @@
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Rendering;
 using Gatebreaker.Engine.UI;
+using Gatebreaker.Game.Art;
+using Gatebreaker.Game.Data;
+using Gatebreaker.Game.Services;
+using Gatebreaker.Game.Ui;
+
+namespace Gatebreaker.Game.Scenes;
 
 /// <summary>
 /// The first scene of a boot: the data hub (kept for the whole run) loads everything, then the loader

@@ -4,7 +4,15 @@ using Gatebreaker.Engine.Audio;
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Rendering;
 using Gatebreaker.Engine.UI;
-using static MenuSkin;
+using Gatebreaker.Game.Art;
+using Gatebreaker.Game.Battle;
+using Gatebreaker.Game.Data;
+using Gatebreaker.Game.Meta;
+using Gatebreaker.Game.Services;
+using Gatebreaker.Game.Ui;
+using static Gatebreaker.Game.Ui.MenuSkin;
+
+namespace Gatebreaker.Game.Scenes;
 
 /// <summary>
 /// The menu hub: the profile bar, the play, profile and settings buttons, the level selection with its
@@ -31,7 +39,7 @@ public static class MainMenuScene
         MenuSignals.playSound = sound.playAudio;
         MenuSignals.refreshBadge = Notifier.refreshByName;
 
-        Art(canvasObject, "Backdrop", new RectF(0, 0, Canvas.ReferenceWidth, Canvas.ReferenceHeight), MenuSkin.Backdrop, cached: true);
+        Drawn(canvasObject, "Backdrop", new RectF(0, 0, Canvas.ReferenceWidth, Canvas.ReferenceHeight), MenuSkin.Backdrop, cached: true);
         buildTopBar(canvasObject);
 
         buildHeroStand(canvasObject);
@@ -118,7 +126,7 @@ public static class MainMenuScene
 
     private static void buildTopBar(GameObject canvas)
     {
-        var bar = Art(canvas, "TopBar", new RectF(16, 12, 1248, 64), LoadingArt.BarFrame, cached: true);
+        var bar = Drawn(canvas, "TopBar", new RectF(16, 12, 1248, 64), LoadingArt.BarFrame, cached: true);
         var b = bar.gameObject;
         counted(b, "nameinbg", new RectF(28, 0, 380, 64), 28, LoadingArt.Title);
         currency(b, "Gold", 430, Gold, GoldIcon);
@@ -133,7 +141,7 @@ public static class MainMenuScene
 
     private static void currency(GameObject bar, string name, float x, Color color, Action<IRenderer, RectF, Color> icon)
     {
-        Art(bar, name + "Icon", new RectF(x, 16, 32, 32), icon);
+        Drawn(bar, name + "Icon", new RectF(x, 16, 32, 32), icon);
         counted(bar, name, new RectF(x + 40, 0, 150, 64), 28, color);
     }
 
@@ -165,8 +173,8 @@ public static class MainMenuScene
 
     private static void buildHeroStand(GameObject canvas)
     {
-        Art(canvas, "HubHeroStage", new RectF(40, 84, 560, 470), HubArt.Stage);
-        var plate = Art(canvas, "HubHeroPlate", new RectF(80, 566, 480, 130), Plate, cached: true).gameObject;
+        Drawn(canvas, "HubHeroStage", new RectF(40, 84, 560, 470), HubArt.Stage);
+        var plate = Drawn(canvas, "HubHeroPlate", new RectF(80, 566, 480, 130), Plate, cached: true).gameObject;
         string[] captions = ["HP", "ATTACK", "DEFENCE"];
         string[] counters = ["hp", "atk", "def"];
         for (var i = 0; i < 3; i++)
@@ -177,8 +185,8 @@ public static class MainMenuScene
         }
         var expCaption = MakeText(plate, "HubExpCaption", new RectF(24, 86, 50, 28), 16, Muted);
         expCaption.Text = "EXP";
-        var frame = Art(plate, "HubExpFrame", new RectF(80, 92, 296, 18), LoadingArt.BarFrame);
-        var fill = Art(frame.gameObject, "ExpSlider", new RectF(3, 3, 290, 12), HubArt.ExpFill);
+        var frame = Drawn(plate, "HubExpFrame", new RectF(80, 92, 296, 18), LoadingArt.BarFrame);
+        var fill = Drawn(frame.gameObject, "ExpSlider", new RectF(3, 3, 290, 12), HubArt.ExpFill);
         fill.FillMethod = FillMethod.Horizontal;
         fill.gameObject.AddComponent<Counter>();
         counted(plate, "Exp", new RectF(384, 82, 76, 32), 20, Energy);
@@ -189,10 +197,10 @@ public static class MainMenuScene
     private static void buildHubButtons(GameObject canvas, Func<GameObject?> selectRoot, Func<GameObject?> profile, Func<GameObject?> settings, Func<GameObject?> quit)
     {
         // The next-fight card: its chapter, the level to beat and the stars so far, above the play button.
-        var card = Art(canvas, "HubNextCard", new RectF(700, 200, 520, 290), Plate, cached: true).gameObject;
-        var banner = Art(card, "HubChapterArt", new RectF(12, 12, 496, 120), ChapterArt.Canyon, cached: true);
+        var card = Drawn(canvas, "HubNextCard", new RectF(700, 200, 520, 290), Plate, cached: true).gameObject;
+        var banner = Drawn(card, "HubChapterArt", new RectF(12, 12, 496, 120), ChapterArt.Canyon, cached: true);
         // A shade along the banner's foot keeps the chapter name readable over either skyline.
-        Art(card, "HubChapterFrame", new RectF(12, 12, 496, 120), static (r, rect, _) =>
+        Drawn(card, "HubChapterFrame", new RectF(12, 12, 496, 120), static (r, rect, _) =>
         {
             r.FillRectGradientV(new RectF(rect.X, rect.Y + rect.H * 0.5f, rect.W, rect.H * 0.5f), new Color(10, 8, 20, 0), new Color(10, 8, 20, 210));
             r.StrokeRoundedRect(rect, 6, 2, Edge);
@@ -201,7 +209,7 @@ public static class MainMenuScene
         chapter.Outline = true;
         chapter.OutlineColor = LoadingArt.Outline;
         var next = MakeText(card, "HubNext", new RectF(24, 142, 320, 32), 20, Ink);
-        Art(card, "HubStarIcon", new RectF(372, 146, 24, 24), StarIcon);
+        Drawn(card, "HubStarIcon", new RectF(372, 146, 24, 24), StarIcon);
         var progress = MakeText(card, "HubProgress", new RectF(402, 142, 110, 32), 20, Gold);
         progress.gameObject.AddComponent(new HubProgress { text = progress, nextTxt = next, chapterTxt = chapter, chapterImg = banner });
         var play = MakeButton(card, "PlayButton", new RectF(12, 186, 496, 92), "PLAY", new Color(214, 120, 40), () =>
@@ -235,7 +243,7 @@ public static class MainMenuScene
     private static void badgeButton<T>(GameObject parent, string name, string text, int row) where T : Notifier, new()
     {
         var b = MakeButton(parent, name, new RectF(40, 120 + row * 56, 180, 48), text, SlateLight, static () => { });
-        var dot = Art(b.gameObject, name + "RedNote", new RectF(164, -6, 22, 22), RedDot);
+        var dot = Drawn(b.gameObject, name + "RedNote", new RectF(164, -6, 22, 22), RedDot);
         b.gameObject.AddComponent(new T { redNote = dot.gameObject });
     }
 
@@ -245,7 +253,7 @@ public static class MainMenuScene
     {
         var (root, panel) = Popup(canvas, name, new RectF(390, 220, 500, 280), title);
         var p = panel.gameObject;
-        if (icon is not null) Art(p, name + "Icon", new RectF(226, 66, 48, 48), icon);
+        if (icon is not null) Drawn(p, name + "Icon", new RectF(226, 66, 48, 48), icon);
         MessageText(p, name + "Text", new RectF(30, 120, 440, 70), text);
         MakeButton(p, name + "Ok", new RectF(160, 200, 180, 60), "OK", Green, () => close(root), shortcut: MenuActions.Confirm);
         return root;
@@ -283,8 +291,8 @@ public static class MainMenuScene
         screen.Color = new Color(8, 10, 16, 255);
         screen.RaycastTarget = true;
         root = screen.gameObject;
-        var bg = Art(root, "ChapterBackground", new RectF(0, 0, Canvas.ReferenceWidth, Canvas.ReferenceHeight), ChapterArt.Canyon, cached: true);
-        Art(root, "SelectHeader", new RectF(0, 0, Canvas.ReferenceWidth, 96), static (r, rect, _) =>
+        var bg = Drawn(root, "ChapterBackground", new RectF(0, 0, Canvas.ReferenceWidth, Canvas.ReferenceHeight), ChapterArt.Canyon, cached: true);
+        Drawn(root, "SelectHeader", new RectF(0, 0, Canvas.ReferenceWidth, 96), static (r, rect, _) =>
             r.FillRectGradientV(rect, new Color(10, 12, 20, 230), new Color(10, 12, 20, 0)), cached: true);
         var title = MakeText(root, "ChapterTitle", new RectF(0, 16, Canvas.ReferenceWidth, 56), 40, Color.White, TextAlign.Center);
         title.Outline = true;
@@ -360,7 +368,7 @@ public static class MainMenuScene
         var rect = from.Y == at.Y
             ? new RectF(MathF.Min(from.X, at.X), at.Y - 6, MathF.Abs(at.X - from.X), 12)
             : new RectF(at.X - 6, from.Y, 12, at.Y - from.Y);
-        return Art(page, $"PathLine{chapter}-{index + 1}", rect, ChapterArt.PathLine(false));
+        return Drawn(page, $"PathLine{chapter}-{index + 1}", rect, ChapterArt.PathLine(false));
     }
 
     private static void buildNotice(GameObject canvas, SelectLevel select)
@@ -382,11 +390,11 @@ public static class MainMenuScene
         var number = MakeText(btn.gameObject, $"LevelText{chapter}-{index + 1}", new RectF(0, 24, 100, 50), 40, Color.White, TextAlign.Center);
         number.Text = (index + 1).ToString(CultureInfo.InvariantCulture);
         number.Outline = true;
-        var locked = Art(btn.gameObject, $"LevelLock{chapter}-{index + 1}", new RectF(28, 26, 44, 44), LockIcon);
-        var marker = Art(btn.gameObject, $"LevelMarker{chapter}-{index + 1}", new RectF(30, -44, 40, 36), ChapterArt.Marker);
+        var locked = Drawn(btn.gameObject, $"LevelLock{chapter}-{index + 1}", new RectF(28, 26, 44, 44), LockIcon);
+        var marker = Drawn(btn.gameObject, $"LevelMarker{chapter}-{index + 1}", new RectF(30, -44, 40, 36), ChapterArt.Marker);
         var stars = new GameObject[3];
         for (var s = 0; s < 3; s++)
-            stars[s] = Art(btn.gameObject, $"LevelStar{chapter}-{index + 1}-{s + 1}", new RectF(14 + s * 25, 88, 22, 22), StarIcon).gameObject;
+            stars[s] = Drawn(btn.gameObject, $"LevelStar{chapter}-{index + 1}-{s + 1}", new RectF(14 + s * 25, 88, 22, 22), StarIcon).gameObject;
         var arg = index;
         btn.onClick.AddListener(() =>
         {
@@ -437,8 +445,8 @@ public static class MainMenuScene
         matCaption.Text = "Materials";
         var (materialIcons, materialNames) = dropRow(p, "PrePlayMaterial", 282, maxMaterials);
 
-        var bonus = Art(p, "PrePlayBonus", new RectF(30, 376, 740, 64), Plate, cached: true).gameObject;
-        Art(bonus, "PrePlayGoldIcon", new RectF(24, 16, 32, 32), GoldIcon);
+        var bonus = Drawn(p, "PrePlayBonus", new RectF(30, 376, 740, 64), Plate, cached: true).gameObject;
+        Drawn(bonus, "PrePlayGoldIcon", new RectF(24, 16, 32, 32), GoldIcon);
         var gold = MakeText(bonus, "PrePlayGold", new RectF(66, 12, 200, 40), 28, Gold);
         var expCaption = MakeText(bonus, "PrePlayExpCaption", new RectF(300, 12, 60, 40), 20, Muted);
         expCaption.Text = "EXP";
@@ -455,9 +463,9 @@ public static class MainMenuScene
         MenuActions.attach(play, MenuActions.Confirm);
         var cost = MakeText(play.gameObject, "PlayCost", new RectF(120, 54, 70, 24), 16, Energy);
         cost.Text = "-" + PrePlay.EnergyCost;
-        Art(play.gameObject, "PlayCostIcon", new RectF(96, 54, 22, 22), EnergyIcon);
+        Drawn(play.gameObject, "PlayCostIcon", new RectF(96, 54, 22, 22), EnergyIcon);
         var skip = MakeButton(p, "SkipLevelButton", new RectF(330, 470, 210, 84), "Skip", new Color(90, 100, 130), () => pre.onSkipClick(true), shortcut: MenuActions.Skip);
-        Art(skip.gameObject, "SkipCostIcon", new RectF(96, 54, 22, 22), SkipIcon);
+        Drawn(skip.gameObject, "SkipCostIcon", new RectF(96, 54, 22, 22), SkipIcon);
         var video = MakeButton(p, "WatchVideoButton", new RectF(30, 470, 280, 84), "Video: +10% stats", new Color(60, 140, 90), pre.watchVideo, shortcut: MenuActions.Video);
         var close = MakeButton(p, "PrePlayClose", new RectF(670, 10, 110, 40), "Close", Red, () =>
         {
@@ -481,7 +489,7 @@ public static class MainMenuScene
         var cell = Math.Min(150f, 740f / count);
         for (var i = 0; i < count; i++)
         {
-            icons[i] = Art(p, name + i, new RectF(30 + i * cell + (cell - 56) / 2, y, 56, 56), ItemIcon(ItemColor.WHITE, '?'));
+            icons[i] = Drawn(p, name + i, new RectF(30 + i * cell + (cell - 56) / 2, y, 56, 56), ItemIcon(ItemColor.WHITE, '?'));
             names[i] = MakeText(icons[i].gameObject, name + "Name" + i, new RectF(-(cell - 56) / 2, 58, cell, 24), 16, Ink, TextAlign.Center);
         }
         return (icons, names);
@@ -489,15 +497,15 @@ public static class MainMenuScene
 
     private static GameObject buildPlayLoading(GameObject canvas, PrePlay pre)
     {
-        var screen = Art(canvas, "CanvasLoading", new RectF(0, 0, Canvas.ReferenceWidth, Canvas.ReferenceHeight), LoadingArt.Backdrop, cached: true);
+        var screen = Drawn(canvas, "CanvasLoading", new RectF(0, 0, Canvas.ReferenceWidth, Canvas.ReferenceHeight), LoadingArt.Backdrop, cached: true);
         screen.RaycastTarget = true;
         var root = screen.gameObject;
         var title = MakeText(root, "PlayLoadingTitle", new RectF(0, 180, Canvas.ReferenceWidth, 110), 96, LoadingArt.Title, TextAlign.Center);
         title.Text = LoadingScene.Title.ToUpperInvariant();
         title.Outline = true;
         title.OutlineColor = LoadingArt.Outline;
-        var frame = Art(root, "PlayLoadingFrame", new RectF(340, 560, 600, 26), LoadingArt.BarFrame);
-        var bar = Art(frame.gameObject, "PlayLoadingBar", new RectF(4, 4, 592, 18), LoadingArt.BarFill);
+        var frame = Drawn(root, "PlayLoadingFrame", new RectF(340, 560, 600, 26), LoadingArt.BarFrame);
+        var bar = Drawn(frame.gameObject, "PlayLoadingBar", new RectF(4, 4, 592, 18), LoadingArt.BarFill);
         bar.FillMethod = FillMethod.Horizontal;
         bar.FillAmount = 0;
         var status = MakeText(root, "PlayLoadingStatus", new RectF(0, 596, Canvas.ReferenceWidth, 32), 20, Color.White, TextAlign.Center);

@@ -1,4 +1,7 @@
 using Gatebreaker.Engine.Core;
+using Gatebreaker.Game.Data;
+
+namespace Gatebreaker.Game.Services;
 
 /// <summary>
 /// The one door of the game to ads: an interstitial when one is ready, and a rewarded video that ends

@@ -5,6 +5,8 @@ using System.Text.Json;
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Storage;
 
+namespace Gatebreaker.Game.Services;
+
 /// <summary>
 /// The game's analytics events. There is no analytics service on the desktop: each event becomes one
 /// JSON line (name, parameters, time) appended to analytics.jsonl in the data folder, the folder the

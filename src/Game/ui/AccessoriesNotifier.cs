@@ -1,5 +1,7 @@
 using Gatebreaker.Engine.Core;
 
+namespace Gatebreaker.Game.Ui;
+
 /// <summary>Marks the accessories button while a chest key is owned or a free key waits.</summary>
 public class AccessoriesNotifier : Notifier
 {

@@ -1,6 +1,8 @@
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.UI;
 
+namespace Gatebreaker.Game.Ui;
+
 /// <summary>The accessories window's tab switcher (items and materials) and its not-enough-rubies notice.</summary>
 public class AccesspriesManager : Component
 {

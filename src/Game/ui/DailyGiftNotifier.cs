@@ -1,5 +1,7 @@
 using Gatebreaker.Engine.Core;
 
+namespace Gatebreaker.Game.Ui;
+
 /// <summary>Marks the daily gift while a day can be claimed.</summary>
 public class DailyGiftNotifier : Notifier
 {

@@ -1,5 +1,8 @@
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.UI;
+using Gatebreaker.Game.Data;
+
+namespace Gatebreaker.Game.Ui;
 
 /// <summary>The name entry of the first start, pre-filled with a random guest name.</summary>
 public class EnterYourName : Component

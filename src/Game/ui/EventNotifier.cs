@@ -1,5 +1,7 @@
 using Gatebreaker.Engine.Core;
 
+namespace Gatebreaker.Game.Ui;
+
 /// <summary>Marks the event window while any of its gifts can be claimed.</summary>
 public class EventNotifier : Notifier
 {

@@ -1,4 +1,7 @@
 using Gatebreaker.Engine.Core;
+using Gatebreaker.Game.Data;
+
+namespace Gatebreaker.Game.Ui;
 
 /// <summary>Buys more slots for one inventory section with rubies.</summary>
 public class Extend : Component

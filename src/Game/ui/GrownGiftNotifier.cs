@@ -1,5 +1,7 @@
 using Gatebreaker.Engine.Core;
 
+namespace Gatebreaker.Game.Ui;
+
 /// <summary>Marks the level-up gifts while one can be claimed.</summary>
 public class GrownGiftNotifier : Notifier
 {

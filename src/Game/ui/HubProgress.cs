@@ -1,6 +1,10 @@
 using System.Globalization;
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.UI;
+using Gatebreaker.Game.Art;
+using Gatebreaker.Game.Meta;
+
+namespace Gatebreaker.Game.Ui;
 
 /// <summary>The hub's next-fight card: the chapter of the next level to beat on Easy, that level, and every star won.</summary>
 public class HubProgress : Component

@@ -3,6 +3,9 @@ using Gatebreaker.Engine.Animation;
 using Gatebreaker.Engine.Audio;
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.UI;
+using Gatebreaker.Game.Data;
+
+namespace Gatebreaker.Game.Ui;
 
 /// <summary>The level-up pop-up: the base stats of the old and new level, and the reward, paid when it is filled.</summary>
 public class LevelUpPopup : Component

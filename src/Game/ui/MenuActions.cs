@@ -1,6 +1,8 @@
 using Gatebreaker.Engine.Input;
 using Gatebreaker.Engine.UI;
 
+namespace Gatebreaker.Game.Ui;
+
 /// <summary>The keys and pad buttons of the menu's buttons; the chip on each button shows its key.</summary>
 public static class MenuActions
 {

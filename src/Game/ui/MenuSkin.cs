@@ -2,6 +2,9 @@ using System.Numerics;
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Rendering;
 using Gatebreaker.Engine.UI;
+using Gatebreaker.Game.Data;
+
+namespace Gatebreaker.Game.Ui;
 
 /// <summary>
 /// The menu's look: slate panels with a thin light edge, gold, ruby, energy and skip icons, stars,
@@ -226,7 +229,7 @@ public static class MenuSkin
         return l;
     }
 
-    public static Picture Art(GameObject parent, string name, RectF rect, Action<IRenderer, RectF, Color> drawer, bool cached = false)
+    public static Picture Drawn(GameObject parent, string name, RectF rect, Action<IRenderer, RectF, Color> drawer, bool cached = false)
     {
         var p = Add<Picture>(parent, name, rect);
         p.Drawer = drawer;
@@ -262,7 +265,7 @@ public static class MenuSkin
         var dim = Add<Picture>(canvas, name, new RectF(0, 0, Canvas.ReferenceWidth, Canvas.ReferenceHeight));
         dim.Color = Dim;
         dim.RaycastTarget = true;
-        var panel = Art(dim.gameObject, name + "Panel", panelRect, Panel, cached: true);
+        var panel = Drawn(dim.gameObject, name + "Panel", panelRect, Panel, cached: true);
         panel.RaycastTarget = true;
         if (title.Length > 0)
         {

@@ -1,5 +1,7 @@
 using Gatebreaker.Engine.Audio;
 
+namespace Gatebreaker.Game.Ui;
+
 /// <summary>The menu's interface sounds and music, synthesized once per process from short recipes.</summary>
 public static class MenuSounds
 {

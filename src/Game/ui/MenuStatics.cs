@@ -1,3 +1,7 @@
+using Gatebreaker.Game.Services;
+
+namespace Gatebreaker.Game.Ui;
+
 /// <summary>The menu's process-wide state back to a fresh start (every boot and every menu build).</summary>
 public static class MenuStatics
 {

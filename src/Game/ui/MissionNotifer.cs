@@ -1,3 +1,7 @@
+using Gatebreaker.Game.Data;
+
+namespace Gatebreaker.Game.Ui;
+
 /// <summary>Counts the claimable missions and achievements.</summary>
 public class MissionNotifer : Notifier
 {

@@ -1,6 +1,8 @@
 using Gatebreaker.Engine.Rendering;
 using Gatebreaker.Engine.UI;
 
+namespace Gatebreaker.Game.Ui;
+
 /// <summary>The shared message box: a text, an optional value and icon, and an OK that may run an action.</summary>
 public class NotificationPopup : PopupsBase
 {

@@ -1,4 +1,7 @@
 using Gatebreaker.Engine.Core;
+using Gatebreaker.Game.Data;
+
+namespace Gatebreaker.Game.Ui;
 
 /// <summary>A red mark on a menu button, shown while something behind it can be claimed or improved.</summary>
 public abstract class Notifier : Component

@@ -1,6 +1,8 @@
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.UI;
 
+namespace Gatebreaker.Game.Ui;
+
 /// <summary>The inventory-full notice: why an action needs free slots, and an OK bound to the latest caller.</summary>
 // The kind enum and the field keep the names the rest of the game uses for them.
 #pragma warning disable CA1708

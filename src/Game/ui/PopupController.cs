@@ -2,6 +2,8 @@ using Gatebreaker.Engine.Animation;
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.UI;
 
+namespace Gatebreaker.Game.Ui;
+
 /// <summary>A generic animated panel that runs its configured lists when shown and hidden.</summary>
 public class PopupController : Component
 {

@@ -3,6 +3,9 @@ using Gatebreaker.Engine.Audio;
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Rendering;
 using Gatebreaker.Engine.UI;
+using Gatebreaker.Game.Data;
+
+namespace Gatebreaker.Game.Ui;
 
 /// <summary>
 /// An animated pop-up: it slides in each time it is shown ("popupOpen") and slides out ("popupClose")

@@ -1,6 +1,10 @@
 using System.Globalization;
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.UI;
+using Gatebreaker.Game.Data;
+using Gatebreaker.Game.Meta;
+
+namespace Gatebreaker.Game.Ui;
 
 /// <summary>The profile panel: name, first start, level, experience and the lifetime counts.</summary>
 public class Profile : Component

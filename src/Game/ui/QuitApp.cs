@@ -1,6 +1,9 @@
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Hosting;
 using Gatebreaker.Engine.UI;
+using Gatebreaker.Game.Data;
+
+namespace Gatebreaker.Game.Ui;
 
 /// <summary>The quit box: asks for a rating until the player used the rate link, then just says goodbye.</summary>
 public class QuitApp : Component

@@ -2,6 +2,8 @@ using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Storage;
 using Gatebreaker.Engine.UI;
 
+namespace Gatebreaker.Game.Ui;
+
 /// <summary>The settings panel: the music and effect volumes, stored only when confirmed.</summary>
 public class Setting : Component
 {

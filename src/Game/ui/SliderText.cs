@@ -2,6 +2,8 @@ using System.Globalization;
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.UI;
 
+namespace Gatebreaker.Game.Ui;
+
 /// <summary>The value label beside a slider.</summary>
 public class SliderText : Component
 {

@@ -1,6 +1,9 @@
 using Gatebreaker.Engine.Audio;
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Storage;
+using Gatebreaker.Game.Data;
+
+namespace Gatebreaker.Game.Ui;
 
 /// <summary>The menu's sound player: interface sounds at the effects volume, the menu music at the music volume.</summary>
 public class SoundManager : Component

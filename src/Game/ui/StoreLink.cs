@@ -1,4 +1,7 @@
 using System.Diagnostics;
+using Gatebreaker.Game.Data;
+
+namespace Gatebreaker.Game.Ui;
 
 /// <summary>
 /// The game's store page, opened by the rate buttons. The link is a setting ("STORE_LINK" in the

@@ -1,3 +1,5 @@
+namespace Gatebreaker.Game.Ui;
+
 /// <summary>The fixed texts of the shared message box.</summary>
 public static class TextContent
 {

@@ -1,6 +1,8 @@
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.UI;
 
+namespace Gatebreaker.Game.Ui;
+
 /// <summary>A loading-screen tip, chosen at random when its object starts.</summary>
 public class TipController : Component
 {

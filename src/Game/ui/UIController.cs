@@ -1,6 +1,11 @@
 using System.Collections;
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Input;
+using Gatebreaker.Game.Battle;
+using Gatebreaker.Game.Data;
+using Gatebreaker.Game.Meta;
+
+namespace Gatebreaker.Game.Ui;
 
 /// <summary>
 /// The menu hub's controller: what opens when the menu starts (name entry, the next level's pre-play,

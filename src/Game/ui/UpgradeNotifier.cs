@@ -1,3 +1,7 @@
+using Gatebreaker.Game.Data;
+
+namespace Gatebreaker.Game.Ui;
+
 /// <summary>Counts the equipped armour, gloves, shoes and trousers that gold or rubies can upgrade now.</summary>
 public class UpgradeNotifier : Notifier
 {

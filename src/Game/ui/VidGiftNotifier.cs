@@ -1,3 +1,5 @@
+namespace Gatebreaker.Game.Ui;
+
 /// <summary>Marks the video gifts while one can be claimed.</summary>
 public class VidGiftNotifier : Notifier
 {

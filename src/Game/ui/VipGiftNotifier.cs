@@ -1,5 +1,7 @@
 using Gatebreaker.Engine.Core;
 
+namespace Gatebreaker.Game.Ui;
+
 /// <summary>Marks the VIP gifts while the reached tier's gift waits.</summary>
 public class VipGiftNotifier : Notifier
 {

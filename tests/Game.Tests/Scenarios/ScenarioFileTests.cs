@@ -1,6 +1,7 @@
 using System.Text.RegularExpressions;
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Hosting;
+using Gatebreaker.Game.Scenes;
 
 namespace Gatebreaker.Game.Tests.Scenarios;
 

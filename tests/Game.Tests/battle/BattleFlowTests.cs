@@ -1,4 +1,7 @@
 using Gatebreaker.Engine.Core;
+using Gatebreaker.Game.Battle;
+using Gatebreaker.Game.Data;
+using Gatebreaker.Game.Scenes;
 
 namespace Gatebreaker.Game.Tests.battle;
 

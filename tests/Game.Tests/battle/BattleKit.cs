@@ -1,6 +1,9 @@
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Hosting;
 using Gatebreaker.Engine.Storage;
+using Gatebreaker.Game.Battle;
+using Gatebreaker.Game.Data;
+using Gatebreaker.Game.Scenes;
 
 namespace Gatebreaker.Game.Tests.battle;
 

@@ -1,4 +1,6 @@
 using Gatebreaker.Engine.Core;
+using Gatebreaker.Game.Battle;
+using Gatebreaker.Game.Ui;
 
 namespace Gatebreaker.Game.Tests.battle;
 

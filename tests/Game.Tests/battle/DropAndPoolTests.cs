@@ -1,5 +1,8 @@
 using System.Numerics;
 using Gatebreaker.Engine.Core;
+using Gatebreaker.Game.Battle;
+using Gatebreaker.Game.Data;
+using Gatebreaker.Game.Scenes;
 
 namespace Gatebreaker.Game.Tests.battle;
 

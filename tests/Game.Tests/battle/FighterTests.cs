@@ -1,6 +1,9 @@
 using System.Numerics;
 using Gatebreaker.Engine.Animation;
 using Gatebreaker.Engine.Core;
+using Gatebreaker.Game.Battle;
+using Gatebreaker.Game.Data;
+using Gatebreaker.Game.Scenes;
 
 namespace Gatebreaker.Game.Tests.battle;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.UI;
+using Gatebreaker.Game.Art;
+using Gatebreaker.Game.Battle;
 
 namespace Gatebreaker.Game.Tests.battle;
 

@@ -1,4 +1,6 @@
 using Gatebreaker.Engine.Storage;
+using Gatebreaker.Game.Battle;
+using Gatebreaker.Game.Data;
 using Gatebreaker.Game.Tests.data;
 
 namespace Gatebreaker.Game.Tests.battle;

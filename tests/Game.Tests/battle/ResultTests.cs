@@ -1,6 +1,12 @@
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Storage;
+using Gatebreaker.Game.Battle;
+using Gatebreaker.Game.Data;
+using Gatebreaker.Game.Meta;
+using Gatebreaker.Game.Scenes;
+using Gatebreaker.Game.Services;
 using Gatebreaker.Game.Tests.ui;
+using Gatebreaker.Game.Ui;
 
 namespace Gatebreaker.Game.Tests.battle;
 

@@ -1,5 +1,7 @@
 using Gatebreaker.Engine.Content;
 using Gatebreaker.Engine.Core;
+using Gatebreaker.Game.Battle;
+using Gatebreaker.Game.Data;
 
 namespace Gatebreaker.Game.Tests.data;
 

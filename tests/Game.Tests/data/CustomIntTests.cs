@@ -1,3 +1,5 @@
+using Gatebreaker.Game.Data;
+
 namespace Gatebreaker.Game.Tests.data;
 
 public class CustomIntTests

@@ -1,7 +1,10 @@
-using Common;
 using Gatebreaker.Engine.Content;
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Storage;
+using Gatebreaker.Game.Data;
+using Gatebreaker.Game.Data.Common;
+using Gatebreaker.Game.Meta;
+using Gatebreaker.Game.Scenes;
 
 namespace Gatebreaker.Game.Tests.data;
 

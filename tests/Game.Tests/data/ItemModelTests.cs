@@ -1,5 +1,6 @@
-using Common;
 using Gatebreaker.Engine.Storage;
+using Gatebreaker.Game.Data;
+using Gatebreaker.Game.Data.Common;
 
 namespace Gatebreaker.Game.Tests.data;
 

@@ -1,4 +1,5 @@
 using Gatebreaker.Engine.Storage;
+using Gatebreaker.Game.Data;
 
 namespace Gatebreaker.Game.Tests.data;
 

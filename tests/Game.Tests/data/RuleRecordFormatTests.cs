@@ -1,6 +1,9 @@
 using System.Text.Json;
-using Common;
 using Gatebreaker.Engine.Storage;
+using Gatebreaker.Game.Battle;
+using Gatebreaker.Game.Data;
+using Gatebreaker.Game.Data.Common;
+using Gatebreaker.Game.Meta;
 
 namespace Gatebreaker.Game.Tests.data;
 

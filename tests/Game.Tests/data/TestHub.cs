@@ -1,5 +1,6 @@
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Storage;
+using Gatebreaker.Game.Data;
 
 namespace Gatebreaker.Game.Tests.data;
 

@@ -1,5 +1,7 @@
-using Common;
 using Gatebreaker.Engine.Storage;
+using Gatebreaker.Game.Data;
+using Gatebreaker.Game.Data.Common;
+using Gatebreaker.Game.Meta;
 using Gatebreaker.Game.Tests.data;
 
 namespace Gatebreaker.Game.Tests.meta;

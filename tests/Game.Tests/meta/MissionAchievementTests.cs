@@ -1,6 +1,9 @@
 using System.Text.Json;
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Storage;
+using Gatebreaker.Game.Data;
+using Gatebreaker.Game.Meta;
+using Gatebreaker.Game.Services;
 using Gatebreaker.Game.Tests.data;
 
 namespace Gatebreaker.Game.Tests.meta;

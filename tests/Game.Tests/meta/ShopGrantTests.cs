@@ -1,7 +1,8 @@
-using Common;
 using Gatebreaker.Engine.Storage;
+using Gatebreaker.Game.Data;
+using Gatebreaker.Game.Data.Common;
+using Gatebreaker.Game.Meta.Shop;
 using Gatebreaker.Game.Tests.data;
-using Shop;
 
 namespace Gatebreaker.Game.Tests.meta;
 

@@ -1,5 +1,8 @@
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Storage;
+using Gatebreaker.Game.Data;
+using Gatebreaker.Game.Meta;
+using Gatebreaker.Game.Services;
 using Gatebreaker.Game.Tests.data;
 
 namespace Gatebreaker.Game.Tests.meta;

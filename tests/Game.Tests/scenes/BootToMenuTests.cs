@@ -3,6 +3,9 @@ using Gatebreaker.Engine.Hosting;
 using Gatebreaker.Engine.Input;
 using Gatebreaker.Engine.Storage;
 using Gatebreaker.Engine.UI;
+using Gatebreaker.Game.Data;
+using Gatebreaker.Game.Scenes;
+using Gatebreaker.Game.Services;
 
 namespace Gatebreaker.Game.Tests.scenes;
 

@@ -1,6 +1,7 @@
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Hosting;
 using Gatebreaker.Engine.Storage;
+using Gatebreaker.Game.Scenes;
 
 namespace Gatebreaker.Game.Tests.scenes;
 

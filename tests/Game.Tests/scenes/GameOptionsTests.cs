@@ -1,3 +1,5 @@
+using Gatebreaker.Game.Scenes;
+
 namespace Gatebreaker.Game.Tests.scenes;
 
 public class GameOptionsTests

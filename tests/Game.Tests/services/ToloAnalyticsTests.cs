@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Storage;
+using Gatebreaker.Game.Services;
 
 namespace Gatebreaker.Game.Tests.Services;
 

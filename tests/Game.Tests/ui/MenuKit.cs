@@ -1,6 +1,11 @@
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Hosting;
 using Gatebreaker.Engine.UI;
+using Gatebreaker.Game.Battle;
+using Gatebreaker.Game.Data;
+using Gatebreaker.Game.Meta;
+using Gatebreaker.Game.Scenes;
+using Gatebreaker.Game.Ui;
 
 namespace Gatebreaker.Game.Tests.ui;
 

@@ -2,7 +2,9 @@ using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Input;
 using Gatebreaker.Engine.Storage;
 using Gatebreaker.Engine.UI;
+using Gatebreaker.Game.Scenes;
 using Gatebreaker.Game.Tests.battle;
+using Gatebreaker.Game.Ui;
 
 namespace Gatebreaker.Game.Tests.ui;
 

@@ -3,6 +3,12 @@ using Gatebreaker.Engine.Input;
 using Gatebreaker.Engine.Rendering;
 using Gatebreaker.Engine.Storage;
 using Gatebreaker.Engine.UI;
+using Gatebreaker.Game.Art;
+using Gatebreaker.Game.Data;
+using Gatebreaker.Game.Meta;
+using Gatebreaker.Game.Scenes;
+using Gatebreaker.Game.Services;
+using Gatebreaker.Game.Ui;
 
 namespace Gatebreaker.Game.Tests.ui;
 

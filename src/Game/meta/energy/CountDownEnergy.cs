@@ -1,6 +1,9 @@
 using System.Collections;
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.UI;
+using Gatebreaker.Game.Data;
+
+namespace Gatebreaker.Game.Meta;
 
 /// <summary>Refills energy on the device clock: 10 every 300 seconds while below 100.</summary>
 public class CountDownEnergy : Component

@@ -2,6 +2,8 @@ using System.Globalization;
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Storage;
 
+namespace Gatebreaker.Game.Meta;
+
 /// <summary>Time stamps in the preference store: day tests, seconds passed, countdown texts.</summary>
 public static class DatePassHelper
 {

@@ -1,6 +1,9 @@
-namespace Event;
+using Gatebreaker.Game.Data;
+
+namespace Gatebreaker.Game.Meta.Event;
 
 /// <summary>The reward of each login day, in order.</summary>
+[StoreKey("Event.DailyGiftDefine")]
 public class DailyGiftDefine : DataModel
 {
     public Common.Item[] items = [];

@@ -1,4 +1,7 @@
 using Gatebreaker.Engine.Core;
+using Gatebreaker.Game.Data;
+
+namespace Gatebreaker.Game.Meta;
 
 /// <summary>A reward tile of the mission, achievement and video-gift lists.</summary>
 public class GiftSlot : Component

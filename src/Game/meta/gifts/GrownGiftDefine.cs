@@ -1,6 +1,9 @@
-namespace Event;
+using Gatebreaker.Game.Data;
+
+namespace Gatebreaker.Game.Meta.Event;
 
 /// <summary>The level-up gifts: each opens at a player level.</summary>
+[StoreKey("Event.GrownGiftDefine")]
 public class GrownGiftDefine : DataModel
 {
     public GrownGift[] growGifts = [];

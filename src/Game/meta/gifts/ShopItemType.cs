@@ -1,3 +1,5 @@
+namespace Gatebreaker.Game.Meta;
+
 /// <summary>Kind of a mission, achievement or video-gift reward.</summary>
 public enum ShopItemType
 {

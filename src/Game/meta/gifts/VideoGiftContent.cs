@@ -1,3 +1,7 @@
+using Gatebreaker.Game.Data;
+
+namespace Gatebreaker.Game.Meta;
+
 /// <summary>The shipped rewards of the seven video gifts (content/data/VideoGift.json), for the video-gift screen.</summary>
 public class VideoGiftContent
 {

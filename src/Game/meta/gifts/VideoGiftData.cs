@@ -1,3 +1,7 @@
+using Gatebreaker.Game.Data;
+
+namespace Gatebreaker.Game.Meta;
+
 /// <summary>The day's chain of seven video gifts: -1 locked, 0 claimable, 1 claimed.</summary>
 public class VideoGiftData : DataModel
 {

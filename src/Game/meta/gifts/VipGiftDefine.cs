@@ -1,6 +1,9 @@
-namespace Event;
+using Gatebreaker.Game.Data;
+
+namespace Gatebreaker.Game.Meta.Event;
 
 /// <summary>One reward stack per VIP tier.</summary>
+[StoreKey("Event.VipGiftDefine")]
 public class VipGiftDefine : DataModel
 {
     public StackGift[] stackGifts = [];

@@ -1,6 +1,9 @@
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Rendering;
 using Gatebreaker.Engine.UI;
+using Gatebreaker.Game.Data;
+
+namespace Gatebreaker.Game.Meta;
 
 /// <summary>One chapter's map: its twenty level buttons over two pages, refreshed for the current difficulty.</summary>
 public class Chapter : Component

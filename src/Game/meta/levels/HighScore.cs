@@ -1,4 +1,7 @@
 using Gatebreaker.Engine.Storage;
+using Gatebreaker.Game.Data;
+
+namespace Gatebreaker.Game.Meta;
 
 /// <summary>The best result per level and difficulty: which levels and difficulties are open.</summary>
 public sealed class HighScore

@@ -1,3 +1,5 @@
+namespace Gatebreaker.Game.Meta;
+
 /// <summary>The best-result table, stored whole under "highScore".</summary>
 public class HighScoreData
 {

@@ -1,3 +1,5 @@
+namespace Gatebreaker.Game.Meta;
+
 /// <summary>The best result of one level at one difficulty.</summary>
 public class HighScoreLevel
 {

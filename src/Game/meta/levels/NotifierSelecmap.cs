@@ -1,6 +1,8 @@
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.UI;
 
+namespace Gatebreaker.Game.Meta;
+
 /// <summary>The notice of a difficulty that is not open yet.</summary>
 public class NotifierSelecmap : Component
 {

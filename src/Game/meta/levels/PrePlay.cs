@@ -1,6 +1,12 @@
 using System.Globalization;
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.UI;
+using Gatebreaker.Game.Battle;
+using Gatebreaker.Game.Data;
+using Gatebreaker.Game.Services;
+using Gatebreaker.Game.Ui;
+
+namespace Gatebreaker.Game.Meta;
 
 /// <summary>
 /// The pre-play panel: what the chosen level can drop, and its three ways on: play (10 energy), skip

@@ -2,6 +2,11 @@ using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Rendering;
 using Gatebreaker.Engine.Storage;
 using Gatebreaker.Engine.UI;
+using Gatebreaker.Game.Battle;
+using Gatebreaker.Game.Data;
+using Gatebreaker.Game.Ui;
+
+namespace Gatebreaker.Game.Meta;
 
 /// <summary>
 /// The level-selection screen: four pages of ten levels (two per chapter), the difficulty tabs and the

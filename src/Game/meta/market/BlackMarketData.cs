@@ -1,6 +1,10 @@
-using Common;
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Storage;
+using Gatebreaker.Game.Data;
+using Gatebreaker.Game.Data.Common;
+using Gatebreaker.Game.Services;
+
+namespace Gatebreaker.Game.Meta;
 
 /// <summary>The black market's ten ruby offers and which of them are sold.</summary>
 public class BlackMarketData : DataModel

@@ -1,3 +1,8 @@
+using Gatebreaker.Game.Data;
+using Gatebreaker.Game.Services;
+
+namespace Gatebreaker.Game.Meta;
+
 /// <summary>Achievement progress: counts are never reset; each claim moves to the next step.</summary>
 public class AchievementData : DataModel
 {

@@ -1,3 +1,5 @@
+namespace Gatebreaker.Game.Meta;
+
 /// <summary>The achievement definitions (content).</summary>
 public class AchievementDefine
 {

@@ -1,3 +1,5 @@
+namespace Gatebreaker.Game.Meta;
+
 /// <summary>A daily mission: counts one event code up to a target and pays one gift.</summary>
 public class Mission
 {

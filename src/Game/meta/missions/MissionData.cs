@@ -1,3 +1,8 @@
+using Gatebreaker.Game.Data;
+using Gatebreaker.Game.Services;
+
+namespace Gatebreaker.Game.Meta;
+
 /// <summary>Today's mission progress; the list of codes comes with the asset and orders the screen.</summary>
 public class MissionData : DataModel
 {

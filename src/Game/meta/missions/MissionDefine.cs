@@ -1,3 +1,5 @@
+namespace Gatebreaker.Game.Meta;
+
 /// <summary>The mission definitions (content).</summary>
 public class MissionDefine
 {

@@ -1,9 +1,11 @@
-using Common;
 using Gatebreaker.Engine.Storage;
+using Gatebreaker.Game.Data;
+using Gatebreaker.Game.Data.Common;
 
-namespace Shop;
+namespace Gatebreaker.Game.Meta.Shop;
 
 /// <summary>The shop catalogues, and the grant that applies a package or an entry to the player.</summary>
+[StoreKey("Shop.ShopDefine")]
 public class ShopDefine : DataModel
 {
     public const string BoughtPrefix = "bought";

@@ -1,3 +1,8 @@
+using Gatebreaker.Game.Data;
+using Gatebreaker.Game.Services;
+
+namespace Gatebreaker.Game.Meta;
+
 /// <summary>Which tutorial sequences are done. The list and its order come with the asset.</summary>
 public class TutorialData : DataModel
 {

@@ -1,3 +1,5 @@
+namespace Gatebreaker.Game.Meta;
+
 /// <summary>The tutorial kinds and the flag other screens read while a sequence runs.</summary>
 public class TutorialManager
 {

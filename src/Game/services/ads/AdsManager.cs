@@ -1,3 +1,7 @@
+using Gatebreaker.Game.Data;
+
+namespace Gatebreaker.Game.Services;
+
 /// <summary>The bookkeeping of one rewarded video and one interstitial behind the ads facade.</summary>
 public class AdsManager
 {

@@ -1,3 +1,5 @@
+namespace Gatebreaker.Game.Services;
+
 /// <summary>An ad the network handed over: whether it can be shown now, and showing it.</summary>
 public interface IAd
 {

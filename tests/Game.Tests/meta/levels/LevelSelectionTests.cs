@@ -1,4 +1,7 @@
 using Gatebreaker.Engine.Storage;
+using Gatebreaker.Game.Battle;
+using Gatebreaker.Game.Data;
+using Gatebreaker.Game.Meta;
 using Gatebreaker.Game.Tests.ui;
 
 namespace Gatebreaker.Game.Tests.meta.levels;

@@ -1,5 +1,10 @@
 using Gatebreaker.Engine.Core;
+using Gatebreaker.Game.Battle;
+using Gatebreaker.Game.Data;
+using Gatebreaker.Game.Meta;
+using Gatebreaker.Game.Services;
 using Gatebreaker.Game.Tests.ui;
+using Gatebreaker.Game.Ui;
 
 namespace Gatebreaker.Game.Tests.meta.levels;
 
