@@ -13,6 +13,19 @@ public interface IPrefStore : IDisposable
     void DeleteKey(string key);
     void DeleteAll();
 
+    /// <summary>
+    /// Opens one level of a batch: the writes until the matching <see cref="EndBatch"/> are one unit. The
+    /// outermost level is one transaction; inner levels join it and can be undone on their own. Game code
+    /// uses <see cref="Prefs.InBatch(Action)"/> or <see cref="Prefs.Batch"/>, not this.
+    /// </summary>
+    void BeginBatch();
+
+    /// <summary>Closes the innermost open level: keeps its writes (the outermost commits them) or undoes them.</summary>
+    void EndBatch(bool keep);
+
+    /// <summary>How many batch levels are open.</summary>
+    int BatchDepth { get; }
+
     /// <summary>Every key with its value as text, sorted by key (for dumps and checks).</summary>
     IReadOnlyList<KeyValuePair<string, string>> Dump();
 }

@@ -5,7 +5,9 @@ namespace Gatebreaker.Engine.Storage;
 /// <summary>A store that lives only in memory: for tests that do not need the disk.</summary>
 public sealed class MemoryPrefStore : IPrefStore
 {
-    private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
+    private Dictionary<string, object> _values = new(StringComparer.Ordinal);
+    // The values as each open batch level found them.
+    private readonly Stack<Dictionary<string, object>> _batches = new();
 
     public bool HasKey(string key) => _values.ContainsKey(key);
     public string? GetString(string key) => _values.TryGetValue(key, out var v) ? v as string : null;
@@ -16,6 +18,17 @@ public sealed class MemoryPrefStore : IPrefStore
     public void SetFloat(string key, float value) => _values[key] = value;
     public void DeleteKey(string key) => _values.Remove(key);
     public void DeleteAll() => _values.Clear();
+
+    public int BatchDepth => _batches.Count;
+
+    public void BeginBatch() => _batches.Push(new Dictionary<string, object>(_values, StringComparer.Ordinal));
+
+    public void EndBatch(bool keep)
+    {
+        if (_batches.Count == 0) throw new InvalidOperationException("no batch is open");
+        var before = _batches.Pop();
+        if (!keep) _values = before;
+    }
 
     public IReadOnlyList<KeyValuePair<string, string>> Dump() =>
         _values.OrderBy(p => p.Key, StringComparer.Ordinal)

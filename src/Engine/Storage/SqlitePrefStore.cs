@@ -6,7 +6,8 @@ namespace Gatebreaker.Engine.Storage;
 /// <summary>
 /// The preference store on disk: one SQLite file in the data folder. Every write is a single statement
 /// in autocommit mode, so it is its own transaction; the WAL journal means a killed process loses at most
-/// the write in flight, and an interrupted write never damages what was already committed.
+/// the write in flight, and an interrupted write never damages what was already committed. A batch
+/// (<see cref="BeginBatch"/>) makes several writes one transaction; its levels are savepoints.
 /// </summary>
 public sealed class SqlitePrefStore : IPrefStore
 {
@@ -33,6 +34,7 @@ public sealed class SqlitePrefStore : IPrefStore
     private readonly SqliteCommand _deleteAll;
     private readonly SqliteCommand _dump;
     private bool _disposed;
+    private int _depth;
 
     /// <summary>Opens (or creates) the store file in <paramref name="dataFolder"/>, creating the folder.</summary>
     public SqlitePrefStore(string dataFolder, string fileName = DefaultFileName)
@@ -244,6 +246,72 @@ public sealed class SqlitePrefStore : IPrefStore
         {
             throw new IOException($"preference store '{FilePath}' could not be written: {e.Message}", e);
         }
+    }
+
+    public int BatchDepth
+    {
+        get { lock (_gate) return _depth; }
+    }
+
+    public void BeginBatch()
+    {
+        lock (_gate)
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            // The outermost savepoint starts the transaction and its release commits it.
+            Exec("SAVEPOINT " + Level(_depth + 1));
+            _depth++;
+        }
+    }
+
+    public void EndBatch(bool keep)
+    {
+        lock (_gate)
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            if (_depth == 0) throw new InvalidOperationException("no batch is open");
+            var name = Level(_depth);
+            _depth--;
+            if (keep)
+            {
+                try
+                {
+                    Exec("RELEASE " + name);
+                    return;
+                }
+                catch (IOException)
+                {
+                    // The commit failed (a full disk): nothing of the level may stay half-kept.
+                    Undo(name);
+                    throw;
+                }
+            }
+            Undo(name);
+        }
+    }
+
+    private static string Level(int depth) => "batch" + depth.ToString(CultureInfo.InvariantCulture);
+
+    private void Undo(string name)
+    {
+        try
+        {
+            Exec("ROLLBACK TO " + name);
+            Exec("RELEASE " + name);
+        }
+        catch (IOException) when (_depth == 0)
+        {
+            // SQLite may already have rolled the whole transaction back on a failed commit.
+            if (!_connection.Handle!.IsInvalid && SQLitePCL.raw.sqlite3_get_autocommit(_connection.Handle) == 0)
+                Exec("ROLLBACK");
+        }
+    }
+
+    private void Exec(string sql)
+    {
+        using var cmd = _connection.CreateCommand();
+        cmd.CommandText = sql;
+        Run(cmd);
     }
 
     private void Check(string key)

@@ -38,7 +38,7 @@ public class LevelData : DataModel
 
     public override void initFirstTime() { }
 
-    public override void save() => Prefs.SetString(StoreKey, FieldJson.ToJson(this));
+    public override void save() => write(FieldJson.ToJson(this));
 
     // The level this definition is while a stored copy is read over it.
     private string? _expected;

@@ -30,7 +30,20 @@ public abstract class DataModel
     public static string keyOf(Type type) =>
         type.GetCustomAttributes(typeof(StoreKeyAttribute), inherit: false) is [StoreKeyAttribute a, ..] ? a.Key : type.Name;
 
-    public virtual void save() => Prefs.SetString(StoreKey, FieldJson.ToJson(this));
+    public virtual void save() => write(FieldJson.ToJson(this));
+
+    /// <summary>Writes the record's text. Inside a batch that is later undone, the asset reads its stored
+    /// record back, so memory does not keep what the store dropped.</summary>
+    protected void write(string json)
+    {
+        var key = StoreKey;
+        Prefs.OnUndo(this, () =>
+        {
+            var stored = Prefs.GetString(key);
+            if (!string.IsNullOrEmpty(stored)) FieldJson.FromJsonOverwrite(stored, this, key);
+        });
+        Prefs.SetString(key, json);
+    }
 
     /// <summary>Fills in the first-run defaults.</summary>
     public abstract void initFirstTime();
@@ -87,14 +100,19 @@ public abstract class DataModel
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             FieldJson.FromJsonOverwrite(before, this, key);
-            var aside = corruptKey(key);
-            Prefs.SetString(aside, text);
+            // The copy and the reset are one commit: a kill between them must not lose the record.
+            var aside = Prefs.InBatch(() =>
+            {
+                var a = corruptKey(key);
+                Prefs.SetString(a, text);
+                initFirstTime();
+                save();
+                return a;
+            });
             var why = e is StoredRecordException ? e.Message : $"stored record '{key}' cannot be read: {e.Message}";
             GameLog.write($"{why}; kept it under '{aside}' and started '{key}' from its defaults.");
             RecoveredFromCorrupt = true;
             recoveredKeys.Add(key);
-            initFirstTime();
-            save();
         }
     }
 }
