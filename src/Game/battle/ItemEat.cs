@@ -1,3 +1,4 @@
+using Gatebreaker.Game.Art;
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.UI;
 using Gatebreaker.Game.Data;
@@ -15,14 +16,8 @@ public class ItemEat : Component
     public void onShow(string codeItem)
     {
         var scroll = DataHolder.Instance.mainItemsDefine.getScrollByCode(codeItem);
-        if (imgColor is not null) imgColor.Drawer = MenuSkin.ItemIcon(scroll?.color ?? ItemColor.WHITE, ' ');
-        if (imgItem is null) return;
-        var glyph = scroll is null ? "?" : PrePlay.glyphOf(scroll.codeProduct).ToString();
-        imgItem.Drawer = (r, rect, tint) =>
-        {
-            var size = rect.H * 0.5f;
-            var m = r.MeasureText(glyph, size);
-            r.Text(glyph, new System.Numerics.Vector2(rect.Center.X - m.X / 2, rect.Center.Y - m.Y / 2), size, Gatebreaker.Engine.Rendering.Color.White);
-        };
+        if (imgColor is not null) imgColor.Drawer = ItemIcons.of(codeItem);
+        // The scroll's picture carries its product's silhouette already.
+        imgItem?.gameObject.SetActive(false);
     }
 }

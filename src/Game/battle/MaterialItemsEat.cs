@@ -1,3 +1,4 @@
+using Gatebreaker.Game.Art;
 using System.Globalization;
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.UI;
@@ -18,7 +19,7 @@ public class MaterialItemsEat : Component
         var list = DataHolder.Instance.mainItemsDefine.resourceItem;
         var res = index >= 0 && index < list.Count ? list[index] : null;
         if (img is not null)
-            img.Drawer = MenuSkin.ItemIcon(res?.color ?? ItemColor.WHITE, res is { name.Length: > 0 } ? char.ToUpperInvariant(res.name[0]) : '?');
+            img.Drawer = res is null ? MenuSkin.ItemIcon(ItemColor.WHITE, '?') : ItemIcons.of(res.code);
         if (numItems is not null) numItems.Text = "+" + num.ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -1,3 +1,4 @@
+using Gatebreaker.Game.Art;
 using System.Globalization;
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.UI;
@@ -76,7 +77,7 @@ public class PrePlay : Component
             var product = scroll is null ? null : items.getMainByCode(scroll.codeProduct);
             scrollIcons[i].gameObject.SetActive(product is not null);
             if (scroll is null || product is null) continue;
-            scrollIcons[i].Drawer = MenuSkin.ItemIcon(scroll.color, glyphOf(product.code));
+            scrollIcons[i].Drawer = ItemIcons.of(scroll.code);
             scrollNames[i].Text = product.name;
         }
 
@@ -86,7 +87,7 @@ public class PrePlay : Component
             var res = k < materials.Count && materials[k] - 1 is var at && at >= 0 && at < items.resourceItem.Count ? items.resourceItem[at] : null;
             materialIcons[k].gameObject.SetActive(res is not null);
             if (res is null) continue;
-            materialIcons[k].Drawer = MenuSkin.ItemIcon(res.color, res.name.Length > 0 ? char.ToUpperInvariant(res.name[0]) : '?');
+            materialIcons[k].Drawer = ItemIcons.of(res.code);
             materialNames[k].Text = res.name;
         }
 
