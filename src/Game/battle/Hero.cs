@@ -251,8 +251,17 @@ public class Hero : Person
     {
         if (CameraFollow.ins is not { } cam) return;
         var p = gameObject.Position;
-        var x = Math.Clamp(p.X, cam.zoneLeft - distanceWithCam, cam.zoneRight + distanceWithCam);
+        var x = walkLimit(p.X, cam.zoneLeft, cam.zoneRight);
         if (x != p.X) gameObject.Position = new Vector3(x, p.Y, p.Z);
+    }
+
+    /// <summary>Where the hero may stand: at most <see cref="distanceWithCam"/> past either camera bound. Bounds that
+    /// cross (a left bound moved more than twice that past the right one) hold the hero where it is rather than throw.</summary>
+    public static float walkLimit(float x, float zoneLeft, float zoneRight)
+    {
+        var lo = zoneLeft - distanceWithCam;
+        var hi = zoneRight + distanceWithCam;
+        return lo <= hi ? Math.Clamp(x, lo, hi) : x;
     }
 
     private void updateHeight(float dt)
