@@ -36,6 +36,34 @@ public class FighterTests
     }
 
     [Fact]
+    public void Each_hit_tag_deals_its_own_damage_value()
+    {
+        var (kit, gm, e) = oneEnemy("Cyborg");
+        using var _ = kit;
+        GameSave.heroOneHit = 0;
+        (GameSave.damageAtt, GameSave.damageSkill2, GameSave.damageSkill3, GameSave.damagePet, GameSave.damageRotation) = (11, 22, 33, 44, 55);
+        var dealt = new Dictionary<string, int>();
+        foreach (var tag in new[] { "heroAtt", "mutilSkill", "circle", "Pet", "tornado", "enemyAtt" })
+        {
+            e.StopAllRoutines();
+            Tween.KillAll();
+            e.HP = 1_000_000;
+            e.defend = 0;
+            var box = new GameObject("probe-" + tag) { Tag = tag };
+            box.AddComponent<Gatebreaker.Engine.Physics.BoxTrigger>().Size = new Vector2(1, 1);
+            box.Position = e.gameObject.Position + new Vector3(0, 1, 0);
+            kit.host.StepFrames(2);
+            dealt[tag] = 1_000_000 - e.HP;
+            box.Destroy();
+            kit.host.StepFrames(1);
+        }
+        Assert.Equal(new Dictionary<string, int>
+        {
+            ["heroAtt"] = 11, ["mutilSkill"] = 22, ["circle"] = 33, ["Pet"] = 44, ["tornado"] = 55, ["enemyAtt"] = 0,
+        }, dealt);
+    }
+
+    [Fact]
     public void An_enemy_left_at_zero_lives_and_a_reflected_hit_arrives_whole()
     {
         var (kit, gm, e) = oneEnemy("Cyborg");
@@ -335,15 +363,18 @@ public class FighterTests
         kit.pastIntro();
         var hero = gm.hero;
         GameSave.damageAtt = hero.dameAttackNormal = 100;
+        GameSave.damageSkill2 = hero.dameSkill = 200;
+        GameSave.damageSkill3 = hero.dameSkillOrb = 300;
         hero.defend = hero.defenseBefore = 41;
         hero.Surge();
-        Assert.Equal(130, GameSave.damageAtt);
+        Assert.Equal((130, 260, 390), (GameSave.damageAtt, GameSave.damageSkill2, GameSave.damageSkill3));
         Assert.Equal(61, hero.defend);
         Assert.True(hero.is_Surge_up);
         kit.seconds(15.6f);
-        Assert.Equal(130, GameSave.damageAtt);
+        Assert.Equal((130, 260, 390), (GameSave.damageAtt, GameSave.damageSkill2, GameSave.damageSkill3));
         kit.seconds(0.15f);
-        Assert.Equal(100, GameSave.damageAtt);
+        // Every raised value comes back, the skills' as well as the punch's.
+        Assert.Equal((100, 200, 300), (GameSave.damageAtt, GameSave.damageSkill2, GameSave.damageSkill3));
         Assert.Equal(41, hero.defend);
         Assert.False(hero.is_Surge_up);
     }
@@ -361,6 +392,31 @@ public class FighterTests
         gm.moveRight();
         kit.seconds(5f);
         Assert.True(gm.hero.gameObject.Position.X <= gm.cam.zoneRight + 6f + 1e-3f);
+    }
+
+    [Theory]
+    [InlineData(5f, 2f, 20f, 5f)]
+    [InlineData(-9f, 2f, 20f, -4f)]
+    [InlineData(30f, 2f, 20f, 26f)]
+    [InlineData(40f, 40f, 28f, 34f)]    // bounds meeting exactly: the one spot left
+    [InlineData(45f, 58f, 42.5f, 45f)]  // crossed by more than twelve: the hero stays put
+    public void The_walking_limit_keeps_six_units_past_the_camera_and_survives_crossed_bounds(float x, float left, float right, float expected)
+    {
+        Assert.Equal(expected, Hero.walkLimit(x, left, right), 3);
+    }
+
+    [Fact]
+    public void A_hero_walking_while_the_camera_bounds_cross_keeps_walking()
+    {
+        using var kit = new BattleKit();
+        var gm = kit.play("1-1");
+        kit.pastIntro();
+        gm.cam.zoneLeft = 58f;
+        gm.cam.zoneRight = 42.5f;
+        var from = gm.hero.gameObject.Position.X;
+        gm.moveRight();
+        kit.seconds(0.5f);
+        Assert.True(gm.hero.gameObject.Position.X > from);
     }
 
     [Fact]
