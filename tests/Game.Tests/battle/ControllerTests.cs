@@ -57,6 +57,31 @@ public class ControllerTests
     }
 
     [Fact]
+    public void A_new_battle_starts_with_nothing_collected_from_the_one_before()
+    {
+        using var kit = new BattleKit();
+        kit.play("1-1");
+        kit.pastIntro();
+        GameSave.getCoin = 40;
+        GameSave.getExp = 30;
+        GameSave.getRuby = 2;
+        GameSave.itemsEat[0] = 5;
+        GameSave.itemsEat[11] = 3;
+        GameSave.itemEat.Add("SCROLL");
+        GameSave.endGame = true;
+        GameSave.isNextGame = true;
+
+        kit.play("1-1");
+        // Whatever the last result paid out must not be paid again after this battle.
+        Assert.Equal((0, 0, 0), (GameSave.getCoin, GameSave.getExp, GameSave.getRuby));
+        Assert.All(GameSave.itemsEat, n => Assert.Equal(0, n));
+        Assert.Empty(GameSave.itemEat);
+        Assert.False(GameSave.endGame);
+        Assert.False(GameSave.isNextGame);
+        Assert.True(GameSave.gamePasue);
+    }
+
+    [Fact]
     public void A_turn_of_one_lets_it_in_at_once_and_nothing_else()
     {
         using var kit = new BattleKit();

@@ -142,6 +142,21 @@ public class PrePlayTests
     }
 
     [Fact]
+    public void Skip_coins_reach_both_ends_of_the_range()
+    {
+        var level = new LevelData { code = "9-9", turn1 = ["Cyborg", "1", "1"] };
+        var enemies = new EnemiesDefine();
+        enemies.list.Add(new EnemyDefine { _name = "Cyborg", exp = 10, increase = 1f });
+        var seen = new HashSet<int>();
+        for (var seed = 0; seed < 400; seed++)
+        {
+            GameRandom.Seed(seed);
+            seen.Add(PrePlay.simulateKills(level, enemies).coins);
+        }
+        Assert.Equal(Enumerable.Range(2, 23), seen.Order());
+    }
+
+    [Fact]
     public void A_level_that_cannot_build_a_battle_is_refused_before_any_energy_is_taken()
     {
         using var kit = new MenuKit();
