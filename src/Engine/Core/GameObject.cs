@@ -103,6 +103,15 @@ public sealed class GameObject
         UpdateActiveInHierarchy();
     }
 
+    /// <summary>Moves the object after its siblings, so it draws (and takes the pointer) above them.
+    /// Nothing is shown or hidden by the move.</summary>
+    public void SetAsLastSibling()
+    {
+        if (_parent is null || _parent._children[^1] == this) return;
+        _parent._children.Remove(this);
+        _parent._children.Add(this);
+    }
+
     public void SetActive(bool active)
     {
         if (_activeSelf == active) return;

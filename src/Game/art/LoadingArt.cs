@@ -6,6 +6,9 @@ namespace Gatebreaker.Game.Art;
 /// <summary>The loading screen's look: a dusk canyon behind the title, and the progress bar's frame.</summary>
 public static class LoadingArt
 {
+    /// <summary>The game's name as the title screens write it.</summary>
+    public const string GameTitle = "Gatebreaker";
+
     public static readonly Color Outline = new(14, 12, 22);
     public static readonly Color Panel = new(28, 32, 44, 235);
     public static readonly Color PanelEdge = new(120, 132, 160, 160);

@@ -14,7 +14,7 @@ namespace Gatebreaker.Game.Scenes;
 /// </summary>
 public static class LoadingScene
 {
-    public const string Title = "Gatebreaker";
+    public const string Title = LoadingArt.GameTitle;
     public const string MenuScene = "MainMenu";
 
     /// <summary>Why the last start stopped (a content fault), or null.</summary>

@@ -8,6 +8,9 @@ public static class MenuActions
 {
     public const string Confirm = "menu.confirm";
     public const string Back = "menu.back";
+
+    /// <summary>The menu's Back: closes the top screen, or asks to quit on the bare hub (the menu scene only).</summary>
+    public const string Escape = "menu.escape";
     public const string Profile = "menu.profile";
     public const string Settings = "menu.settings";
     public const string Skip = "menu.skip";
@@ -23,8 +26,7 @@ public static class MenuActions
         var b = Input.Bindings;
         b.Bind(Confirm, Binding.Of(Key.Enter), Binding.Of(PadButton.South));
         b.Bind(Back, Binding.Of(Key.Backspace), Binding.Of(PadButton.East));
-        b.Bind(Profile, Binding.Of(Key.P));
-        b.Bind(Settings, Binding.Of(Key.S));
+        HubButtons.bind();
         b.Bind(Skip, Binding.Of(Key.K), Binding.Of(PadButton.West));
         b.Bind(Video, Binding.Of(Key.V), Binding.Of(PadButton.North));
         b.Bind(Home, Binding.Of(Key.H), Binding.Of(PadButton.Select));
@@ -36,7 +38,7 @@ public static class MenuActions
         b.Bind(Difficulty[2], Binding.Of(Key.Num3));
     }
 
-    private static readonly string[] Navigation = [UiSystem.NavUp, UiSystem.NavDown, UiSystem.NavLeft, UiSystem.NavRight, UiSystem.NavSubmit];
+    private static readonly string[] Navigation = [UiSystem.NavUp, UiSystem.NavDown, UiSystem.NavLeft, UiSystem.NavRight, UiSystem.NavSubmit, Escape];
 
     /// <summary>
     /// Arrows, the d-pad and the left stick move the selection among the menu's buttons; Enter, Space and the
@@ -51,6 +53,7 @@ public static class MenuActions
         b.Bind(UiSystem.NavLeft, Binding.Of(Key.Left), Binding.Of(PadButton.DpadLeft), Binding.Of(PadButton.LeftStickLeft));
         b.Bind(UiSystem.NavRight, Binding.Of(Key.Right), Binding.Of(PadButton.DpadRight), Binding.Of(PadButton.LeftStickRight));
         b.Bind(UiSystem.NavSubmit, Binding.Of(Key.Enter), Binding.Of(Key.Space), Binding.Of(PadButton.South));
+        b.Bind(Escape, Binding.Of(Key.Escape), Binding.Of(Key.Backspace), Binding.Of(PadButton.East), Binding.Of(PadButton.Select));
     }
 
     public static void unbindNavigation()

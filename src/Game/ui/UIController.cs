@@ -9,7 +9,7 @@ namespace Gatebreaker.Game.Ui;
 
 /// <summary>
 /// The menu hub's controller: what opens when the menu starts (name entry, the next level's pre-play,
-/// the screens the result asked for, the rate prompt, the three-ruby bonus) and the quit box on Escape.
+/// the screens the result asked for, the rate prompt, the three-ruby bonus) (Back and the quit box are the screen stack's).
 /// </summary>
 public class UIController : Component
 {
@@ -87,11 +87,6 @@ public class UIController : Component
             foreach (var c in selectLevel.chapters) c.setUI();
         if (prePlay.gameObject.ActiveInHierarchy) prePlay.refresh();
         Notifier.refreshAll();
-    }
-
-    protected override void OnUpdate()
-    {
-        if (Input.GetKey(Key.Escape) && !quitGame.ActiveSelf) quitGame.SetActive(true);
     }
 
     public void checkRate()

@@ -124,6 +124,8 @@ public class MenuTests
         kit.host.PressKey(Key.Escape);
         kit.host.StepFrames(2);
         kit.host.ReleaseKey(Key.Escape);
+        // Back acts on a press, not while held: the release is seen before the next press.
+        kit.host.StepFrames(1);
         Assert.True(MenuKit.shown("QuitGame"));
         Assert.Equal(QuitApp.rateString, MenuKit.text("QuitText"));
         Assert.True(MenuKit.shown("QuitRate"));

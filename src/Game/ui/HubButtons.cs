@@ -1,0 +1,37 @@
+using Gatebreaker.Engine.Input;
+
+namespace Gatebreaker.Game.Ui;
+
+/// <summary>
+/// The hub's buttons, one row each. Adding a screen to the menu is its own file plus its row here:
+/// the hub builds the button, binds its key, puts its badge on it and opens the screen through the stack.
+/// </summary>
+public static class HubButtons
+{
+    public static readonly HubButton[] all =
+    [
+        new("ProfileButton", "Profile", typeof(ProfileScreen), null, Key.P, HubSpot.Main),
+        new("SettingsButton", "Settings", typeof(SettingsScreen), null, Key.S, HubSpot.Main),
+        new("InventoryButton", "Inventory", null, typeof(AccessoriesNotifier), Key.None),
+        new("UpgradeButton", "Upgrade", null, typeof(UpgradeNotifier), Key.None),
+        new("ChestButton", "Chests", null, typeof(TreasureNotifier), Key.None),
+        new("EventButton", "Events", null, typeof(EventNotifier), Key.None),
+        new("DailyGiftButton", "Daily", null, typeof(DailyGiftNotifier), Key.None),
+        new("GrownGiftButton", "Level gifts", null, typeof(GrownGiftNotifier), Key.None),
+        new("VipGiftButton", "VIP", null, typeof(VipGiftNotifier), Key.None),
+        new("VideoGiftButton", "Video gifts", null, typeof(VidGiftNotifier), Key.None),
+        new("MissionButton", "Missions", null, typeof(MissionNotifer), Key.None),
+        new("MarketButton", "Market", null, null, Key.None),
+        new("ShopButton", "Shop", null, null, Key.None),
+    ];
+
+    /// <summary>Binds each row's key to its action (rows without a key get none).</summary>
+    public static void bind()
+    {
+        foreach (var row in all)
+        {
+            Input.Bindings.Clear(row.action);
+            if (row.key != Key.None) Input.Bindings.Bind(row.action, Binding.Of(row.key));
+        }
+    }
+}
