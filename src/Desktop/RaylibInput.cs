@@ -5,8 +5,11 @@ using Raylib_cs;
 namespace Gatebreaker.Desktop;
 
 /// <summary>
-/// Keyboard, mouse and gamepad 0 as the game's input. Raylib refreshes its state once per drawn frame;
-/// a press and release inside one frame is still reported as held for one step, so no tap is lost.
+/// Keyboard, mouse and the first pad plugged in as the game's input. The host calls <see cref="Sample"/>
+/// after every poll of the window's events (about every millisecond while it waits for the next frame),
+/// and every change seen goes into one <see cref="InputCollector"/> that the next step reads:
+/// keys come from raylib's queue of presses, so a tap shorter than one poll still counts; mouse buttons
+/// and pad buttons are sampled on each poll (raylib keeps only the last state of a poll for them).
 /// While the window has no focus nothing is held.
 /// </summary>
 internal sealed class RaylibInput : IInputSource
@@ -17,9 +20,10 @@ internal sealed class RaylibInput : IInputSource
     /// <summary>How far an analogue trigger must be pulled (-1 rest, 1 full) to count as pressed.</summary>
     public const float TriggerThreshold = 0.2f;
 
-    private const int Gamepad = 0;
+    private const int MaxPads = 4;
 
     private static readonly KeyboardKey[] KeyMap = BuildKeyMap();
+    private static readonly Dictionary<int, Key> KeyByCode = BuildKeyByCode();
     private static readonly (PadButton Pad, GamepadButton Button)[] PadMap =
     {
         (PadButton.South, GamepadButton.RightFaceDown),
@@ -38,79 +42,83 @@ internal sealed class RaylibInput : IInputSource
         (PadButton.Select, GamepadButton.MiddleLeft),
     };
 
-    private readonly bool[] _keyLatch = new bool[KeyMap.Length];
-    private readonly bool[] _padLatch = new bool[PadMap.Length];
-    private bool _pointerLatch;
+    private readonly InputCollector _collector = new();
     private bool _focused = true;
+    private int _pad = -1;
 
-    private float _wheelFrame;
+    /// <summary>Set when F11 or Alt+Enter was pressed since the host last asked.</summary>
+    public bool FullscreenToggleAsked { get; set; }
 
-    /// <summary>Called once per drawn frame, after raylib read the devices.</summary>
-    public void BeginFrame(bool focused)
+    /// <summary>The pad in use (-1 for none): the first one plugged in, picked up and let go while playing.</summary>
+    public int PadIndex => _pad;
+
+    /// <summary>Reads what the window's last event poll left: call it after every poll, however often.</summary>
+    public void Sample(bool focused)
     {
-        _focused = focused;
         if (!focused)
         {
-            Array.Clear(_keyLatch);
-            Array.Clear(_padLatch);
-            _pointerLatch = false;
-            _wheelFrame = 0;
-            // Typed characters of a window without focus are dropped too.
+            if (_focused) _collector.ReleaseAll();
+            _focused = false;
+            // Keys and characters typed into a window without focus are dropped.
+            while (Raylib.GetKeyPressed() != 0) { }
             while (Raylib.GetCharPressed() != 0) { }
             return;
         }
+        _focused = true;
+
+        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            if (KeyByCode.TryGetValue(code, out var key)) _collector.NoteKeyPressed(key);
+            if (code == (int)KeyboardKey.F11
+                || (code == (int)KeyboardKey.Enter && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
+                FullscreenToggleAsked = true;
+        }
         for (var i = 1; i < KeyMap.Length; i++)
-            if (KeyMap[i] != KeyboardKey.Null && Raylib.IsKeyPressed(KeyMap[i])) _keyLatch[i] = true;
-        if (Raylib.IsGamepadAvailable(Gamepad))
-            for (var i = 0; i < PadMap.Length; i++)
-                if (Raylib.IsGamepadButtonPressed(Gamepad, PadMap[i].Button)) _padLatch[i] = true;
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) _pointerLatch = true;
-        _wheelFrame += Raylib.GetMouseWheelMove();
+            if (KeyMap[i] != KeyboardKey.Null) _collector.SetKey((Key)i, Raylib.IsKeyDown(KeyMap[i]));
+
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) _collector.NotePointerPressed();
+        _collector.SetPointer(Raylib.IsMouseButtonDown(MouseButton.Left));
+        _collector.MovePointer(Raylib.IsCursorOnScreen() ? Canvas.ScreenToCanvas(Raylib.GetMousePosition()) : null);
+        _collector.AddWheel(Raylib.GetMouseWheelMove());
+
+        SamplePad();
+
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            if (c is >= 32 and <= 0xFFFF && c != 127) _collector.Type((char)c);
+    }
+
+    private void SamplePad()
+    {
+        if (_pad >= 0 && !Raylib.IsGamepadAvailable(_pad))
+        {
+            _collector.ReleasePad();
+            _pad = -1;
+        }
+        if (_pad < 0)
+        {
+            for (var i = 0; i < MaxPads && _pad < 0; i++)
+                if (Raylib.IsGamepadAvailable(i)) _pad = i;
+            if (_pad < 0) return;
+        }
+        for (var i = 0; i < PadMap.Length; i++)
+            if (PadMap[i].Pad is not (PadButton.LeftTrigger or PadButton.RightTrigger))
+                _collector.SetPad(PadMap[i].Pad, Raylib.IsGamepadButtonDown(_pad, PadMap[i].Button));
+        var x = Raylib.GetGamepadAxisMovement(_pad, GamepadAxis.LeftX);
+        var y = Raylib.GetGamepadAxisMovement(_pad, GamepadAxis.LeftY);
+        _collector.SetPad(PadButton.LeftStickLeft, x <= -StickThreshold);
+        _collector.SetPad(PadButton.LeftStickRight, x >= StickThreshold);
+        _collector.SetPad(PadButton.LeftStickUp, y <= -StickThreshold);
+        _collector.SetPad(PadButton.LeftStickDown, y >= StickThreshold);
+        // Some pads report the triggers only as axes, others only as buttons.
+        _collector.SetPad(PadButton.LeftTrigger, Raylib.IsGamepadButtonDown(_pad, GamepadButton.LeftTrigger2)
+            || Raylib.GetGamepadAxisMovement(_pad, GamepadAxis.LeftTrigger) >= TriggerThreshold);
+        _collector.SetPad(PadButton.RightTrigger, Raylib.IsGamepadButtonDown(_pad, GamepadButton.RightTrigger2)
+            || Raylib.GetGamepadAxisMovement(_pad, GamepadAxis.RightTrigger) >= TriggerThreshold);
     }
 
     public void Poll(InputState state)
     {
-        if (!_focused) return;
-        for (var i = 1; i < KeyMap.Length; i++)
-        {
-            var k = KeyMap[i];
-            if (k == KeyboardKey.Null) continue;
-            if (Raylib.IsKeyDown(k) || _keyLatch[i]) state.SetKey((Key)i, true);
-            _keyLatch[i] = false;
-        }
-
-        if (Raylib.IsGamepadAvailable(Gamepad))
-        {
-            for (var i = 0; i < PadMap.Length; i++)
-            {
-                if (Raylib.IsGamepadButtonDown(Gamepad, PadMap[i].Button) || _padLatch[i]) state.SetPad(PadMap[i].Pad, true);
-                _padLatch[i] = false;
-            }
-            var x = Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX);
-            var y = Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY);
-            if (x <= -StickThreshold) state.SetPad(PadButton.LeftStickLeft, true);
-            if (x >= StickThreshold) state.SetPad(PadButton.LeftStickRight, true);
-            if (y <= -StickThreshold) state.SetPad(PadButton.LeftStickUp, true);
-            if (y >= StickThreshold) state.SetPad(PadButton.LeftStickDown, true);
-            // Some pads report the triggers only as axes.
-            if (Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftTrigger) >= TriggerThreshold) state.SetPad(PadButton.LeftTrigger, true);
-            if (Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.RightTrigger) >= TriggerThreshold) state.SetPad(PadButton.RightTrigger, true);
-        }
-
-        if (Raylib.IsCursorOnScreen())
-        {
-            state.PointerPosition = Canvas.ScreenToCanvas(Raylib.GetMousePosition());
-            state.PointerPresent = true;
-        }
-        if (Raylib.IsMouseButtonDown(MouseButton.Left) || _pointerLatch) state.PointerHeld = true;
-        _pointerLatch = false;
-
-        // The wheel of a frame goes to its first step only.
-        state.Wheel += _wheelFrame;
-        _wheelFrame = 0;
-
-        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
-            if (c is >= 32 and <= 0xFFFF && c != 127) state.Type((char)c);
+        if (_focused) _collector.Poll(state);
     }
 
     private static KeyboardKey[] BuildKeyMap()
@@ -128,5 +136,13 @@ internal sealed class RaylibInput : IInputSource
             };
         }
         return map;
+    }
+
+    private static Dictionary<int, Key> BuildKeyByCode()
+    {
+        var byCode = new Dictionary<int, Key>();
+        for (var i = 1; i < KeyMap.Length; i++)
+            if (KeyMap[i] != KeyboardKey.Null) byCode[(int)KeyMap[i]] = (Key)i;
+        return byCode;
     }
 }

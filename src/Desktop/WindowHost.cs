@@ -95,23 +95,53 @@ internal sealed class WindowHost : IFrameHost, IDisposable
     /// <summary>True once the player asked to close the window, or the game asked to quit.</summary>
     public bool CloseRequested => Raylib.WindowShouldClose() || AppQuit.IsRequested;
 
+    /// <summary>How often (seconds) the window's events are read while waiting for the next frame.</summary>
+    public const double EventPollInterval = 0.001;
+
+    /// <summary>Frames a second at most; 0 follows the monitor's refresh rate.</summary>
+    public int FrameCap { get; set; }
+
     /// <summary>Plays until the window is closed or the game quits.</summary>
     public void Run()
     {
-        // Vsync paces the frames; the cap only matters where vsync is ignored (some drivers, virtual screens).
-        var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-        Raylib.SetTargetFPS(refresh >= 30 ? refresh : 60);
+        // The host paces frames itself (raylib's own wait would read the devices only once a frame).
+        Raylib.SetTargetFPS(0);
         var last = Raylib.GetTime();
+        var due = last;
         while (!CloseRequested)
         {
-            // A minimised window draws nothing and need not spin.
-            if (Raylib.IsWindowMinimized()) Raylib.WaitTime(0.05);
             var now = Raylib.GetTime();
             var steps = _clock.Advance(now - last);
             last = now;
             BeginFrameInput();
             for (var i = 0; i < steps; i++) World.Step();
             DrawFrame(null);
+            // A minimised window draws nothing and need not spin.
+            var interval = Raylib.IsWindowMinimized() ? 0.05 : 1.0 / FramesPerSecond();
+            due = Math.Max(due + interval, Raylib.GetTime() - interval);
+            WaitPolling(due);
+        }
+    }
+
+    private int FramesPerSecond()
+    {
+        if (FrameCap > 0) return FrameCap;
+        var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        return refresh >= 30 ? refresh : 60;
+    }
+
+    /// <summary>
+    /// Waits until the given time, reading the window's events about every millisecond and keeping every
+    /// change, so a click or a pad press of a few milliseconds between two frames still counts.
+    /// </summary>
+    private void WaitPolling(double until)
+    {
+        for (var now = Raylib.GetTime(); now < until; now = Raylib.GetTime())
+        {
+            if (until - now > EventPollInterval * 1.2) Thread.Sleep(1);
+            else Thread.Yield();
+            Raylib.PollInputEvents();
+            _input.Sample(Raylib.IsWindowFocused());
         }
     }
 
@@ -142,11 +172,11 @@ internal sealed class WindowHost : IFrameHost, IDisposable
             AppFocus.Report(focused);
         }
         Layout();
-        _input.BeginFrame(focused);
-
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)
-            || (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
+        if (_input.FullscreenToggleAsked)
+        {
+            _input.FullscreenToggleAsked = false;
             Raylib.ToggleBorderlessWindowed();
+        }
     }
 
     private static CanvasLayout Layout() => Canvas.SetWindowSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -178,6 +208,8 @@ internal sealed class WindowHost : IFrameHost, IDisposable
             if (saved && png != shotPath) File.Move(png, shotPath, overwrite: true);
         }
         Raylib.EndDrawing();
+        // EndDrawing read the window's events: keep them before the next read replaces them.
+        _input.Sample(Raylib.IsWindowFocused());
         FramesDrawn++;
         DrawSeconds += Stopwatch.GetElapsedTime(started).TotalSeconds;
         return saved;

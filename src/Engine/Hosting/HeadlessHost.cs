@@ -81,12 +81,20 @@ public sealed class HeadlessHost : IFrameHost, IDisposable
 
     public void ReleaseKey(Key key) => Scripted.Release(key);
 
-    /// <summary>Holds the key for one step; its release is seen on the step after.</summary>
+    /// <summary>Presses and lets go of the key before the next step, then runs it: the step sees it held,
+    /// the one after sees it released.</summary>
     public void TapKey(Key key)
     {
-        Scripted.Press(key);
-        Step();
         Scripted.Release(key);
+        Scripted.Tap(key);
+        Step();
+    }
+
+    public void TapPad(PadButton button)
+    {
+        Scripted.Release(button);
+        Scripted.Tap(button);
+        Step();
     }
 
     /// <summary>Clicks the widget of that name as a player would; fails when it is missing, hidden or covered.</summary>

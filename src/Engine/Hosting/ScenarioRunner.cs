@@ -24,7 +24,7 @@ public sealed class ScenarioRunner
     private static readonly HashSet<string> BuiltInNames = new(StringComparer.OrdinalIgnoreCase)
     {
         "data-dir", "seed", "clock", "advance-clock", "set-pref", "boot", "scene", "scene-wait", "wait", "frames",
-        "wait-until", "key", "click", "pointer", "get", "set", "call", "expect", "expect-throw", "expect-pref",
+        "wait-until", "key", "pad", "click", "pointer", "get", "set", "call", "expect", "expect-throw", "expect-pref",
         "get-pref", "dump-prefs", "shot",
     };
 
@@ -265,13 +265,18 @@ public sealed class ScenarioRunner
                 EnsureBooted();
                 PressKey(c);
                 break;
+            case "pad":
+                c.RequireArguments(2, "down|up|tap BUTTON");
+                EnsureBooted();
+                PressPad(c);
+                break;
             case "click":
                 c.RequireArguments(1, "NAME");
                 EnsureBooted();
                 WidgetDriver.Click(c.Text(0));
                 break;
             case "pointer":
-                c.RequireArguments(2, "enter|exit|down|up NAME");
+                c.RequireArguments(2, "enter|exit|down|up|tap NAME");
                 EnsureBooted();
                 Pointer(c);
                 break;
@@ -470,11 +475,30 @@ public sealed class ScenarioRunner
             case "down": Input.Press(key); break;
             case "up": Input.Release(key); break;
             case "tap":
-                Input.Press(key);
-                StepFrames(1);
+                // Pressed and let go before the next step, as the quickest tap a player makes.
                 Input.Release(key);
+                Input.Tap(key);
+                StepFrames(1);
                 break;
             default: throw c.Fail("usage: key down|up|tap KEY");
+        }
+    }
+
+    private void PressPad(ScenarioContext c)
+    {
+        var name = c.Text(1);
+        if (name.All(char.IsDigit) || !Enum.TryParse(name, ignoreCase: true, out PadButton button) || button == PadButton.None)
+            throw c.Fail($"unknown pad button '{name}' (buttons are {string.Join(", ", Enum.GetNames<PadButton>().Skip(1))})");
+        switch (c.Text(0))
+        {
+            case "down": Input.Press(button); break;
+            case "up": Input.Release(button); break;
+            case "tap":
+                Input.Release(button);
+                Input.Tap(button);
+                StepFrames(1);
+                break;
+            default: throw c.Fail("usage: pad down|up|tap BUTTON");
         }
     }
 
@@ -488,7 +512,11 @@ public sealed class ScenarioRunner
             case "down": WidgetDriver.PointAt(name, Input, true, step); break;
             case "up": WidgetDriver.PointAt(name, Input, false, step); break;
             case "exit": WidgetDriver.Leave(name, Input, step); break;
-            default: throw c.Fail("usage: pointer enter|exit|down|up NAME");
+            case "tap":
+                WidgetDriver.PointAt(name, Input, false, () => { Input.TapPointer(); step(); });
+                StepFrames(1);
+                break;
+            default: throw c.Fail("usage: pointer enter|exit|down|up|tap NAME");
         }
     }
 

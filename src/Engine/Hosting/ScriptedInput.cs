@@ -13,6 +13,9 @@ public sealed class ScriptedInput : IInputSource
     private readonly HashSet<Key> _keys = new();
     private readonly HashSet<PadButton> _pad = new();
     private readonly Queue<char> _typed = new();
+    private readonly HashSet<Key> _tappedKeys = new();
+    private readonly HashSet<PadButton> _tappedPad = new();
+    private bool _pointerTapped;
 
     public Vector2? PointerPosition { get; private set; }
     public bool PointerHeld { get; private set; }
@@ -32,6 +35,20 @@ public sealed class ScriptedInput : IInputSource
     }
 
     public void Release(PadButton button) => _pad.Remove(button);
+
+    /// <summary>Pressed and let go again before the next step, as a quick tap on a real device.</summary>
+    public void Tap(Key key)
+    {
+        if (key != Key.None) _tappedKeys.Add(key);
+    }
+
+    public void Tap(PadButton button)
+    {
+        if (button != PadButton.None) _tappedPad.Add(button);
+    }
+
+    /// <summary>A click of the pointer's button that starts and ends before the next step.</summary>
+    public void TapPointer() => _pointerTapped = true;
 
     /// <summary>Characters handed to the game on the next poll.</summary>
     public void Type(string text)
@@ -54,6 +71,9 @@ public sealed class ScriptedInput : IInputSource
     {
         _keys.Clear();
         _pad.Clear();
+        _tappedKeys.Clear();
+        _tappedPad.Clear();
+        _pointerTapped = false;
         PointerHeld = false;
     }
 
@@ -62,15 +82,23 @@ public sealed class ScriptedInput : IInputSource
 
     public void Poll(InputState state)
     {
+        // A tap with the pointer off the canvas lands nowhere.
+        if (PointerPosition is null) _pointerTapped = false;
         LastPolledFrame = GameTime.FrameCount;
         foreach (var k in _keys) state.SetKey(k, true);
         foreach (var b in _pad) state.SetPad(b, true);
+        foreach (var k in _tappedKeys) state.MarkPressed(k);
+        foreach (var b in _tappedPad) state.MarkPressed(b);
+        _tappedKeys.Clear();
+        _tappedPad.Clear();
         while (_typed.Count > 0) state.Type(_typed.Dequeue());
         if (PointerPosition is { } p)
         {
             state.PointerPosition = p;
             state.PointerPresent = true;
             if (PointerHeld) state.PointerHeld = true;
+            if (_pointerTapped) state.PointerPressed = true;
+            _pointerTapped = false;
         }
     }
 }

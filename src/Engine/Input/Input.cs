@@ -5,6 +5,8 @@ namespace Gatebreaker.Engine.Input;
 /// <summary>
 /// Input as the game reads it during a step: keys and pad buttons held, pressed this step and released
 /// this step; named actions through <see cref="Bindings"/>; the pointer in canvas pixels.
+/// Every press a source saw between two steps counts: one pressed and let go inside a step is held for
+/// that step and released on the next; one let go and pressed again inside a step is up and down at once.
 /// </summary>
 public static class Input
 {
@@ -14,6 +16,12 @@ public static class Input
     private static readonly List<char> TypedThisStep = new(8);
 
     public static Bindings Bindings { get; } = new();
+
+    /// <summary>How far (canvas pixels) the pointer must move in a step to count as the mouse being used.</summary>
+    public const float PointerUseDistance = 3f;
+
+    /// <summary>The device the player pressed, moved or turned last.</summary>
+    public static InputDevice LastDevice { get; private set; }
 
     public static void AddSource(IInputSource source)
     {
@@ -32,17 +40,37 @@ public static class Input
         var pointer = Current.PointerPosition;
         foreach (var s in Sources) s.Poll(Current);
         if (!Current.PointerPresent) Current.PointerPosition = pointer;
+        Current.FoldPresses();
         TypedThisStep.Clear();
         TypedThisStep.AddRange(Current.Typed);
+        NoteDevice(pointer);
     }
 
+    private static void NoteDevice(System.Numerics.Vector2 pointerBefore)
+    {
+        var used = InputDevice.None;
+        for (var i = 1; i < Current.Keys.Length && used == InputDevice.None; i++)
+            if (Down(Current.Keys[i], Previous.Keys[i], Current.KeyPressed[i])) used = InputDevice.Keyboard;
+        for (var i = 1; i < Current.Pad.Length && used == InputDevice.None; i++)
+            if (Down(Current.Pad[i], Previous.Pad[i], Current.PadPressed[i])) used = InputDevice.Pad;
+        if (used == InputDevice.None && Current.PointerPresent
+            && (PointerDown || Current.Wheel != 0
+                || (pointerBefore.X >= 0 && System.Numerics.Vector2.Distance(pointerBefore, Current.PointerPosition) >= PointerUseDistance)))
+            used = InputDevice.Pointer;
+        if (used != InputDevice.None) LastDevice = used;
+    }
+
+    // Down: held now and not before, or pressed again after a release inside the step.
+    private static bool Down(bool now, bool before, bool pressed) => now && (!before || pressed);
+    private static bool Up(bool now, bool before, bool pressed) => before && (!now || pressed);
+
     public static bool GetKey(Key key) => Current.IsKeyHeld(key);
-    public static bool GetKeyDown(Key key) => Current.IsKeyHeld(key) && !Previous.IsKeyHeld(key);
-    public static bool GetKeyUp(Key key) => !Current.IsKeyHeld(key) && Previous.IsKeyHeld(key);
+    public static bool GetKeyDown(Key key) => Down(Current.IsKeyHeld(key), Previous.IsKeyHeld(key), Current.WasPressed(key));
+    public static bool GetKeyUp(Key key) => Up(Current.IsKeyHeld(key), Previous.IsKeyHeld(key), Current.WasPressed(key));
 
     public static bool GetPad(PadButton b) => Current.IsPadHeld(b);
-    public static bool GetPadDown(PadButton b) => Current.IsPadHeld(b) && !Previous.IsPadHeld(b);
-    public static bool GetPadUp(PadButton b) => !Current.IsPadHeld(b) && Previous.IsPadHeld(b);
+    public static bool GetPadDown(PadButton b) => Down(Current.IsPadHeld(b), Previous.IsPadHeld(b), Current.WasPressed(b));
+    public static bool GetPadUp(PadButton b) => Up(Current.IsPadHeld(b), Previous.IsPadHeld(b), Current.WasPressed(b));
 
     public static bool GetAction(string action)
     {
@@ -53,8 +81,21 @@ public static class Input
         return false;
     }
 
-    public static bool GetActionDown(string action) => GetAction(action) && !HeldIn(Previous, action);
-    public static bool GetActionUp(string action) => !GetAction(action) && HeldIn(Previous, action);
+    public static bool GetActionDown(string action) => GetAction(action) && (!HeldIn(Previous, action) || PressedAgain(action));
+    public static bool GetActionUp(string action) => HeldIn(Previous, action) && (!GetAction(action) || PressedAgain(action));
+
+    /// <summary>A bound input that was held, let go and pressed again inside this step.</summary>
+    private static bool PressedAgain(string action)
+    {
+        var list = Bindings.For(action);
+        for (var i = 0; i < list.Count; i++)
+        {
+            var b = list[i];
+            if (b.Key != Key.None && Current.WasPressed(b.Key) && Previous.IsKeyHeld(b.Key)) return true;
+            if (b.Pad != PadButton.None && Current.WasPressed(b.Pad) && Previous.IsPadHeld(b.Pad)) return true;
+        }
+        return false;
+    }
 
     private static bool HeldIn(InputState s, string action)
     {
@@ -69,8 +110,8 @@ public static class Input
 
     public static Vector2 PointerPosition => Current.PointerPosition;
     public static bool PointerHeld => Current.PointerHeld;
-    public static bool PointerDown => Current.PointerHeld && !Previous.PointerHeld;
-    public static bool PointerUp => !Current.PointerHeld && Previous.PointerHeld;
+    public static bool PointerDown => Down(Current.PointerHeld, Previous.PointerHeld, Current.PointerPressed);
+    public static bool PointerUp => Up(Current.PointerHeld, Previous.PointerHeld, Current.PointerPressed);
 
     /// <summary>Mouse-wheel notches of this step, positive away from the player (scroll up).</summary>
     public static float WheelDelta => Current.Wheel;
@@ -87,5 +128,6 @@ public static class Input
         Current.PointerPosition = new Vector2(-1, -1);
         Previous.PointerPosition = new Vector2(-1, -1);
         TypedThisStep.Clear();
+        LastDevice = InputDevice.None;
     }
 }

@@ -3,17 +3,23 @@ using System.Numerics;
 namespace Gatebreaker.Engine.Input;
 
 /// <summary>
-/// What the input sources report for one step: keys and pad buttons held, the pointer position in canvas
-/// pixels and whether its main button is held, and characters typed.
+/// What the input sources report for one step: keys and pad buttons held, presses that happened since the
+/// last step (even when already let go again), the pointer position in canvas pixels and whether its main
+/// button is held or was pressed, and characters typed.
 /// </summary>
 public sealed class InputState
 {
     internal readonly bool[] Keys = new bool[Enum.GetValues<Key>().Length];
     internal readonly bool[] Pad = new bool[Enum.GetValues<PadButton>().Length];
+    internal readonly bool[] KeyPressed = new bool[Enum.GetValues<Key>().Length];
+    internal readonly bool[] PadPressed = new bool[Enum.GetValues<PadButton>().Length];
     internal readonly List<char> Typed = new(8);
 
     public Vector2 PointerPosition { get; set; } = new(-1, -1);
     public bool PointerHeld { get; set; }
+
+    /// <summary>True when the pointer's main button went down since the last step (it may be up again).</summary>
+    public bool PointerPressed { get; set; }
 
     /// <summary>Mouse-wheel notches this step, positive away from the player; sources add to it.</summary>
     public float Wheel { get; set; }
@@ -25,14 +31,24 @@ public sealed class InputState
     public bool IsKeyHeld(Key key) => Keys[(int)key];
     public void SetPad(PadButton button, bool held) => Pad[(int)button] = held;
     public bool IsPadHeld(PadButton button) => Pad[(int)button];
+
+    /// <summary>A press since the last step, whether or not the key is still held: a tap is not lost.</summary>
+    public void MarkPressed(Key key) => KeyPressed[(int)key] = true;
+
+    public void MarkPressed(PadButton button) => PadPressed[(int)button] = true;
+    public bool WasPressed(Key key) => KeyPressed[(int)key];
+    public bool WasPressed(PadButton button) => PadPressed[(int)button];
     public void Type(char c) => Typed.Add(c);
 
     internal void CopyFrom(InputState o)
     {
         Array.Copy(o.Keys, Keys, Keys.Length);
         Array.Copy(o.Pad, Pad, Pad.Length);
+        Array.Copy(o.KeyPressed, KeyPressed, KeyPressed.Length);
+        Array.Copy(o.PadPressed, PadPressed, PadPressed.Length);
         PointerPosition = o.PointerPosition;
         PointerHeld = o.PointerHeld;
+        PointerPressed = o.PointerPressed;
         PointerPresent = o.PointerPresent;
         Wheel = o.Wheel;
     }
@@ -41,8 +57,22 @@ public sealed class InputState
     {
         Array.Clear(Keys);
         Array.Clear(Pad);
+        Array.Clear(KeyPressed);
+        Array.Clear(PadPressed);
         PointerHeld = false;
+        PointerPressed = false;
         Wheel = 0;
+    }
+
+    /// <summary>
+    /// Folds presses into held: an input pressed and let go inside one step reads as held for that step
+    /// and released on the next, one tap.
+    /// </summary>
+    internal void FoldPresses()
+    {
+        for (var i = 0; i < Keys.Length; i++) Keys[i] |= KeyPressed[i];
+        for (var i = 0; i < Pad.Length; i++) Pad[i] |= PadPressed[i];
+        PointerHeld |= PointerPressed;
     }
 }
 

@@ -1,0 +1,10 @@
+namespace Gatebreaker.Engine.Input;
+
+/// <summary>The kind of device the player used last, for prompts and on-screen controls.</summary>
+public enum InputDevice
+{
+    None,
+    Keyboard,
+    Pointer,
+    Pad,
+}
