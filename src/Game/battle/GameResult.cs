@@ -107,7 +107,10 @@ public class GameResult : Component
         show(win);
     }
 
-    public void show(bool isWin)
+    /// <summary>Shows the result and credits it: loot, bonus, counts and record are one commit.</summary>
+    public void show(bool isWin) => Prefs.InBatch(() => showAndCredit(isWin));
+
+    private void showAndCredit(bool isWin)
     {
         this.isWin = isWin;
         _levelUpChecked = false;
@@ -444,8 +447,11 @@ public class GameResult : Component
         if (!canGetGift) return;
         canGetGift = false;
         var p = hub.playerData;
-        if (GameSave.getCoin > 0) p.addGold(GameSave.getCoin);
-        if (GameSave.getRuby > 0) p.addRuby(GameSave.getRuby);
+        Prefs.InBatch(() =>
+        {
+            if (GameSave.getCoin > 0) p.addGold(GameSave.getCoin);
+            if (GameSave.getRuby > 0) p.addRuby(GameSave.getRuby);
+        });
         setColorButtonGift();
         giftGroup?.SetActive(false);
         NotificationPopup.instance?.onShow(TextContent.getRewardSuccess);

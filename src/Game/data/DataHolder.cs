@@ -119,8 +119,11 @@ public class DataHolder : Component
 
     public const int DevExp = 10_000;
 
-    /// <summary>The start-up load: every asset in order, the new-day actions, then the stats.</summary>
-    public void loadAll()
+    /// <summary>The start-up load: every asset in order, the new-day actions, then the stats. It is one
+    /// commit, so a first start killed half-way leaves nothing (not a hero without his starter gear).</summary>
+    public void loadAll() => Prefs.InBatch(loadAllNow);
+
+    private void loadAllNow()
     {
         playerData.loadFromPref();
         inventory.loadFromPref();

@@ -32,9 +32,19 @@ public abstract class DataModel
 
     public virtual void save() => write(FieldJson.ToJson(this));
 
-    /// <summary>Writes the record's text. Inside a batch that is later undone, the asset reads its stored
-    /// record back, so memory does not keep what the store dropped.</summary>
+    /// <summary>Writes the record's text (and asks to be read back should the open batch be undone).</summary>
     protected void write(string json)
+    {
+        readBackOnUndo();
+        Prefs.SetString(StoreKey, json);
+    }
+
+    /// <summary>
+    /// Inside a batch: should the batch be undone, the asset reads its stored record back, so memory keeps
+    /// nothing the store dropped. Saving asks for it; an action that changes an asset before it saves
+    /// asks for it first.
+    /// </summary>
+    public void readBackOnUndo()
     {
         var key = StoreKey;
         Prefs.OnUndo(this, () =>
@@ -42,7 +52,6 @@ public abstract class DataModel
             var stored = Prefs.GetString(key);
             if (!string.IsNullOrEmpty(stored)) FieldJson.FromJsonOverwrite(stored, this, key);
         });
-        Prefs.SetString(key, json);
     }
 
     /// <summary>Fills in the first-run defaults.</summary>

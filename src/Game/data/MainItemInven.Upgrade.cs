@@ -1,4 +1,5 @@
 using Gatebreaker.Engine.Core;
+using Gatebreaker.Engine.Storage;
 
 namespace Gatebreaker.Game.Data;
 
@@ -52,18 +53,26 @@ public partial class MainItemInven
     {
         var r = GameRandom.Range(0, 101);
         var percent = getPercentSuccess();
-        if (gold) hub.playerData.addGold(-price);
-        else hub.playerData.addRuby(-price);
-        // The price stays paid when the attempt fails.
-        if (r > percent) throw new GameException("FAIL");
-        level++;
-        hub.inventory.save();
-        hub.playerData.reCalStat();
+        // Payment, level and counts are one commit; a failed attempt commits its payment, then says "FAIL".
+        var upgraded = Prefs.InBatch(() =>
+        {
+            if (gold) hub.playerData.addGold(-price);
+            else hub.playerData.addRuby(-price);
+            // The price stays paid when the attempt fails.
+            if (r > percent) return false;
+            level++;
+            hub.inventory.save();
+            hub.playerData.reCalStat();
+            var counted = missionCode(code);
+            if (counted is not null)
+            {
+                hub.missionData.addDone(null, counted, 1);
+                hub.achievementData.addDone(null, counted, 1);
+            }
+            return true;
+        });
+        if (!upgraded) throw new GameException("FAIL");
         MenuSignals.sound(gold ? "PayGold" : "PayRuby");
-        var counted = missionCode(code);
-        if (counted is null) return;
-        hub.missionData.addDone(null, counted, 1);
-        hub.achievementData.addDone(null, counted, 1);
     }
 
     /// <summary>The mission and achievement an upgrade of this code counts for; rings and amulets count for none.</summary>

@@ -1,3 +1,5 @@
+using Gatebreaker.Engine.Storage;
+
 namespace Gatebreaker.Game.Data;
 
 /// <summary>Crafting a scroll into a new piece of equipment.</summary>
@@ -26,10 +28,15 @@ public partial class ScrollItemInven
         if (!canCraft()) throw new GameException("NOT_ENOUGHT_RES");
         var scroll = catalogue();
         var inventory = hub.inventory;
-        foreach (var cost in scroll.costRes) inventory.minusResourceItem(cost.code, cost.cost);
-        inventory.scrollItems.Remove(this);
-        var product = ItemFactory.makeAMainItem(scroll.codeProduct);
-        inventory.pickUpAItem(product);
-        return product;
+        // Materials, scroll and product are one commit; the screen's price joins it from its own batch.
+        return Prefs.InBatch(() =>
+        {
+            inventory.readBackOnUndo();
+            foreach (var cost in scroll.costRes) inventory.minusResourceItem(cost.code, cost.cost);
+            inventory.scrollItems.Remove(this);
+            var product = ItemFactory.makeAMainItem(scroll.codeProduct);
+            inventory.pickUpAItem(product);
+            return product;
+        });
     }
 }

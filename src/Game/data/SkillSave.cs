@@ -1,3 +1,4 @@
+using Gatebreaker.Engine.Storage;
 using Gatebreaker.Game.Meta;
 
 namespace Gatebreaker.Game.Data;
@@ -41,25 +42,23 @@ public class SkillSave
         // At the top there is nothing to buy: do not take a price the list does not hold.
         if (level >= Skill.MaxLevel) return;
         var skill = definition();
-        if (type == 0)
+        // Price, level, unlocks and the count are one commit.
+        Prefs.InBatch(() =>
         {
-            hub.playerData.addGold(-skill.getGoldNextLevel(level));
-            MenuSignals.sound("PayGold");
-        }
-        else
-        {
-            hub.playerData.addRuby(-skill.getRubyNextLevel(level));
-            MenuSignals.sound("PayRuby");
-        }
-        level++;
-        if (level == 1)
-        {
-            unlockNextSkill();
-            lockSkillInGroup(skill);
-        }
-        hub.skillData.save();
-        hub.playerData.reCalStat();
-        hub.missionData.addDone(null, "UP-SKILL", 1);
+            hub.skillData.readBackOnUndo();
+            if (type == 0) hub.playerData.addGold(-skill.getGoldNextLevel(level));
+            else hub.playerData.addRuby(-skill.getRubyNextLevel(level));
+            level++;
+            if (level == 1)
+            {
+                unlockNextSkill();
+                lockSkillInGroup(skill);
+            }
+            hub.skillData.save();
+            hub.playerData.reCalStat();
+            hub.missionData.addDone(null, "UP-SKILL", 1);
+        });
+        MenuSignals.sound(type == 0 ? "PayGold" : "PayRuby");
         MenuSignals.badge("SkillNotifer");
     }
 

@@ -1,4 +1,5 @@
 using Gatebreaker.Engine.Core;
+using Gatebreaker.Engine.Storage;
 using Gatebreaker.Game.Data;
 
 namespace Gatebreaker.Game.Ui;
@@ -36,14 +37,18 @@ public class Extend : Component
         }
         try
         {
-            hub.playerData.addRuby(-priceOf(number));
+            // Rubies and slots are one commit.
+            Prefs.InBatch(() =>
+            {
+                hub.playerData.addRuby(-priceOf(number));
+                hub.inventory.extendSlot(type, number);
+            });
         }
         catch (GameException e) when (e.Text == "NOT_ENOUGHT_RUBY")
         {
             am?.notEnougtRuby?.SetActive(true);
             return;
         }
-        hub.inventory.extendSlot(type, number);
         InventoryManager.Instance?.refresh();
         gameObject.SetActive(false);
     }

@@ -1,3 +1,4 @@
+using Gatebreaker.Engine.Storage;
 using System.Globalization;
 using Gatebreaker.Engine.Animation;
 using Gatebreaker.Engine.Audio;
@@ -54,8 +55,12 @@ public class LevelUpPopup : Component
         rd_ruby = rubyReward(levelCurrent);
         coin_bonus.Text = text(rd_coin);
         ruby_bonus.Text = text(rd_ruby);
-        hub.playerData.addGold(rd_coin);
-        hub.playerData.addRuby(rd_ruby);
+        // Both halves of the reward are one commit.
+        Prefs.InBatch(() =>
+        {
+            hub.playerData.addGold(rd_coin);
+            hub.playerData.addRuby(rd_ruby);
+        });
         group.SetActive(true);
         if (GameConfig.musicVolume > 0 && _audio is not null)
         {

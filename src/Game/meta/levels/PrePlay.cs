@@ -1,6 +1,7 @@
 using Gatebreaker.Game.Art;
 using System.Globalization;
 using Gatebreaker.Engine.Core;
+using Gatebreaker.Engine.Storage;
 using Gatebreaker.Engine.UI;
 using Gatebreaker.Game.Battle;
 using Gatebreaker.Game.Data;
@@ -152,11 +153,16 @@ public class PrePlay : Component
             outSlotItems.init(OutOfSlotItem.TypeOut.PLAY, null);
             return;
         }
-        if (!takeEnergy()) return;
-        var p = hub.playerData;
-        p.playCount++;
-        p.save();
-        startLoading();
+        // The energy and the count of plays are one commit.
+        var paid = Prefs.InBatch(() =>
+        {
+            if (!takeEnergy()) return false;
+            var p = hub.playerData;
+            p.playCount++;
+            p.save();
+            return true;
+        });
+        if (paid) startLoading();
     }
 
     /// <summary>The out-of-slot prompt's continue-anyway: the same action without the slot test.</summary>
@@ -210,17 +216,22 @@ public class PrePlay : Component
         var p = hub.playerData;
         try
         {
-            p.addSkip(-1);
+            // The ticket and the won level it buys are one commit.
+            Prefs.InBatch(() => skip(p));
         }
-        catch (GameException e)
+        catch (GameException e) when (e.Text == "NOT_ENOUGHT_SKIP")
         {
             GameLog.write(e.Text);
-            if (e.Text == "NOT_ENOUGHT_SKIP") notEnoughtSkip.SetActive(true);
-            return;
+            notEnoughtSkip.SetActive(true);
         }
+    }
+
+    private void skip(PlayerData p)
+    {
+        p.addSkip(-1);
         LevelUpPopup.cacheOldLevel = p.level;
 
-        var (exp, coins, rubies) = simulateKills(levelData, hub.enemiesDefine);
+        var (exp, coins, rubies) = simulateKills(levelData!, hub.enemiesDefine);
 
         // A fresh tally: what an earlier battle or skip collected must not be paid twice.
         Array.Clear(GameSave.itemsEat);

@@ -81,10 +81,15 @@ public class BlackMarketData : DataModel
     {
         if (id < 0 || id >= itemToBuys.Count || status[id] != 0) return false;
         var offer = itemToBuys[id];
-        DataHolder.Instance.playerData.addRuby(-offer.price);
-        status[id] = 1;
-        save();
-        offer.reward(1);
+        // Price, sold mark and goods are one commit.
+        Prefs.InBatch(() =>
+        {
+            readBackOnUndo();
+            DataHolder.Instance.playerData.addRuby(-offer.price);
+            status[id] = 1;
+            save();
+            offer.reward(1);
+        });
         ToloAnalytics.THIS?.AnalyticBuyItem(offer.code, offer.price);
         return true;
     }

@@ -1,3 +1,4 @@
+using Gatebreaker.Engine.Storage;
 using Gatebreaker.Game.Data;
 using Gatebreaker.Game.Services;
 
@@ -115,10 +116,17 @@ public class AchievementData : DataModel
     public bool reward(Achievement achievement)
     {
         var record = getAchievementSave(achievement.code);
-        if (record is null || !record.reward(achievement)) return false;
-        save();
-        MenuSignals.badge(MissionData.Badge);
-        return true;
+        if (record is null) return false;
+        // The step's gift and the step moved on are one commit.
+        var paid = Prefs.InBatch(() =>
+        {
+            readBackOnUndo();
+            if (!record.reward(achievement)) return false;
+            save();
+            return true;
+        });
+        if (paid) MenuSignals.badge(MissionData.Badge);
+        return paid;
     }
 
     public bool hasReward()

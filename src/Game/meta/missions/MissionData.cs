@@ -1,3 +1,4 @@
+using Gatebreaker.Engine.Storage;
 using Gatebreaker.Game.Data;
 using Gatebreaker.Game.Services;
 
@@ -103,9 +104,15 @@ public class MissionData : DataModel
     public bool claim(string code)
     {
         var def = DataHolder.Instance.missionDefine.getMission(code);
-        if (def is null || !reward(code)) return false;
-        def.gift.reward();
-        return true;
+        if (def is null) return false;
+        // The claimed mark and the gift are one commit.
+        return Prefs.InBatch(() =>
+        {
+            readBackOnUndo();
+            if (!reward(code)) return false;
+            def.gift.reward();
+            return true;
+        });
     }
 
     public bool hasReward()

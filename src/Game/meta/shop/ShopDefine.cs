@@ -103,23 +103,31 @@ public class ShopDefine : DataModel
     {
         var hub = DataHolder.Instance;
         if (needsResourceSlot(entries) && hub.inventory.getFreeSlotResource() < 1) return false;
-        hub.playerData.addVipPoints(value);
-        hub.missionData.addDone(null, PurchaserMission, 1);
-        // Only the entry granted loses its first-time bonus, not every ruby pack on screen; its mark is
-        // set before the listeners redraw.
-        if (boughtCode is not null) Prefs.SetInt(boughtKey(boughtCode), 1);
-        onGrant?.Invoke();
-        foreach (var e in entries) e.reward(1);
+        // Points, count, mark and goods are one commit.
+        Prefs.InBatch(() =>
+        {
+            hub.playerData.addVipPoints(value);
+            hub.missionData.addDone(null, PurchaserMission, 1);
+            // Only the entry granted loses its first-time bonus, not every ruby pack on screen; its mark is
+            // set before the listeners redraw.
+            if (boughtCode is not null) Prefs.SetInt(boughtKey(boughtCode), 1);
+            onGrant?.Invoke();
+            foreach (var e in entries) e.reward(1);
+        });
         return true;
     }
 
     /// <summary>An energy pack: pays its ruby price ("NOT_ENOUGHT_RUBY" changes nothing), then grants the energy with its bonus.</summary>
     public static void buyStamina(SingleItem entry)
     {
-        DataHolder.Instance.playerData.addRuby(-entry.realPrice);
         var n = entry.item.number;
         if (entry.bonusValue > 0) n += n * entry.bonusValue / 100;
-        new Item(entry.item.code, entry.item.type, n).reward(1);
+        // Rubies and energy are one commit.
+        Prefs.InBatch(() =>
+        {
+            DataHolder.Instance.playerData.addRuby(-entry.realPrice);
+            new Item(entry.item.code, entry.item.type, n).reward(1);
+        });
     }
 
     public static bool needsResourceSlot(Item[] entries)
