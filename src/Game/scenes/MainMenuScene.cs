@@ -80,8 +80,10 @@ public static class MainMenuScene
         selectLevel.prePlay = prePlay.gameObject;
         stack.adopt(prePlayScreen.buildPlayLoading(canvasObject), back: ScreenBack.Ignore);
 
-        stack.add(new ProfileScreen());
-        stack.add(new SettingsScreen());
+        // The hub table's screens that need nothing wired: a new one is its file plus its row.
+        foreach (var row in HubButtons.all)
+            if (row.screen is not null && stack.get(row.screen) is null)
+                stack.add((MenuScreen)Activator.CreateInstance(row.screen)!);
         var bonus = stack.add(new MessageScreen("Bonus3Ruby", "Bonus", "Thanks for playing! Here are 3 rubies.", RubyIcon));
         var enterName = stack.add(new EnterNameScreen());
         var rate = stack.add(new RateScreen(controller));
