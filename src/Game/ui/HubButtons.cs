@@ -3,8 +3,9 @@ using Gatebreaker.Engine.Input;
 namespace Gatebreaker.Game.Ui;
 
 /// <summary>
-/// The hub's buttons, one row each. Adding a screen to the menu is its own file plus its row here:
-/// the hub builds the button, binds its key, puts its badge on it and opens the screen through the stack.
+/// The hub's buttons, one row each. Adding a screen to the menu is its own file plus its row here: the
+/// menu builds the screen (a parameterless one), and the hub builds the button, binds its key, puts its
+/// badge on it and opens the screen through the stack.
 /// </summary>
 public static class HubButtons
 {
