@@ -3,6 +3,7 @@ using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Rendering;
 using Gatebreaker.Engine.UI;
 using Gatebreaker.Game.Data;
+using Gatebreaker.Game.Services;
 using Gatebreaker.Game.Ui;
 using static Gatebreaker.Game.Ui.MenuSkin;
 
@@ -39,7 +40,7 @@ public class BattleShop : Component
     }
 
     /// <summary>Store prices are kept in cents.</summary>
-    public static string priceText(int cents) => "$" + (cents / 100m).ToString("0.00", CultureInfo.InvariantCulture);
+    public static string priceText(int cents) => PurchaseRequest.formatPrice(cents);
 
     protected override void OnShown() => refresh();
 
@@ -54,8 +55,12 @@ public class BattleShop : Component
     public void buy(int i)
     {
         if (!DataHolder.HasInstance || i < 0 || i >= packs.Count) return;
-        if (DataHolder.Instance.shopDefine.grant(packs[i].entry)) BattleSounds.play("ruby");
-        refresh();
+        // Bought through the store, as in the menu's shop: its dialog confirms, the shop's grant pays out.
+        PurchaseService.Instance.buy(packs[i].entry, result =>
+        {
+            if (result == PurchaseResult.Granted) BattleSounds.play("ruby");
+            refresh();
+        });
     }
 
     public void close() => gameObject.SetActive(false);

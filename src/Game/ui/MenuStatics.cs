@@ -22,5 +22,6 @@ public static class MenuStatics
         LevelUpPopup.cacheOldLevel = 0;
         StoreLink.reset();
         AdsController.resetStatics();
+        PurchaseService.resetStatics();
     }
 }

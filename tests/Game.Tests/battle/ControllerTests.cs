@@ -265,8 +265,12 @@ public class ControllerTests
         kit.seconds(0.5f);
         Assert.True(gm.shop.ActiveSelf);
         Assert.False(NotificationPopup.instance!.parrent.ActiveSelf);
-        // A pack bought there pays for the continue.
+        // A pack bought there, through the store's dialog, pays for the continue.
         kit.host.ClickWidget("ShopBuy0");
+        Assert.Equal(10, player.ruby);
+        Assert.Equal("Price: $0.99", kit.host.ReadText("OfflineStorePrice"));
+        Assert.Contains("takes no payment", kit.host.ReadText("OfflineStoreNote"));
+        kit.host.ClickWidget("OfflineStoreConfirm");
         Assert.True(player.ruby >= 30);
         kit.host.ClickWidget("ShopClose");
         kit.host.ClickWidget("BtnRuby");
