@@ -1,33 +1,28 @@
 using Gatebreaker.Engine.Rendering;
+using Gatebreaker.Game.Art;
 using Gatebreaker.Game.Data;
 using Gatebreaker.Game.Data.Common;
 
 namespace Gatebreaker.Game.Ui;
 
 /// <summary>
-/// The picture and the name of any reward, for the economy screens: currencies by their own icons, items by
-/// the shared item icon of their grade. Drawers are made once per item code and reused.
+/// The picture and the name of any reward, for the economy screens, through the game's item pictures
+/// (their drawers are kept per code, so setting one allocates nothing).
 /// </summary>
 public static class ItemLook
 {
-    private static readonly Dictionary<(ItemTypeUI, string), Action<IRenderer, RectF, Color>> Cache = new();
-
     public static Action<IRenderer, RectF, Color> icon(Item item) => icon(item.type, item.code);
 
-    public static Action<IRenderer, RectF, Color> icon(ItemTypeUI type, string code)
+    public static Action<IRenderer, RectF, Color> icon(ItemTypeUI type, string code) => type switch
     {
-        switch (type)
-        {
-            case ItemTypeUI.GOLD: return MenuSkin.GoldIcon;
-            case ItemTypeUI.RUBY: return MenuSkin.RubyIcon;
-            case ItemTypeUI.ENERGY: return MenuSkin.EnergyIcon;
-            case ItemTypeUI.SKIP: return MenuSkin.SkipIcon;
-        }
-        if (Cache.TryGetValue((type, code), out var cached)) return cached;
-        var made = MenuSkin.ItemIcon(grade(type, code), glyph(type));
-        Cache[(type, code)] = made;
-        return made;
-    }
+        ItemTypeUI.GOLD => ItemIcons.ofIcon("currency/GOLD", ItemColor.YELLOW),
+        ItemTypeUI.RUBY => ItemIcons.ofIcon("currency/RUBY", ItemColor.RED),
+        ItemTypeUI.ENERGY => ItemIcons.ofIcon("currency/ENERGY", ItemColor.BLUE),
+        ItemTypeUI.SKIP => ItemIcons.ofIcon("currency/SKIP", ItemColor.WHITE),
+        // A random scroll of a grade: the grade's scroll without a product.
+        ItemTypeUI.SCROLL_RANDOM => ItemIcons.ofIcon("scroll/", grade(type, code)),
+        _ => ItemIcons.of(code),
+    };
 
     /// <summary>The grade of a reward's item (white when the catalogue does not know it).</summary>
     public static ItemColor grade(ItemTypeUI type, string code)
@@ -46,14 +41,6 @@ public static class ItemLook
         };
         return entry?.color ?? ItemColor.WHITE;
     }
-
-    private static char glyph(ItemTypeUI type) => type switch
-    {
-        ItemTypeUI.RES => 'M',
-        ItemTypeUI.KEY => 'K',
-        ItemTypeUI.SCROLL or ItemTypeUI.SCROLL_RANDOM => 'S',
-        _ => 'E',
-    };
 
     /// <summary>The reward's name: the catalogue's, else the reward table's, else its kind.</summary>
     public static string name(Item item)

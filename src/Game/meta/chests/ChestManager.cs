@@ -1,3 +1,4 @@
+using Gatebreaker.Engine.Storage;
 using System.Globalization;
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Rendering;
@@ -75,7 +76,7 @@ public class ChestManager : Component
         ToloAnalytics.THIS?.AnalyticOpenTreasure(i.ToString(CultureInfo.InvariantCulture) + "x1");
         SoundManager.play("ButtonClick");
         setChestImage(i);
-        OneCommit.run(() =>
+        Prefs.InBatch(() =>
         {
             inventory.minusAttrItem(keyCode[i], 1);
             openOne(i);
@@ -111,7 +112,7 @@ public class ChestManager : Component
         }
         SoundManager.play("ButtonClick");
         setChestImage(i);
-        OneCommit.run(() =>
+        Prefs.InBatch(() =>
         {
             openOne(i);
             DatePassHelper.saveNowToPref(ChestCountDown.StampKeys[i], DatePassHelper.DateFormat.ddMMyyyyhhmmss);
@@ -134,7 +135,7 @@ public class ChestManager : Component
             outOfSlot(OutOfSlotItem.TypeOut.CHEST_X10);
             return;
         }
-        OneCommit.run(() => openTen(i, takeKeys: true));
+        Prefs.InBatch(() => openTen(i, takeKeys: true));
         InventoryManager.Instance?.refresh();
         SoundManager.play("Unlock");
         afterOpening();
@@ -161,7 +162,7 @@ public class ChestManager : Component
     {
         try
         {
-            OneCommit.run(() =>
+            Prefs.InBatch(() =>
             {
                 hub.playerData.addRuby(-price);
                 open();
@@ -332,7 +333,7 @@ public class ChestManager : Component
     private static ChestOpening chestPicture(ChestManager m, GameObject parent, string name, RectF box)
     {
         var opening = parent.AddComponent<ChestOpening>();
-        opening.light = Drawn(parent, name + "Light", new RectF(box.X - box.W * 0.6f, box.Y - box.H * 0.9f, box.W * 2.2f, box.H * 2.2f), ChestArt.Light, cached: true);
+        opening.light = Drawn(parent, name + "Light", new RectF(box.X - box.W * 0.6f, box.Y - box.H * 0.9f, box.W * 2.2f, box.H * 2.2f), ChestArt.Light);
         var lidH = box.H * 0.36f;
         opening.body = Drawn(parent, name + "Body", new RectF(box.X, box.Y + lidH * 0.9f, box.W, box.H - lidH * 0.9f), ChestArt.Bodies[0], cached: true);
         opening.lid = Drawn(parent, name + "Lid", new RectF(box.X, box.Y, box.W, lidH), ChestArt.Lids[0], cached: true);

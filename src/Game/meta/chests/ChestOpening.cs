@@ -7,7 +7,8 @@ namespace Gatebreaker.Game.Meta;
 
 /// <summary>
 /// The opening of a chest on a result panel: the chest shakes, its lid lifts away, light pours out, and
-/// the result tiles turn over one after another. It runs on real time, so it plays the same whatever the
+/// the result tiles turn over one after another. Only positions, widths and alphas change, so the
+/// cached chest and item pictures are never redrawn while it plays. It runs on real time, so it plays the same whatever the
 /// time scale, and a press of OK simply closes it part-way.
 /// </summary>
 public class ChestOpening : Component
@@ -68,21 +69,31 @@ public class ChestOpening : Component
         var glow = Easing.Evaluate(Ease.OutQuad, Math.Clamp((_t - Shake) / Lift, 0f, 1f));
         light.Color = light.Color.WithAlpha((byte)(230 * glow));
         light.Scale = 0.4f + 0.6f * glow;
-        for (var i = 0; i < tiles.Count; i++)
+        for (var i = 0; i < tiles.Count; i++) turn(tiles[i], Math.Clamp((_t - FirstFlip - i * Stagger) / FlipTime, 0f, 1f));
+    }
+
+    /// <summary>A tile <paramref name="k"/> of the way through its turn: the back narrows to an edge, then the face opens out.</summary>
+    private static void turn(ItemSlotWhenOpenChest tile, float k)
+    {
+        var w = tile.face.Rect.W;
+        var backShown = k < 0.5f;
+        if (tile.back.gameObject.ActiveSelf != backShown) tile.back.gameObject.SetActive(backShown);
+        if (tile.face.gameObject.ActiveSelf == backShown) tile.face.gameObject.SetActive(!backShown);
+        float half;
+        if (backShown)
         {
-            var k = Math.Clamp((_t - FirstFlip - i * Stagger) / FlipTime, 0f, 1f);
-            var tile = tiles[i];
-            // First half: the back narrows to an edge; second half: the face opens out.
-            var backShown = k < 0.5f;
-            if (tile.back.gameObject.ActiveSelf != backShown) tile.back.gameObject.SetActive(backShown);
-            if (tile.face.gameObject.ActiveSelf == backShown) tile.face.gameObject.SetActive(!backShown);
-            if (backShown)
-            {
-                var w = tile.face.Rect.W * (1 - Easing.Evaluate(Ease.InQuad, k * 2));
-                tile.back.Rect = new RectF((tile.face.Rect.W - w) / 2, 0, w, tile.face.Rect.W);
-            }
-            else tile.face.Scale = 0.3f + 0.7f * Easing.Evaluate(Ease.OutBack, (k - 0.5f) * 2);
+            var bw = w * (1 - Easing.Evaluate(Ease.InQuad, k * 2));
+            tile.back.Rect = new RectF((w - bw) / 2, 0, bw, w);
+            half = 0;
         }
+        else
+        {
+            var open = Easing.Evaluate(Ease.OutQuad, (k - 0.5f) * 2);
+            half = (w / 2 + 2) * (1 - open);
+            tile.name.Alpha = open;
+        }
+        tile.coverL.Rect = tile.coverL.Rect with { W = half };
+        tile.coverR.Rect = tile.coverR.Rect with { X = w + 2 - half, W = half };
     }
 
     /// <summary>Jumps to the end (tests, or a player who does not want to wait).</summary>

@@ -21,8 +21,10 @@ public class ItemSlotWhenOpenChest : Component
     public Picture bg = null!;
     /// <summary>The card back that turns away as the tile flips in.</summary>
     public Picture back = null!;
-    /// <summary>The tile's face (everything but the back), scaled as it flips in.</summary>
+    /// <summary>The tile's face (everything but the back).</summary>
     public Widget face = null!;
+    /// <summary>Two strips in the panel's colour over the face's sides: drawn back, they open the face out from its middle.</summary>
+    public Picture coverL = null!, coverR = null!;
 
     public static ItemSlotWhenOpenChest build(GameObject parent, string name, RectF rect)
     {
@@ -42,7 +44,11 @@ public class ItemSlotWhenOpenChest : Component
         slot.name = MakeText(f, name + "Name", new RectF(-10, w + 2, w + 20, rect.H - w - 2), 16, Ink, TextAlign.Center);
         slot.name.Wrap = true;
         slot.name.Markup = false;
-        slot.back = Drawn(root.gameObject, name + "Back", new RectF(0, 0, w, w), CardBack, cached: true);
+        slot.coverL = Add<Picture>(root.gameObject, name + "CoverL", new RectF(-2, -2, 0, w + 4));
+        slot.coverR = Add<Picture>(root.gameObject, name + "CoverR", new RectF(w + 2, -2, 0, w + 4));
+        slot.coverL.Color = slot.coverR.Color = Slate.WithAlpha(255);
+        // Not cached: it changes width every frame of the turn.
+        slot.back = Drawn(root.gameObject, name + "Back", new RectF(0, 0, w, w), CardBack);
         slot.back.gameObject.SetActive(false);
         return slot;
     }

@@ -59,7 +59,7 @@ public sealed class PurchaseService
             busy = false;
             var granted = false;
             // The whole grant (VIP points, mission count, bought mark, the items) is one store commit.
-            OneCommit.run(() => granted = grant(DataHolder.Instance.shopDefine));
+            Prefs.InBatch(() => granted = grant(DataHolder.Instance.shopDefine));
             if (!granted)
             {
                 showNoSlot();
