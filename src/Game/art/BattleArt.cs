@@ -18,7 +18,30 @@ public sealed class BattleArt : Component
     private Vector2 _cam;
     private float _time;
     private readonly List<Enemies> _order = new(16);
-    private static readonly Comparison<Enemies> BySorting = (a, b) => a.gameObject.SortingOrder.CompareTo(b.gameObject.SortingOrder);
+    // By drawing order, then by depth lane, so fighters further back are covered by nearer ones.
+    private readonly Comparison<Enemies> BySorting;
+
+    public BattleArt() => BySorting = (a, b) =>
+    {
+        var o = a.gameObject.SortingOrder.CompareTo(b.gameObject.SortingOrder);
+        return o != 0 ? o : laneOf(a).CompareTo(laneOf(b));
+    };
+
+    private readonly Dictionary<Enemies, int> _lanes = new();
+    private int _nextLane;
+
+    /// <summary>
+    /// A crowd stands in three depth lanes a few pixels apart, so fighters on the same spot still show
+    /// their own outline and shadow; bosses stand furthest back, behind the hero. Drawn only.
+    /// </summary>
+    public int laneOf(Enemies e)
+    {
+        if (e.isBoss) return 0;
+        if (!_lanes.TryGetValue(e, out var lane)) _lanes[e] = lane = 1 + _nextLane++ % 3;
+        return lane;
+    }
+
+    public static float laneLift(int lane) => lane switch { 0 => 14f, 1 => 8f, 2 => 0f, _ => -8f };
 
     /// <summary>One fighter posed outside a battle, with no effects (the menu's hero stand).</summary>
     public static void drawFighter(IRenderer r, Vector2 feet, FighterLook look, string clip, float time, float duration, float facing, float scale) =>
@@ -31,7 +54,11 @@ public sealed class BattleArt : Component
         return art;
     }
 
-    protected override void OnCreated() => _pass = DrawPasses.Add(0, draw);
+    protected override void OnCreated()
+    {
+        BattleFeel.reset();
+        _pass = DrawPasses.Add(0, draw);
+    }
 
     protected override void OnDestroyed() => _pass?.Remove();
 
@@ -39,7 +66,61 @@ public sealed class BattleArt : Component
     {
         _time += GameTime.DeltaTime;
         ScoreEffect.stepAll(GameTime.DeltaTime);
+        BattleFeel.step(GameTime.UnscaledDeltaTime);
+        stepSurge(GameTime.DeltaTime);
     }
+
+    /// <summary>The fighters in the order the last frame drew them (the hero last: nobody hides him).</summary>
+    public readonly List<Person> drawnOrder = new(16);
+
+    // ---- the hold on a heavy hit: the fight runs on, the picture keeps the moment of the blow ----
+
+    private struct Snap
+    {
+        public Vector3 pos;
+        public string clip;
+        public float time, duration;
+    }
+
+    private readonly Dictionary<Person, Snap> _snaps = new();
+    private bool _holding;
+    private Vector2 _heldCam;
+
+    private Snap see(Person who, Gatebreaker.Engine.Animation.SkeletonAnimation? skel)
+    {
+        if (_holding && _snaps.TryGetValue(who, out var held)) return held;
+        var s = new Snap
+        {
+            pos = who.gameObject.Position,
+            clip = skel?.CurrentAnimation ?? "idle",
+            time = skel?.CurrentTime ?? 0,
+            duration = skel?.Current?.Clip.Duration ?? 1f,
+        };
+        _snaps[who] = s;
+        return s;
+    }
+
+    // ---- the transformation's look: its strength over time, rising, held, fading ----
+
+    private float _surgeAge, _surgeGone = 99f;
+    private bool _wasSurging;
+
+    private void stepSurge(float dt)
+    {
+        var on = gm.hero.is_Surge_up;
+        if (on && !_wasSurging) _surgeAge = 0;
+        if (!on && _wasSurging) _surgeGone = 0;
+        _wasSurging = on;
+        if (on) _surgeAge += dt;
+        else _surgeGone += dt;
+    }
+
+    /// <summary>How strongly the hero glows: up over the start, full while it lasts, fading once it ends.</summary>
+    public float surgeStrength => gm.hero.is_Surge_up
+        ? Math.Clamp(_surgeAge / SurgeRise, 0f, 1f)
+        : Math.Clamp(1f - _surgeGone / SurgeFade, 0f, 1f);
+
+    public const float SurgeRise = 0.7f, SurgeFade = 0.8f;
 
     public Vector2 toScreen(Vector3 w) => new(640f + (w.X - _cam.X) * Ppu, 360f - (w.Y - _cam.Y) * Ppu);
     private Vector2 toScreen(float x, float y) => new(640f + (x - _cam.X) * Ppu, 360f - (y - _cam.Y) * Ppu);
@@ -47,13 +128,15 @@ public sealed class BattleArt : Component
     public void draw(IRenderer r)
     {
         if (gm.IsDestroyed) return;
+        // Held, the camera stays where the last frame before the blow had it, like the fighters.
+        _holding = BattleFeel.hitStopLeft > 0;
         var c = gm.cam.gameObject.Position;
-        _cam = new Vector2(c.X, c.Y);
-        if (gm.shakeLeft > 0)
-        {
-            var amp = gm.shakeName switch { "cameraVibrate4" => 0.18f, "cameraVibrate3" => 0.12f, _ => 0.07f };
-            _cam += new Vector2(GameRandom.Cosmetic.Range(-amp, amp), GameRandom.Cosmetic.Range(-amp, amp));
-        }
+        if (_holding) _cam = _heldCam;
+        else _heldCam = _cam = new Vector2(c.X, c.Y);
+        var amp = MathF.Max(gm.shakeLeft > 0 ? gm.shakeName switch { "cameraVibrate4" => 0.18f, "cameraVibrate3" => 0.12f, _ => 0.07f } : 0f,
+            BattleFeel.shakeAmplitude);
+        amp *= Math.Clamp(BattleFeel.shakeScale, 0f, 1f);
+        if (amp > 0) _cam += new Vector2(GameRandom.Cosmetic.Range(-amp, amp), GameRandom.Cosmetic.Range(-amp, amp));
         var map = DataHolder.selectedMap == 2 ? 2 : 1;
         ArenaArt.drawBack(r, map, _cam, gm.cam.layerBG2, _time);
         drawGates(r, map);
@@ -62,15 +145,18 @@ public sealed class BattleArt : Component
         foreach (var e in gm.enemiesPlaying) _order.Add(e);
         foreach (var o in deadOnes()) _order.Add(o);
         _order.Sort(BySorting);
-        foreach (var e in _order) if (e.gameObject.SortingOrder < 0) drawEnemy(r, e);
+        // Bodies first, the hero in front of every one of them (bosses too), then what the enemies
+        // throw and their bars, so an attack about to land still shows over him.
+        drawnOrder.Clear();
+        foreach (var e in _order) drawEnemy(r, e);
         drawHero(r);
-        foreach (var e in _order) if (e.gameObject.SortingOrder >= 0) drawEnemy(r, e);
+        foreach (var e in _order) drawEnemyOver(r, e);
         drawPet(r);
         drawShots(r);
         drawNumbers(r, ScoreEffect.shared(false));
         drawNumbers(r, ScoreEffect.shared(true));
         drawNumbers(r, ScoreEffect.pickups);
-        if (gm.hero.bgHitEffect is { ActiveSelf: true }) r.FillRect(new RectF(0, 0, 1280, 720), new Color(200, 0, 0, 50));
+        if (BattleFeel.hitFlash && gm.hero.bgHitEffect is { ActiveSelf: true }) r.FillRect(new RectF(0, 0, 1280, 720), new Color(200, 0, 0, 50));
     }
 
     private readonly List<Enemies> _dead = new(8);
@@ -227,48 +313,122 @@ public sealed class BattleArt : Component
     {
         var h = gm.hero;
         var skel = h.animations.state;
-        var clip = skel?.CurrentAnimation ?? "idle";
-        var dur = skel?.Current?.Clip.Duration ?? 1f;
-        var pos = h.gameObject.Position;
+        var snap = see(h, skel);
+        var clip = snap.clip;
+        var pos = snap.pos;
         var feet = toScreen(pos);
         var ground = toScreen(pos.X, h.groundY);
         var facing = h.gameObject.FacesLeft ? -1f : 1f;
+        // Knocked about: a short shove away from the blow.
+        if (h.recoil > 0) feet.X -= facing * 16f * (h.recoil / Person.RecoilTime);
         shadow(r, ground, 30 - MathF.Min(16, h.airHeight * 5));
-        if (h.is_Surge_up)
-        {
-            var pulse = MathF.Sin(_time * 8);
-            var c = new Vector2(feet.X, feet.Y - 75);
-            r.FillCircle(c, 78 + 4 * pulse, new Color(90, 220, 255, (byte)(60 + 25 * pulse)));
-            r.FillCircle(c, 60, new Color(220, 255, 255, 70));
-            r.StrokeCircle(c, 78 + 4 * pulse, 4, new Color(200, 255, 255, 210));
-            for (var i = 0; i < 6; i++)
-            {
-                var t = (_time * 1.4f + i * 0.17f) % 1f;
-                var px = feet.X - 50 + (i * 37) % 100;
-                r.FillCircle(new Vector2(px, feet.Y - 10 - t * 170), 6 * (1 - t) + 2, new Color(230, 255, 255, (byte)(255 * (1 - t))));
-            }
-        }
-        if (h.is_Surge_up && h.isMove)
-            for (var i = 1; i <= 3; i++)
-            {
-                // The transformation leaves a faint trail.
-                var g = new Vector2(feet.X - facing * 18 * i, feet.Y);
-                r.FillRect(new RectF(g.X - 14, g.Y - 130, 28, 120), new Color(160, 240, 255, (byte)(70 / i)));
-            }
+        var surge = surgeStrength;
+        if (surge > 0) surgeAura(r, feet, surge, facing, h.isMove && h.is_Surge_up);
         if (Hero.is_longRotation || clip == "sortRotation") tornado(r, feet);
-        var look = lookOf("hero");
-        var flash = h.hurtFlash > 0.18f;
-        FighterArt.draw(r, feet, look, FighterPose.of(clip, skel?.CurrentTime ?? 0, dur), facing, 1f, flash, h.is_Surge_up, _time);
+        var look = heroLook(surge);
+        var flash = BattleFeel.hitFlash && h.hurtFlash > 0.18f;
+        // Safe after a continue: he blinks, so the player sees why nothing hurts him.
+        var alpha = h.safeLeft > 0 && ((int)(h.safeLeft * 10f)) % 2 == 0 ? 0.35f : 1f;
+        var pose = FighterPose.of(clip, snap.time, snap.duration);
+        if (h.recoil > 0) pose.lean -= 12f * (h.recoil / Person.RecoilTime);
+        FighterArt.draw(r, feet, look, pose, facing, 1f, flash, surge > 0.5f, _time, alpha);
+        drawnOrder.Add(h);
+        if (h.safeLeft > 0) r.StrokeCircle(new Vector2(feet.X, feet.Y - 75), 70, 3, new Color(255, 240, 160, (byte)(120 + 100 * alpha)));
         var box = h.animations.boxFake;
         if (box is { ActiveSelf: true })
         {
             var b = toScreen(box.Position);
             r.FillRing(b, 20, 32, facing > 0 ? -60 : 120, facing > 0 ? 60 : 240, new Color(255, 255, 255, 200));
-            if (h.countCombo == 4) r.StrokeCircle(b, 46, 4, new Color(255, 240, 180, 180));
+            if (h.countCombo == 4)
+            {
+                // The finisher: a shockwave ring that reads as the heavy one.
+                r.StrokeCircle(b, 46, 5, new Color(255, 240, 180, 200));
+                r.StrokeCircle(b, 62, 3, new Color(255, 255, 255, 120));
+            }
         }
         if (h.animations.boxLand is { ActiveSelf: true }) r.StrokeCircle(ground, 60, 5, new Color(255, 255, 255, 160));
         skillFx(r, h, facing);
         if (h.dieEffectPar is { ActiveSelf: true }) r.FillCircle(new Vector2(feet.X, feet.Y - 40), 50, new Color(120, 120, 140, 60));
+    }
+
+    private FighterLook? _heroNow;
+
+    /// <summary>The hero's palette, shifted toward white-cyan by the transformation's strength.</summary>
+    private FighterLook heroLook(float surge)
+    {
+        var normal = lookOf("hero");
+        if (surge <= 0) return normal;
+        var s = lookOf(SurgeLookKey);
+        var now = _heroNow ??= new FighterLook();
+        now.height = normal.height; now.width = normal.width; now.headR = normal.headR; now.limb = normal.limb;
+        now.prop = normal.prop;
+        now.floats = normal.floats;
+        now.skin = mix(normal.skin, s.skin, surge);
+        now.top = mix(normal.top, s.top, surge);
+        now.bottom = mix(normal.bottom, s.bottom, surge);
+        now.accent = mix(normal.accent, s.accent, surge);
+        now.dark = mix(normal.dark, s.dark, surge);
+        return now;
+    }
+
+    private const string SurgeLookKey = "hero.surge";
+
+    private static Color mix(Color a, Color b, float k) => new(
+        (byte)(a.R + (b.R - a.R) * k), (byte)(a.G + (b.G - a.G) * k), (byte)(a.B + (b.B - a.B) * k), (byte)(a.A + (b.A - a.A) * k));
+
+    /// <summary>
+    /// SURGE: a burst as it starts, a white-cyan flame around him with rising sparks while it lasts, a
+    /// trail when he runs, and all of it fading when it ends.
+    /// </summary>
+    private void surgeAura(IRenderer r, Vector2 feet, float k, float facing, bool moving)
+    {
+        var pulse = MathF.Sin(_time * 9f);
+        var a = k;
+        var core = new Color(210, 255, 255, (byte)(70 * a));
+        var rim = new Color(80, 220, 255, (byte)(120 * a));
+        // A flame in three stacked glows, narrowing upward.
+        r.FillCircle(new Vector2(feet.X, feet.Y - 40), 58 + 3 * pulse, rim.WithAlpha((byte)(60 * a)));
+        r.FillCircle(new Vector2(feet.X, feet.Y - 95), 52 + 3 * pulse, rim.WithAlpha((byte)(70 * a)));
+        r.FillCircle(new Vector2(feet.X, feet.Y - 145), 34 + 2 * pulse, rim.WithAlpha((byte)(60 * a)));
+        r.FillCircle(new Vector2(feet.X, feet.Y - 80), 36, core);
+        for (var i = 0; i < 6; i++)
+        {
+            // Tongues of flame licking upward around the body.
+            var t = (_time * 1.8f + i * 0.166f) % 1f;
+            var x = feet.X + (i % 2 == 0 ? -1 : 1) * (22 + (i * 13) % 26);
+            var y = feet.Y - 20 - t * 150;
+            var h = 46 * (1 - t) + 10;
+            r.FillTriangle(new Vector2(x - 9, y), new Vector2(x + 9, y), new Vector2(x + 3 * pulse, y - h), new Color(170, 250, 255, (byte)(190 * a * (1 - t))));
+        }
+        for (var i = 0; i < 6; i++)
+        {
+            var t = (_time * 1.4f + i * 0.17f) % 1f;
+            var px = feet.X - 50 + (i * 37) % 100;
+            r.FillCircle(new Vector2(px, feet.Y - 10 - t * 190), 5 * (1 - t) + 2, new Color(240, 255, 255, (byte)(255 * a * (1 - t))));
+        }
+        if (moving)
+            for (var i = 1; i <= 3; i++)
+            {
+                // The transformation leaves a faint trail.
+                var g = new Vector2(feet.X - facing * 18 * i, feet.Y);
+                r.FillRect(new RectF(g.X - 14, g.Y - 130, 28, 120), new Color(160, 240, 255, (byte)(70 * a / i)));
+            }
+        var h0 = gm.hero;
+        if (h0.is_Surge_up && _surgeAge is > SurgeRise - 0.25f and < SurgeRise + 0.45f)
+        {
+            // The burst as the aura breaks out: a flash and a ring thrown wide.
+            var b = (_surgeAge - (SurgeRise - 0.25f)) / 0.7f;
+            var c = new Vector2(feet.X, feet.Y - 80);
+            r.FillCircle(c, 40 + 80 * b, new Color(255, 255, 255, (byte)(200 * (1 - b))));
+            r.StrokeCircle(c, 60 + 260 * b, 8 * (1 - b) + 2, new Color(120, 240, 255, (byte)(230 * (1 - b))));
+            r.StrokeCircle(c, 30 + 180 * b, 4, new Color(255, 255, 255, (byte)(180 * (1 - b))));
+        }
+        if (!h0.is_Surge_up)
+        {
+            // Ending: the glow draws back into him.
+            var c = new Vector2(feet.X, feet.Y - 80);
+            r.StrokeCircle(c, 30 + 90 * k, 3, new Color(200, 250, 255, (byte)(200 * k)));
+        }
     }
 
     private void tornado(IRenderer r, Vector2 feet)
@@ -343,34 +503,57 @@ public sealed class BattleArt : Component
     {
         if (!e.gameObject.ActiveInHierarchy) return;
         var skel = e._animations.skeletonAnimation;
-        var clip = skel?.CurrentAnimation ?? "idle";
-        var dur = skel?.Current?.Clip.Duration ?? 1f;
-        var pos = e.gameObject.Position;
+        var snap = see(e, skel);
+        var clip = snap.clip;
+        var pos = snap.pos;
         var look = lookOf(e.code);
         var scale = e.gameObject.LocalScale.X;
         var facing = e.gameObject.FacesLeft ? 1f : -1f;
         var lift = look.floats ? 0.35f + 0.1f * MathF.Sin(_time * 2.5f + pos.X) : 0f;
         if (e is Grian && clip is "idle" or "move" or "hit") lift = -0.7f;
         var feet = toScreen(pos.X, pos.Y + lift);
-        if (lift > -0.5f) shadow(r, toScreen(pos.X, 0), 22 * scale * look.width / 0.5f);
-        var pose = FighterPose.of(clip, skel?.CurrentTime ?? 0, dur);
+        var depth = laneLift(laneOf(e));
+        feet.Y -= depth;
+        // A struck fighter is shoved back from the blow, further after a heavy one.
+        var away = pos.X < gm.hero.gameObject.Position.X ? -1f : 1f;
+        if (e.recoil > 0) feet.X += away * 22f * (e.recoil / Person.RecoilTime);
+        else if (e.sinceHit < 0.12f) feet.X += away * 7f * (1f - e.sinceHit / 0.12f);
+        var groundAt = toScreen(pos.X, 0);
+        groundAt.Y -= depth;
+        if (lift > -0.5f) shadow(r, groundAt, 22 * scale * look.width / 0.5f);
+        var pose = FighterPose.of(clip, snap.time, snap.duration);
+        if (e.recoil > 0) pose.lean -= 16f * (e.recoil / Person.RecoilTime);
         if (e is Tyrant { dashTrail: > 0 })
             for (var i = 1; i <= 2; i++)
                 FighterArt.ghost(r, feet + new Vector2(-facing * 26 * i, 0), look, scale, (byte)(90 / i));
-        if (e is Warlord w && clip is "skill" or "skill2" && (skel?.CurrentTime ?? 0) < 0.7f)
+        if (e is Warlord && clip is "skill" or "skill2" && snap.time < 0.7f)
             r.FillCircle(new Vector2(feet.X + facing * 30 * scale, feet.Y - 90 * scale), 30 * scale, new Color(255, 150, 40, 120));
         var alpha = e.isDie ? Math.Clamp(3f - (e.aliveTime - e.diedAt), 0f, 1f) : MathF.Min(1f, e.aliveTime * 4f);
         // A burrower below the ground line is cut off by it, with a mound of sand where it digs.
         var sunk = lift < 0f;
-        var groundLine = toScreen(pos.X, 0).Y;
+        var groundLine = groundAt.Y;
         if (sunk) r.PushClip(new RectF(0, 0, 1280, groundLine));
-        FighterArt.draw(r, feet, look, pose, facing, scale, e.flashTime > 0, false, _time, alpha, e.isBoss);
+        FighterArt.draw(r, feet, look, pose, facing, scale, BattleFeel.hitFlash && e.flashTime > 0, false, _time, alpha, e.isBoss);
         if (sunk)
         {
             r.PopClip();
             r.FillRing(new Vector2(feet.X, groundLine + 2), 0, 34 * scale, 180, 360, new Color(170, 130, 80));
         }
-        enemyFx(r, e, feet, facing, scale, clip, skel?.CurrentTime ?? 0);
+        drawnOrder.Add(e);
+        _feet[e] = feet;
+    }
+
+    // Where each body was drawn this frame, for what is drawn over it after the hero.
+    private readonly Dictionary<Enemies, Vector2> _feet = new();
+
+    private void drawEnemyOver(IRenderer r, Enemies e)
+    {
+        if (!e.gameObject.ActiveInHierarchy || !_feet.TryGetValue(e, out var feet)) return;
+        var look = lookOf(e.code);
+        var scale = e.gameObject.LocalScale.X;
+        var facing = e.gameObject.FacesLeft ? 1f : -1f;
+        var skel = e._animations.skeletonAnimation;
+        enemyFx(r, e, feet, facing, scale, skel?.CurrentAnimation ?? "idle", skel?.CurrentTime ?? 0);
         if (e.sinceHit < 0.22f) sparks(r, new Vector2(feet.X, feet.Y - look.height * Ppu * scale * 0.6f), e.sinceHit / 0.22f, e.rdOneHit < GameSave.heroOneHit);
         if (!e.isDie && !e.isBoss)
         {
@@ -487,7 +670,7 @@ public sealed class BattleArt : Component
     {
         foreach (var p in fx.txts)
         {
-            if (!p.live) continue;
+            if (!p.live || (p.owner is not null && !BattleFeel.damageNumbers)) continue;
             var k = p.age / ScoreEffect.Life;
             var c = ScoreEffect.centre(p);
             var pos = toScreen(c.X, c.Y);
@@ -503,8 +686,10 @@ public sealed class BattleArt : Component
                 _ => new Color(255, 255, 255, a),
             };
             var size = p.big ? 36f : 24f;
-            // A short pop as it lands, bigger for a critical.
-            if (k < 0.1f) size *= 1f + (0.1f - k) * (p.big ? 2.5f : 1f);
+            // A number that adds up hits grows with them, and pops again with each.
+            if (p.hits > 1) size *= 1f + MathF.Min(p.hits - 1, 6) * 0.07f;
+            if (p.sinceAdded < 0.12f) size *= 1f + (0.12f - p.sinceAdded) * (p.big ? 2.5f : 1.5f);
+            else if (k < 0.1f) size *= 1f + (0.1f - k) * (p.big ? 2.5f : 1f);
             HudSkin.outlined(r, p.number.text, pos, size, color);
         }
     }
@@ -512,9 +697,25 @@ public sealed class BattleArt : Component
     private readonly Dictionary<string, FighterLook> _looks = new();
 
     // One look per kind for the whole battle rather than a new one per fighter and frame.
-    private FighterLook lookOf(string kind)
+    /// <summary>The look of a kind, one per kind for the whole run (the boss bar's portrait uses it too).</summary>
+    public static FighterLook looks(string kind)
     {
-        if (!_looks.TryGetValue(kind, out var look)) _looks[kind] = look = FighterLook.of(kind);
+        if (!SharedLooks.TryGetValue(kind, out var look)) SharedLooks[kind] = look = FighterLook.of(kind);
         return look;
     }
+
+    private static readonly Dictionary<string, FighterLook> SharedLooks = new();
+
+    private FighterLook lookOf(string kind)
+    {
+        if (!_looks.TryGetValue(kind, out var look)) _looks[kind] = look = kind == SurgeLookKey ? surgeLook() : FighterLook.of(kind);
+        return look;
+    }
+
+    // The transformed hero's colours: white-cyan cloth, glowing wraps, a blue-lit outline.
+    private static FighterLook surgeLook() => new()
+    {
+        skin = new Color(255, 230, 205), top = new Color(120, 240, 255), bottom = new Color(235, 255, 255),
+        accent = new Color(255, 255, 255), dark = new Color(20, 80, 130),
+    };
 }

@@ -90,6 +90,37 @@ public static class FighterArt
         handProp(r, L, hand, shoulder, facing, u, tint, outline);
     }
 
+    /// <summary>
+    /// A fighter's face for a portrait: head, headgear and shoulders filling a circle of the given radius,
+    /// drawn as the fighter is in the fight (the boss bar).
+    /// </summary>
+    public static void portrait(IRenderer r, Vector2 centre, float radius, FighterLook L, float facing = 1f)
+    {
+        var u = radius * 0.4f / L.headR;
+        var tint = new Tint(false, 255);
+        var outline = new Color(0, 0, 0);
+        r.PushClip(new RectF(centre.X - radius, centre.Y - radius, radius * 2, radius * 1.85f));
+        var chest = new Vector2(centre.X, centre.Y + radius * 1.05f);
+        var half = MathF.Min(L.width * 0.5f * u, radius * 0.85f);
+        r.FillCircle(chest, half + 3, outline);
+        r.FillCircle(chest, half, L.top);
+        r.FillRect(new RectF(chest.X - half * 0.35f, chest.Y - half, half * 0.7f, half * 0.5f), shade(L.top));
+        var head = new Vector2(centre.X + facing * radius * 0.05f, centre.Y - radius * 0.08f);
+        var hr = L.headR * u;
+        if (L.prop == "visor")
+        {
+            r.FillRect(new RectF(head.X - hr - 3, head.Y - hr - 3, hr * 2 + 6, hr * 2 + 6), outline);
+            r.FillRect(new RectF(head.X - hr, head.Y - hr, hr * 2, hr * 2), L.skin);
+        }
+        else
+        {
+            r.FillCircle(head, hr + 3, outline);
+            r.FillCircle(head, hr, L.skin);
+        }
+        headProp(r, L, head, hr, facing, tint, false);
+        r.PopClip();
+    }
+
     /// <summary>A fading after-image of the figure's outline (a dash's trail).</summary>
     public static void ghost(IRenderer r, Vector2 feet, FighterLook L, float scale, byte a)
     {

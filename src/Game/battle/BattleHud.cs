@@ -104,8 +104,11 @@ public class BattleHud : Widget
     {
         var rect = new RectF(420, 66, 440, 50);
         HudSkin.panel(r, rect);
-        r.FillCircle(new Vector2(446, 91), 18, new Color(110, 40, 120));
-        r.StrokeCircle(new Vector2(446, 91), 18, 2, HudSkin.Gold);
+        // The boss's own face, drawn as it stands in the arena.
+        var face = new Vector2(446, 91);
+        r.FillCircle(face, 21, new Color(60, 30, 70));
+        if (boss.shown is { } who) FighterArt.portrait(r, face, 20, BattleArt.looks(who.code));
+        r.StrokeCircle(face, 21, 3, HudSkin.Gold);
         HudSkin.bar(r, new RectF(474, 94, 370, 12), boss.HP_fill, new Color(200, 50, 200));
         HudSkin.text(r, boss.displayName, new Vector2(474, 69), 20, HudSkin.Gold);
         // Twin bosses share the bar: say how many still stand.

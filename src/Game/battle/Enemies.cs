@@ -114,6 +114,26 @@ public class Enemies : Person
         _animations.playAnimation(_animations.idle, true);
     }
 
+    /// <summary>
+    /// Backs off to <paramref name="distance"/> units from the hero, still facing him, and decides again
+    /// only after <paramref name="hold"/> seconds (a continue gives him room to get up).
+    /// </summary>
+    public void stepBackFrom(float heroX, float distance, float hold)
+    {
+        if (isDie || !gameObject.ActiveInHierarchy || MathF.Abs(x - heroX) >= distance) return;
+        StopAllRoutines();
+        Motion.kill(gameObject);
+        var away = x < heroX ? -1f : x > heroX ? 1f : (facesRight ? -1f : 1f);
+        posFllow = keepInArena(heroX + away * distance);
+        canGetHit = false;
+        faceRightWhen(x <= heroX);
+        var p = gameObject.Position;
+        var t = MathF.Abs(posFllow - p.X) * speed;
+        Motion.moveTo(gameObject, new Vector3(posFllow, p.Y, 0), t, 0, Ease.OutQuad);
+        _animations.playAnimation(_animations.move, true);
+        StartRoutine(after(MathF.Max(t, hold), control));
+    }
+
     // ---- moving and deciding ----
 
     protected void faceRightWhen(bool right) => gameObject.RotationY = right ? vectorMoveRotion.Y : 0f;
@@ -265,8 +285,11 @@ public class Enemies : Person
 
     public void superSkillHero(float posX)
     {
-        if (GameSave.endGame || GameSave.gamePasue || hero.isDie || Hero.jumping || Hero.is_longRotation) return;
+        if (GameSave.endGame || GameSave.gamePasue || hero.isDie || Hero.jumping || Hero.is_longRotation || hero.safeLeft > 0) return;
         if (CameraFollow.ins is { } cam) cam.isMove = false;
+        // A boss's big attack stops the fight for a beat; anyone else's only jolts the screen.
+        if (isBoss) BattleFeel.heavyHit(hero, BattleFeel.BossStop, BattleFeel.BossShake);
+        else BattleFeel.kick(BattleFeel.SkillShake, 0.15f);
         var camX = CameraFollow.ins?.gameObject.Position.X ?? hero.gameObject.Position.X;
         var p = hero.gameObject.Position;
         if (p.X <= posX)
@@ -318,6 +341,7 @@ public class Enemies : Person
         aliveTime += dt;
         sinceHit += dt;
         if (flashTime > 0) flashTime -= dt;
+        if (recoil > 0) recoil -= dt;
         if (_particleLeft > 0 && (_particleLeft -= dt) <= 0) hitEffectParticle?.SetActive(false);
     }
 
@@ -329,14 +353,18 @@ public class Enemies : Person
             case "heroAtt":
                 hit(GameSave.damageAtt);
                 hero.playAudioImpact();
+                // The combo's last blow lands with weight.
+                if (hero.countCombo == 4) BattleFeel.heavyHit(this, BattleFeel.ComboStop, BattleFeel.ComboShake);
                 break;
             case "mutilSkill":
                 hit(GameSave.damageSkill2);
                 knockBack();
+                BattleFeel.heavyHit(this, BattleFeel.SkillStop, BattleFeel.SkillShake);
                 break;
             case "circle":
                 hit(GameSave.damageSkill3);
                 knockBack();
+                BattleFeel.heavyHit(this, BattleFeel.SkillStop, BattleFeel.SkillShake);
                 break;
             case "Pet":
                 hit(GameSave.damagePet);

@@ -572,6 +572,9 @@ public class GameManager : Component
 
     public void btnControlDrag() => btnControl = Gatebreaker.Engine.Input.Input.PointerPosition * 0.021875f;
 
+    /// <summary>How far the enemies back off from the hero after a continue.</summary>
+    public const float SafeDistance = 3.5f;
+
     public void continuePlay()
     {
         endPanel?.hide();
@@ -583,6 +586,11 @@ public class GameManager : Component
         hero.dieEffectPar?.SetActive(false);
         hero.idle();
         foreach (var e in enemiesPlaying) e.resetObj();
+        // Back on his feet in the middle of the crowd: two seconds in which nothing hurts him while
+        // the enemies step back.
+        hero.safeLeft = Hero.SafeAfterContinue;
+        var hx = hero.gameObject.Position.X;
+        foreach (var e in enemiesPlaying) e.stepBackFrom(hx, SafeDistance, Hero.SafeAfterContinue);
         hero.HP = hero.HpBefore / 2;
         hero.updateUIHero();
         Timer.ins?.startTimeCountDown(120);

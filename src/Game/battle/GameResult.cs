@@ -198,10 +198,15 @@ public class GameResult : Component
     /// <summary>61 s or more left: 3 stars; 31 to 60: 2; 30 or less: 1.</summary>
     public static int starsFor(int secondsLeft) => secondsLeft >= 61 ? 3 : secondsLeft >= 31 ? 2 : 1;
 
+    /// <summary>
+    /// Minutes and two-digit seconds, "2:05" and "3:00": written as "2: 5" two minutes and five seconds
+    /// read as 2:50.
+    /// </summary>
     public static string numToTime(int num)
     {
+        if (num < 0) num = 0;
         var minutes = num / 60;
-        return minutes.ToString(CultureInfo.InvariantCulture) + ": " + (num - 60 * minutes).ToString(CultureInfo.InvariantCulture);
+        return minutes.ToString(CultureInfo.InvariantCulture) + ":" + (num - 60 * minutes).ToString("00", CultureInfo.InvariantCulture);
     }
 
     // What this screen already paid out of the battle's running totals. A defeat pays what was collected;

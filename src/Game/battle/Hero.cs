@@ -54,6 +54,10 @@ public class Hero : Person
     private float _bgHitLeft;
     /// <summary>Seconds the red hurt flash of the drawer has left.</summary>
     public float hurtFlash;
+
+    /// <summary>Seconds left in which nothing hurts the hero: a continue puts him back on his feet safe.</summary>
+    public float safeLeft;
+    public const float SafeAfterContinue = 2f;
     public float groundY;
 
     /// <summary>The footstep source and the names of the hero's clips, set in the scene.</summary>
@@ -244,6 +248,8 @@ public class Hero : Person
         updateHeight(dt);
         if (flashTime > 0) flashTime -= dt;
         if (hurtFlash > 0) hurtFlash -= dt;
+        if (recoil > 0) recoil -= dt;
+        if (safeLeft > 0) safeLeft -= dt;
         if (_bgHitLeft > 0 && (_bgHitLeft -= dt) <= 0) bgHitEffect?.SetActive(false);
     }
 
@@ -453,7 +459,7 @@ public class Hero : Person
     public override void hit(int _damage)
     {
         // A won battle cannot be lost in the seconds before the result opens.
-        if (GameSave.gamePasue || GameSave.endGame || isDie || _gameManager is { won: true }) return;
+        if (GameSave.gamePasue || GameSave.endGame || isDie || _gameManager is { won: true } || safeLeft > 0) return;
         HP -= takeDamage(_damage, GameSave.heroGetOneHit);
         if (bgHitEffect is not null) { bgHitEffect.SetActive(true); _bgHitLeft = 0.15f; }
         hurtFlash = 0.25f;

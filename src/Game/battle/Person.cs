@@ -23,6 +23,10 @@ public abstract class Person : Component
     /// <summary>Seconds left of the white hit flash the drawer shows.</summary>
     public float flashTime;
 
+    /// <summary>Seconds left of the bigger recoil a heavy blow shows (drawn only; the body stays where it is).</summary>
+    public float recoil;
+    public const float RecoilTime = 0.22f;
+
     public abstract void hit(int _damage);
     public abstract void die();
 
@@ -46,8 +50,9 @@ public abstract class Person : Component
         rdOneHit = GameRandom.Range(0, 100);
         damageHit = damageTaken(incoming, defend, criticalChance, rdOneHit, out var critical);
         var at = numberAt;
-        if (critical) (oneHitEffect ?? hitEffect)?.showEffectOneHit(damageHit, at);
-        else hitEffect?.showEffect(damageHit, at);
+        // Hits close together on one fighter add up in one number rather than a spray of them.
+        if (critical) (oneHitEffect ?? hitEffect)?.showDamage(damageHit, at, true, this);
+        else hitEffect?.showDamage(damageHit, at, false, this);
         flashTime = 0.12f;
         return damageHit;
     }

@@ -15,6 +15,9 @@ public static class ResultScreen
 {
     public const float StripCell = 130f;
     public const int SortOrder = 50;
+    /// <summary>Where the star lesson stands: over the collected-items strip, between its arrows.</summary>
+    public static readonly RectF TutorialRect = new(330, 414, 620, 102);
+    public const string TutorialHint = "click or press Enter to go on";
 
     /// <summary>The result screen on its own canvas above the scene's, and the shared message box above it.</summary>
     public static GameResult build(GameManager? gameManager)
@@ -123,13 +126,17 @@ public static class ResultScreen
         contCaption.Text = "Continue the fight with half your health";
         MakeButton(loseGroup, "BtnRateLose", new RectF(600, 548, 180, 64), "Rate us", new Color(180, 120, 40), result.btnRateUs);
 
-        // The first results teach the stars.
-        var tutorial = Add<Button>(holder, "PanelTutorial", new RectF(300, 500, 680, 120));
+        // The first results teach the stars. The lesson sits over the item strip, clear of every button,
+        // on a canvas of its own just above the screen so Enter goes on with it rather than pressing Next.
+        var lessonCanvas = new GameObject("ResultTutorialCanvas");
+        lessonCanvas.AddComponent<Canvas>().SortOrder = SortOrder + 1;
+        var tutorial = Add<Button>(lessonCanvas, "PanelTutorial", TutorialRect);
         tutorial.Drawer = Plate;
         tutorial.onClick.AddListener(result.showTutorial);
-        var tutorialText = MessageText(tutorial.gameObject, "TxtTutorial", new RectF(24, 10, 632, 80));
-        var tapHint = MakeText(tutorial.gameObject, "TutorialTap", new RectF(0, 88, 680, 24), 16, Muted, TextAlign.Center);
-        tapHint.Text = "tap to go on";
+        MenuActions.attach(tutorial, MenuActions.Confirm);
+        var tutorialText = MessageText(tutorial.gameObject, "TxtTutorial", new RectF(20, 6, TutorialRect.W - 40, 64));
+        var tapHint = MakeText(tutorial.gameObject, "TutorialTap", new RectF(0, 72, TutorialRect.W, 24), 16, Muted, TextAlign.Center);
+        tapHint.Text = TutorialHint;
         tutorial.gameObject.SetActive(false);
 
         result.txtTime = time;

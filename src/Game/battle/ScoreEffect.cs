@@ -13,8 +13,22 @@ public class ScoreEffect
         public bool big;
         /// <summary>Sideways offset so numbers landing together do not print over each other.</summary>
         public float drift;
+        /// <summary>The fighter whose damage this is (null for gold, rubies and materials).</summary>
+        public object? owner;
+        /// <summary>The damage the number adds up, and how many hits it holds.</summary>
+        public int total, hits;
+        /// <summary>Seconds since the last hit was added (the drawer pops the number again).</summary>
+        public float sinceAdded = 99f;
+        /// <summary>Where the number first came up; merged hits lift it at most <see cref="MergeLift"/> above.</summary>
+        public float originY;
         public bool live => age < Life;
     }
+
+    /// <summary>Hits on one fighter this close together add up in one number.</summary>
+    public const float MergeWindow = 0.5f;
+    /// <summary>Damage numbers on screen at once, at most; the oldest gives way.</summary>
+    public const int MaxDamageNumbers = 6;
+    public const float MergeLift = 0.5f;
 
     public const float Life = 0.9f;
     public readonly Popup[] txts;
@@ -49,6 +63,62 @@ public class ScoreEffect
 
     public void showEffect(int num, Vector3 at) => take(num, at, false).number.set_num(num);
     public void showEffectOneHit(int num, Vector3 at) => take(num, at, true).number.set_numRed(num);
+
+    /// <summary>
+    /// A fighter's damage: within <see cref="MergeWindow"/> of its last number the hit adds to it (red and
+    /// large once a critical is in it), else a new number comes up.
+    /// </summary>
+    public Popup showDamage(int num, Vector3 at, bool critical, object owner)
+    {
+        if (merging(owner) is { } p)
+        {
+            // The number stays where it has risen to and starts its life again.
+            var c = centre(p);
+            p.position.Y = MathF.Min(c.Y, p.originY + MergeLift);
+            p.age = 0;
+            p.total += num;
+            p.hits++;
+            p.sinceAdded = 0;
+            p.big |= critical;
+            if (critical || p.number.colour == Set_number_show.Tint.Red) p.number.set_numRed(p.total);
+            else p.number.set_num(p.total);
+            return p;
+        }
+        makeRoom();
+        var n = take(num, at, critical);
+        n.owner = owner;
+        n.total = num;
+        n.hits = 1;
+        n.sinceAdded = 0;
+        n.originY = n.position.Y;
+        if (critical) n.number.set_numRed(num); else n.number.set_num(num);
+        return n;
+    }
+
+    private Popup? merging(object owner)
+    {
+        Popup? best = null;
+        foreach (var ring in rings())
+            foreach (var q in ring.txts)
+                if (q.live && q.owner == owner && q.sinceAdded < MergeWindow && (best is null || q.sinceAdded < best.sinceAdded))
+                    best = q;
+        return best;
+    }
+
+    // Never more than a handful of damage numbers: a new one retires the oldest.
+    private void makeRoom()
+    {
+        var live = 0;
+        Popup? oldest = null;
+        foreach (var ring in rings())
+            foreach (var q in ring.txts)
+            {
+                if (!q.live || q.owner is null) continue;
+                live++;
+                if (oldest is null || q.age > oldest.age) oldest = q;
+            }
+        if (live >= MaxDamageNumbers && oldest is not null) oldest.age = 99f;
+    }
     public void showGold(int num, Vector3 at) => take(num, at, false).number.set_numGold(num);
     public void showPink(int num, Vector3 at) => take(num, at, false).number.set_numPink(num);
     public void showGreen(int num, Vector3 at) => take(num, at, false).number.set_numGreen(num);
@@ -98,6 +168,9 @@ public class ScoreEffect
         p.drift = drift;
         p.age = 0;
         p.big = big;
+        p.owner = null;
+        p.hits = 1;
+        p.sinceAdded = 99f;
     }
 
     private bool overlapsAny(Vector2 c, Vector2 size)
@@ -132,7 +205,11 @@ public class ScoreEffect
     public void step(float dt)
     {
         foreach (var p in txts)
-            if (p.age < Life) p.age += dt;
+            if (p.age < Life)
+            {
+                p.age += dt;
+                p.sinceAdded += dt;
+            }
     }
 
     public void clear()

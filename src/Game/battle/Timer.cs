@@ -13,7 +13,7 @@ public class Timer : Component
     public int timeCount = timeStart;
     public Color lengthTime = Color.White, shortTime = new(255, 80, 70);
     public bool setColor, imgTimeOutActive;
-    public string txtTime = "3: 0";
+    public string txtTime = "3:00";
     public int minute, seconds;
     public bool pulsing;
     public GameManager _gamemanager = null!;
@@ -89,6 +89,7 @@ public class Timer : Component
     {
         minute = Math.Max(0, timeCount) / 60;
         seconds = Math.Max(0, timeCount) % 60;
-        txtTime = minute + ": " + seconds;
+        // The same reading as the result screen's times: "2:05", never "2: 5".
+        txtTime = GameResult.numToTime(Math.Max(0, timeCount));
     }
 }

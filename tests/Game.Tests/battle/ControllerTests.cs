@@ -222,6 +222,8 @@ public class ControllerTests
         {
             gm.hero.HP = 1;
             gm.hero.defend = 0;
+            // Straight after a continue he is safe for a moment; this test falls again at once.
+            gm.hero.safeLeft = 0;
             gm.hero.hit(100_000);
             var before = player.ruby;
             gm.continueRuby();
@@ -233,6 +235,7 @@ public class ControllerTests
             Assert.Equal(1f, GameTime.TimeScale);
         }
         gm.hero.HP = 1;
+        gm.hero.safeLeft = 0;
         gm.hero.hit(100_000);
         var left = player.ruby;
         gm.continueRuby();

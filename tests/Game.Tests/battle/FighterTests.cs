@@ -434,14 +434,17 @@ public class FighterTests
     }
 
     [Fact]
-    public void The_clock_reads_minutes_and_unpadded_seconds_and_loses_the_battle_at_zero()
+    public void The_clock_reads_minutes_and_two_digit_seconds_and_loses_the_battle_at_zero()
     {
         using var kit = new BattleKit();
         var gm = kit.play("1-1");
         kit.pastIntro();
         var t = Timer.ins!;
         kit.seconds(1.01f);
-        Assert.Equal("2: 59", t.txtTime);
+        Assert.Equal("2:59", t.txtTime);
+        t.startTimeCountDown(126);
+        kit.seconds(1.01f);
+        Assert.Equal("2:05", t.txtTime);
         t.startTimeCountDown(32);
         kit.seconds(2.01f);
         Assert.True(t.setColor);

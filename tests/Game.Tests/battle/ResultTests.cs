@@ -27,9 +27,11 @@ public class ResultTests
     }
 
     [Theory]
-    [InlineData(125, "2: 5")]
-    [InlineData(59, "0: 59")]
-    [InlineData(180, "3: 0")]
+    [InlineData(125, "2:05")]
+    [InlineData(59, "0:59")]
+    [InlineData(180, "3:00")]
+    [InlineData(0, "0:00")]
+    [InlineData(-3, "0:00")]
     public void Times_read_as_minutes_and_seconds(int seconds, string text) => Assert.Equal(text, GameResult.numToTime(seconds));
 
     /// <summary>A battle of 1-1 that has just ended, with this much time on the clock.</summary>
