@@ -71,10 +71,10 @@ public static class Program
 
     private static int RunWindow(GameOptions options)
     {
-        using var host = WindowHost.TryOpen();
+        using var host = WindowHost.TryOpen(out var why);
         if (host is null)
         {
-            Console.Error.WriteLine(WindowHost.NoDisplayMessage);
+            Console.Error.WriteLine(why);
             return 2;
         }
         if (options.Script is not null) return RunScript(options, host);

@@ -43,46 +43,98 @@ internal sealed class WindowHost : IFrameHost, IDisposable
     public long FramesDrawn { get; private set; }
     public double DrawSeconds { get; private set; }
 
-    /// <summary>Why there is no window, when <see cref="TryOpen"/> returned null.</summary>
+    /// <summary>Why there is no window when this machine has no display.</summary>
     public static string NoDisplayMessage =>
         "Gatebreaker needs a display to open its window; on a machine without one run it under a virtual screen: " +
         "xvfb-run -a dotnet run --project src/Desktop -c Release";
 
-    /// <summary>Opens the window, or returns null when this machine has no display.</summary>
-    public static WindowHost? TryOpen()
-    {
-        // raylib crashes instead of failing when it cannot reach a display, so look before it does.
-        if (OperatingSystem.IsLinux() && !X11DisplayReachable()) return null;
+    /// <summary>Why there is no window when the display answers but offers no OpenGL.</summary>
+    public static string NoOpenGlMessage =>
+        "Gatebreaker cannot open its window: the display answers but offers no OpenGL (its GLX extension is missing); " +
+        "the game draws with OpenGL 3.3, so run it on a display with a graphics driver, or under xvfb-run -a";
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(StartWidth, StartHeight, Title);
-        if (!Raylib.IsWindowReady()) return null;
-        Raylib.SetWindowMinSize(640, 360);
-        // Escape belongs to the game (back, pause), not to closing the window.
-        Raylib.SetExitKey(KeyboardKey.Null);
-        return new WindowHost();
+    /// <summary>Why there is no window when the window library itself failed to open one.</summary>
+    public static string WindowFailedMessage(string? reason) =>
+        "Gatebreaker could not open its window" + (reason is null ? " (the window library's warning above says why)" : ": " + reason) +
+        "; the game draws with OpenGL 3.3: update the graphics driver, or run it under a virtual screen with xvfb-run -a";
+
+    /// <summary>Opens the window, or returns null with the reason in plain words.</summary>
+    public static WindowHost? TryOpen(out string why)
+    {
+        // raylib crashes instead of failing when it cannot reach a display, or reaches one without
+        // OpenGL, so look before it does.
+        if (OperatingSystem.IsLinux())
+        {
+            var display = X11Display(out var glProblem);
+            if (display != DisplayState.Usable)
+            {
+                why = display == DisplayState.NoOpenGl ? NoOpenGlMessage : WindowFailedMessage(glProblem);
+                if (display == DisplayState.None) why = NoDisplayMessage;
+                return null;
+            }
+        }
+        var started = false;
+        try
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+            Raylib.InitWindow(StartWidth, StartHeight, Title);
+            if (!Raylib.IsWindowReady())
+            {
+                why = WindowFailedMessage(null);
+                return null;
+            }
+            started = true;
+            Raylib.SetWindowMinSize(640, 360);
+            // Escape belongs to the game (back, pause), not to closing the window.
+            Raylib.SetExitKey(KeyboardKey.Null);
+            why = "";
+            return new WindowHost();
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException
+                                      or InvalidOperationException)
+        {
+            // A missing or broken native library, or a renderer that could not set itself up.
+            if (started) Raylib.CloseWindow();
+            why = WindowFailedMessage(e.Message);
+            return null;
+        }
     }
 
+    private enum DisplayState { None, NoOpenGl, NoContext, Usable }
+
     /// <summary>
-    /// Whether an X display answers. The window goes through X11 (a Wayland desktop provides one too);
-    /// with no DISPLAY, no X library or no server behind it there is nothing to open a window on.
+    /// Whether an X display answers, and offers OpenGL. The window goes through X11 (a Wayland desktop
+    /// provides one too); with no DISPLAY, no X library or no server behind it there is nothing to open a
+    /// window on.
     /// </summary>
-    private static bool X11DisplayReachable()
+    private static DisplayState X11Display(out string? glProblem)
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return false;
+        glProblem = null;
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return DisplayState.None;
         try
         {
             var display = XOpenDisplay(IntPtr.Zero);
-            if (display == IntPtr.Zero) return false;
-            XCloseDisplay(display);
-            return true;
+            if (display == IntPtr.Zero) return DisplayState.None;
+            try
+            {
+                if (XQueryExtension(display, "GLX", out _, out _, out _) == 0) return DisplayState.NoOpenGl;
+                glProblem = GlxProbe.Check(display);
+                return glProblem is null ? DisplayState.Usable : DisplayState.NoContext;
+            }
+            finally
+            {
+                XCloseDisplay(display);
+            }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            return false;
+            return DisplayState.None;
         }
     }
+
+    [DllImport("libX11.so.6", CharSet = CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
+    private static extern int XQueryExtension(IntPtr display, string name, out int majorOpcode, out int firstEvent, out int firstError);
 
     [DllImport("libX11.so.6")]
     private static extern IntPtr XOpenDisplay(IntPtr name);

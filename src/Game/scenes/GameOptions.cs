@@ -15,7 +15,10 @@ public sealed partial class GameOptions
         usage: Gatebreaker [options]
           --data-dir DIR        folder of the saved game (default: the player's data folder)
           --seed N              seed of the game's random draws (a whole number)
-          --headless            run without a window (with --script)
+          --headless            run without a window, as fast as the machine allows: the --script
+                                scenario, else the game unattended until it ends itself; with --play
+                                the run ends at the battle's result, prints one line (outcome, time
+                                left, stars, loot) and exits 0 on a win, 1 on a loss
           --script FILE         run a scenario file, then exit with its result
           --screenshot-dir DIR  where the scenario's screenshots go (default: the current folder)
           --play LEVEL          start straight in a battle, for example --play 1-1
@@ -127,6 +130,14 @@ public sealed partial class GameOptions
                     throw new ArgumentException($"unknown option '{name}' (see --help)");
             }
         }
+        // A difficulty is only ever the difficulty of the battle --play starts; alone it would be ignored.
+        if (seen.Contains("--difficulty") && o.Play is null)
+            throw new ArgumentException("--difficulty only sets the difficulty of --play LEVEL: give --play as well, or leave --difficulty out");
+        // Said here in plain words: the runtime would only report "already exists" or "access denied" later.
+        if (o.DataDirGiven && File.Exists(o.DataDir))
+            throw new ArgumentException($"--data-dir: '{o.DataDir}' is a file, not a folder");
+        if (o.Script is not null && Directory.Exists(o.Script))
+            throw new ArgumentException($"--script: '{o.Script}' is a folder, not a scenario file");
         return o;
 
         string Value(string name, string what)

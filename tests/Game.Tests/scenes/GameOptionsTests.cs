@@ -54,6 +54,49 @@ public class GameOptionsTests
         Assert.Contains(message, e.Message, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("--difficulty", "1")]
+    [InlineData("--difficulty=0", "--headless")]
+    [InlineData("--autoplay", "--difficulty", "2")]
+    public void A_difficulty_without_a_battle_to_play_is_refused(params string[] args)
+    {
+        var e = Assert.Throws<ArgumentException>(() => GameOptions.Parse(args));
+        Assert.Contains("--difficulty only sets the difficulty of --play LEVEL", e.Message, StringComparison.Ordinal);
+        Assert.Equal("1-2", GameOptions.Parse([.. args, "--play", "1-2"]).Play);
+    }
+
+    [Fact]
+    public void A_data_folder_that_is_a_file_and_a_scenario_that_is_a_folder_are_named_as_such()
+    {
+        var dir = Directory.CreateTempSubdirectory("gatebreaker-options-");
+        try
+        {
+            var file = Path.Combine(dir.FullName, "prefs.txt");
+            File.WriteAllText(file, "");
+            var e = Assert.Throws<ArgumentException>(() => GameOptions.Parse(["--data-dir", file]));
+            Assert.Equal($"--data-dir: '{file}' is a file, not a folder", e.Message);
+            e = Assert.Throws<ArgumentException>(() => GameOptions.Parse(["--headless", "--script", dir.FullName]));
+            Assert.Equal($"--script: '{dir.FullName}' is a folder, not a scenario file", e.Message);
+
+            // The right kinds pass, and a folder not made yet is still a folder to make.
+            Assert.Equal(dir.FullName, GameOptions.Parse(["--data-dir", dir.FullName]).DataDir);
+            Assert.Equal(file, GameOptions.Parse(["--script", file]).Script);
+            Assert.True(GameOptions.Parse(["--data-dir", Path.Combine(dir.FullName, "new")]).DataDirGiven);
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public void The_usage_says_what_headless_does_with_a_battle()
+    {
+        var headless = GameOptions.Usage[GameOptions.Usage.IndexOf("--headless", StringComparison.Ordinal)..GameOptions.Usage.IndexOf("--script", StringComparison.Ordinal)];
+        foreach (var part in new[] { "with --play", "battle's result", "exits 0 on a win, 1 on a loss" })
+            Assert.Contains(part, headless, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void An_empty_value_is_refused()
     {
@@ -73,7 +116,8 @@ public class GameOptionsTests
             // A known option is accepted by the parser, with a value where it takes one.
             var args = name switch
             {
-                "--seed" or "--difficulty" => new[] { name, "1" },
+                "--seed" => new[] { name, "1" },
+                "--difficulty" => new[] { name, "1", "--play", "1-1" },
                 "--play" => new[] { name, "1-1" },
                 "--data-dir" or "--script" or "--screenshot-dir" => new[] { name, "x" },
                 _ => new[] { name },
