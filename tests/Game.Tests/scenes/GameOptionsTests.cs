@@ -92,7 +92,7 @@ public class GameOptionsTests
     [Fact]
     public void The_usage_says_what_headless_does_with_a_battle()
     {
-        var headless = GameOptions.Usage[GameOptions.Usage.IndexOf("--headless", StringComparison.Ordinal)..GameOptions.Usage.IndexOf("--script", StringComparison.Ordinal)];
+        var headless = GameOptions.Usage[GameOptions.Usage.IndexOf("--headless", StringComparison.Ordinal)..GameOptions.Usage.IndexOf("--script FILE", StringComparison.Ordinal)];
         foreach (var part in new[] { "with --play", "battle's result", "exits 0 on a win, 1 on a loss" })
             Assert.Contains(part, headless, StringComparison.Ordinal);
     }
