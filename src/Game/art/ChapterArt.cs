@@ -1,6 +1,5 @@
 using System.Numerics;
 using Gatebreaker.Engine.Rendering;
-using Gatebreaker.Game.Ui;
 
 namespace Gatebreaker.Game.Art;
 
@@ -45,8 +44,8 @@ public static class ChapterArt
         var horizontal = rect.W >= rect.H;
         var a = horizontal ? new Vector2(rect.X, rect.Center.Y) : new Vector2(rect.Center.X, rect.Y);
         var b = horizontal ? new Vector2(rect.Right, rect.Center.Y) : new Vector2(rect.Center.X, rect.Bottom);
-        r.Line(a, b, 12, MenuSkin.Outline);
-        r.Line(a, b, 7, lit ? MenuSkin.Gold : new Color(70, 74, 92));
+        r.Line(a, b, 12, MenuArt.Outline);
+        r.Line(a, b, 7, lit ? MenuArt.Gold : new Color(70, 74, 92));
         if (lit) r.Line(a, b, 2, new Color(255, 240, 180));
     };
 
@@ -55,7 +54,7 @@ public static class ChapterArt
         var c = rect.Center;
         var rad = MathF.Min(rect.W, rect.H) / 2;
         r.FillCircle(c + new Vector2(0, 4), rad, new Color(0, 0, 0, 100));
-        r.FillCircle(c, rad, MenuSkin.Outline);
+        r.FillCircle(c, rad, MenuArt.Outline);
         // A locked level (a disabled button) is a dull slate disc.
         var open = tint.R > 200;
         r.FillCircle(c, rad - 3, open ? new Color(150, 70, 30).Multiply(tint) : new Color(44, 48, 62));
@@ -67,7 +66,7 @@ public static class ChapterArt
     public static void Marker(IRenderer r, RectF rect, Color tint)
     {
         var c = rect.Center;
-        r.FillTriangle(new Vector2(rect.X, rect.Y), new Vector2(rect.Right, rect.Y), new Vector2(c.X, rect.Bottom), MenuSkin.Outline);
-        r.FillTriangle(new Vector2(rect.X + 5, rect.Y + 3), new Vector2(rect.Right - 5, rect.Y + 3), new Vector2(c.X, rect.Bottom - 6), MenuSkin.Energy);
+        r.FillTriangle(new Vector2(rect.X, rect.Y), new Vector2(rect.Right, rect.Y), new Vector2(c.X, rect.Bottom), MenuArt.Outline);
+        r.FillTriangle(new Vector2(rect.X + 5, rect.Y + 3), new Vector2(rect.Right - 5, rect.Y + 3), new Vector2(c.X, rect.Bottom - 6), MenuArt.Energy);
     }
 }

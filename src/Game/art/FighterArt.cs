@@ -6,6 +6,13 @@ namespace Gatebreaker.Game.Art;
 /// <summary>A jointed fighter drawn from its look and pose: limbs, torso, head and the props of its kind.</summary>
 public static class FighterArt
 {
+    /// <summary>Screen pixels per world unit at 720 lines: the battle camera shows 10 units of height.</summary>
+    public const float Ppu = 72f;
+
+    /// <summary>One fighter posed outside a battle, with no effects (the menu's hero stand).</summary>
+    public static void drawFighter(IRenderer r, Vector2 feet, FighterLook look, string clip, float time, float duration, float facing, float scale) =>
+        draw(r, feet, look, FighterPose.of(clip, time, duration), facing, scale, false, false, 0f);
+
     /// <summary>
     /// Draws a jointed figure standing on feet (screen pixels) facing +1 right or -1 left; <paramref name="time"/>
     /// sways a caster's robe.
@@ -13,7 +20,7 @@ public static class FighterArt
     public static void draw(IRenderer r, Vector2 feet, FighterLook L, FighterPose P, float facing, float scale, bool flash, bool glow, float time, float alpha = 1f, bool boss = false)
     {
         Span<Vector2> poly = stackalloc Vector2[4];
-        var u = BattleArt.Ppu * scale;
+        var u = Ppu * scale;
         var a = (byte)(255 * Math.Clamp(alpha, 0f, 1f));
         var outline = (boss ? new Color(0, 0, 0) : L.dark).WithAlpha(a);
         var tint = new Tint(flash, a);
@@ -124,7 +131,7 @@ public static class FighterArt
     /// <summary>A fading after-image of the figure's outline (a dash's trail).</summary>
     public static void ghost(IRenderer r, Vector2 feet, FighterLook L, float scale, byte a)
     {
-        var u = BattleArt.Ppu * scale;
+        var u = Ppu * scale;
         r.FillRect(new RectF(feet.X - L.width * 0.5f * u, feet.Y - L.height * u, L.width * u, L.height * u), L.accent.WithAlpha(a));
     }
 

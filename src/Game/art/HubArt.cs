@@ -1,7 +1,6 @@
 using System.Numerics;
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Rendering;
-using Gatebreaker.Game.Ui;
 
 namespace Gatebreaker.Game.Art;
 
@@ -54,10 +53,10 @@ public static class HubArt
         var step = new RectF(feet.X - 190, feet.Y - 6, 380, 34);
         r.FillRoundedRect(new RectF(step.X, step.Y + 6, step.W, step.H), 10, new Color(0, 0, 0, 90));
         r.FillRoundedRect(step, 10, LoadingArt.Outline);
-        r.FillRoundedRect(MenuSkin.Inset(step, 3), 8, new Color(70, 58, 74));
+        r.FillRoundedRect(MenuArt.Inset(step, 3), 8, new Color(70, 58, 74));
         r.FillRect(new RectF(step.X + 6, step.Y + 3, step.W - 12, 4), new Color(120, 100, 118));
         r.FillRoundedRect(new RectF(feet.X - 44, feet.Y - 5, 88, 10), 5, new Color(0, 0, 0, 80));
-        BattleArt.drawFighter(r, feet, Hero, "idle", t, 2.4f, 1f, HeroScale);
+        FighterArt.drawFighter(r, feet, Hero, "idle", t, 2.4f, 1f, HeroScale);
     }
 
     /// <summary>The city chapter's banner: a night skyline that fits a short strip.</summary>

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Gatebreaker.Engine.Rendering;
-using Gatebreaker.Game.Battle;
 
 namespace Gatebreaker.Game.Art;
 
@@ -94,17 +93,20 @@ public static class HudSkin
         r.Text(label, new Vector2(c.X - m.X / 2, c.Y - m.Y / 2), 20, Color.White);
     }
 
-    public static void skillButton(IRenderer r, RectF rect, ButtonTimeCountDown cd, bool pressed, bool hovered)
+    /// <param name="icon">The skill icon (by skill id; 6 is the transformation).</param>
+    /// <param name="active">Learned; else greyed with a padlock.</param>
+    /// <param name="ratio">Share of the cooldown left, 0 when ready.</param>
+    /// <param name="seconds">The cooldown seconds shown while it runs.</param>
+    public static void skillButton(IRenderer r, RectF rect, int icon, bool active, float ratio, string seconds, bool pressed, bool hovered)
     {
         var c = rect.Center;
         var rad = rect.W / 2f * (pressed ? 0.94f : 1f);
-        var active = cd.isActive;
         r.FillCircle(c, rad, Outline);
-        r.FillCircle(c, rad - 3, active ? skillColor(cd.icon) : desaturate(skillColor(cd.icon)));
+        r.FillCircle(c, rad - 3, active ? skillColor(icon) : desaturate(skillColor(icon)));
         r.FillCircle(new Vector2(c.X, c.Y - rad * 0.3f), rad * 0.55f, new Color(255, 255, 255, active ? (byte)40 : (byte)15));
-        var cooling = cd.ratio > 0;
+        var cooling = ratio > 0;
         // While cooling the icon steps back so the seconds read on top of it.
-        skillIcon(r, c, rad * 0.55f, cd.icon, !active ? new Color(160, 160, 165) : cooling ? new Color(255, 255, 255, 90) : Color.White);
+        skillIcon(r, c, rad * 0.55f, icon, !active ? new Color(160, 160, 165) : cooling ? new Color(255, 255, 255, 90) : Color.White);
         if (!active)
         {
             // Not learned yet: a small padlock.
@@ -115,9 +117,9 @@ public static class HudSkin
         }
         if (cooling)
         {
-            r.FillRing(c, 0, rad - 3, -90, -90 + 360 * cd.ratio, new Color(10, 12, 18, 190));
-            r.FillRing(c, rad - 3, rad, -90, -90 + 360 * cd.ratio, new Color(255, 255, 255, 150));
-            outlined(r, cd.txt, c, 20, Color.White);
+            r.FillRing(c, 0, rad - 3, -90, -90 + 360 * ratio, new Color(10, 12, 18, 190));
+            r.FillRing(c, rad - 3, rad, -90, -90 + 360 * ratio, new Color(255, 255, 255, 150));
+            outlined(r, seconds, c, 20, Color.White);
         }
         if (hovered && active) r.StrokeCircle(c, rad, 2, new Color(255, 255, 255, 160));
     }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Gatebreaker.Engine.Rendering;
 using Gatebreaker.Game.Data;
-using Gatebreaker.Game.Ui;
 
 namespace Gatebreaker.Game.Art;
 
@@ -109,7 +108,7 @@ public static class ItemIcons
         return 0;
     }
 
-    public static int keyIndex(string code) => Math.Max(0, Array.IndexOf(Notifier.KeyCodes, code));
+    public static int keyIndex(string code) => Math.Max(0, Array.IndexOf(ChestKeys.Codes, code));
 
     private static readonly string[] SlotWords = ["ARMOR", "RING", "GLOVER", "AMULET", "PANTS", "SHOE"];
     private static readonly string[] GradeWords = ["WHITE", "GREEN", "BLUE", "PINK", "YELLOW", "RED"];
@@ -172,19 +171,19 @@ public static class ItemIcons
     /// <summary>Paints a picture straight onto the renderer: the tile, the silhouette, the grade badge.</summary>
     public static void paint(IRenderer r, RectF rect, Kind kind, int variant, ItemColor grade, bool tile = true)
     {
-        var gi = Math.Clamp((int)grade, 0, MenuSkin.Grades.Length - 1);
-        var g = MenuSkin.Grades[gi];
+        var gi = Math.Clamp((int)grade, 0, MenuArt.Grades.Length - 1);
+        var g = MenuArt.Grades[gi];
         var side = MathF.Min(rect.W, rect.H);
         var box = new RectF(rect.X + (rect.W - side) / 2, rect.Y + (rect.H - side) / 2, side, side);
         var showsGrade = kind is Kind.Equipment or Kind.Material or Kind.Scroll or Kind.Key;
         if (tile)
         {
-            r.FillRoundedRect(box, side * 0.14f, MenuSkin.Outline);
+            r.FillRoundedRect(box, side * 0.14f, MenuArt.Outline);
             var inner = box.Inset(MathF.Max(1.5f, side * 0.03f));
             var bg = showsGrade ? Color.Lerp(new Color(26, 30, 42), g, 0.16f) : new Color(30, 34, 46);
             r.FillRoundedRect(inner, side * 0.12f, bg);
             if (showsGrade) r.FillCircle(inner.Center, side * 0.36f, g.WithAlpha((byte)34));
-            r.StrokeRoundedRect(inner, side * 0.12f, MathF.Max(1.5f, side * 0.035f), showsGrade ? g : MenuSkin.Edge);
+            r.StrokeRoundedRect(inner, side * 0.12f, MathF.Max(1.5f, side * 0.035f), showsGrade ? g : MenuArt.Edge);
         }
         // The silhouette sits in a square a little inside the tile.
         var art = tile ? box.Inset(side * 0.12f) : box;
@@ -195,11 +194,11 @@ public static class ItemIcons
             case Kind.Material: material(r, u, variant); break;
             case Kind.Scroll: scroll(r, u, variant, gi); break;
             case Kind.Key: key(r, u, variant); break;
-            case Kind.Gold: MenuSkin.GoldIcon(r, art.Inset(side * 0.1f), Color.White); break;
-            case Kind.Ruby: MenuSkin.RubyIcon(r, art.Inset(side * 0.08f), Color.White); break;
-            case Kind.Skip: MenuSkin.SkipIcon(r, art.Inset(side * 0.08f), Color.White); break;
-            case Kind.Energy: MenuSkin.EnergyIcon(r, art, Color.White); break;
-            default: question(r, u, MenuSkin.Ink); break;
+            case Kind.Gold: MenuArt.GoldIcon(r, art.Inset(side * 0.1f), Color.White); break;
+            case Kind.Ruby: MenuArt.RubyIcon(r, art.Inset(side * 0.08f), Color.White); break;
+            case Kind.Skip: MenuArt.SkipIcon(r, art.Inset(side * 0.08f), Color.White); break;
+            case Kind.Energy: MenuArt.EnergyIcon(r, art, Color.White); break;
+            default: question(r, u, MenuArt.Ink); break;
         }
         if (showsGrade) badge(r, box, gi, g);
     }
@@ -209,9 +208,9 @@ public static class ItemIcons
     {
         var s = box.W * 0.13f;
         var c = new Vector2(box.Right - s * 1.35f, box.Bottom - s * 1.35f);
-        r.FillCircle(c, s * 1.25f, MenuSkin.Outline);
+        r.FillCircle(c, s * 1.25f, MenuArt.Outline);
         r.FillCircle(c, s * 1.05f, new Color(20, 22, 30));
-        MenuSkin.GradeShape(r, c, s * 0.72f, grade, g);
+        MenuArt.GradeShape(r, c, s * 0.72f, grade, g);
     }
 
     /// <summary>Unit coordinates: 0..100 across the art square.</summary>
@@ -227,14 +226,14 @@ public static class ItemIcons
     private static Color light(Color c) => Color.Lerp(c, Color.White, 0.45f);
 
     /// <summary>The metal of a piece: the grade colour, white pieces in a worn steel.</summary>
-    private static Color metal(int grade) => grade == 0 ? new Color(196, 200, 210) : MenuSkin.Grades[grade];
+    private static Color metal(int grade) => grade == 0 ? new Color(196, 200, 210) : MenuArt.Grades[grade];
 
     // Each silhouette is painted by a shape pass: outline (the shape widened), body, then details.
     private delegate void Shape(IRenderer r, U u, float grow, Color c);
 
     private static void outlined(IRenderer r, U u, Shape shape, Color body)
     {
-        shape(r, u, 4.5f, MenuSkin.Outline);
+        shape(r, u, 4.5f, MenuArt.Outline);
         shape(r, u, 0, body);
     }
 
@@ -253,7 +252,7 @@ public static class ItemIcons
                     r.FillCircle(u.V(24, 32), u.S(15 + g), c);
                     r.FillCircle(u.V(76, 32), u.S(15 + g), c);
                 }, m);
-                r.FillTriangle(u.V(38, 24), u.V(62, 24), u.V(50, 44), MenuSkin.Outline);
+                r.FillTriangle(u.V(38, 24), u.V(62, 24), u.V(50, 44), MenuArt.Outline);
                 r.FillRect(u.R(21, 72, 58, 8), d);
                 r.FillRect(u.R(46, 72, 8, 8), hi);
                 r.Line(u.V(50, 46), u.V(50, 70), u.S(3), d);
@@ -391,12 +390,12 @@ public static class ItemIcons
                     Span<Vector2> rock = [u.V(50, 12 - g), u.V(84 + g, 36), u.V(76 + g, 84 + g), u.V(24 - g, 84 + g), u.V(16 - g, 36)];
                     r.FillPolygon(rock, c);
                 }, c);
-                MenuSkin.Star(r, u.V(50, 52), u.S(16), new Color(255, 236, 150));
+                MenuArt.Star(r, u.V(50, 52), u.S(16), new Color(255, 236, 150));
                 r.FillTriangle(u.V(50, 12), u.V(84, 36), u.V(58, 30), hi);
                 break;
             case 7: // sand: a heap of grains
                 outlined(r, u, static (r, u, g, c) => r.FillRing(u.V(50, 84), 0, u.S(40 + g), 180, 360, c), c);
-                r.FillRect(u.R(6, 82, 88, 8), MenuSkin.Outline);
+                r.FillRect(u.R(6, 82, 88, 8), MenuArt.Outline);
                 for (var i = 0; i < 6; i++) r.FillCircle(u.V(30 + i * 8, 70 - (i % 3) * 9), u.S(2.5f), d);
                 r.FillRing(u.V(50, 84), u.S(28), u.S(34), 220, 260, hi);
                 break;
@@ -441,8 +440,8 @@ public static class ItemIcons
                     r.FillCircle(u.V(50, 64), u.S(26 + g), c);
                 }, c);
                 r.FillCircle(u.V(50, 66), u.S(14), hi);
-                r.FillCircle(u.V(43, 62), u.S(3.5f), MenuSkin.Outline);
-                r.FillCircle(u.V(57, 62), u.S(3.5f), MenuSkin.Outline);
+                r.FillCircle(u.V(43, 62), u.S(3.5f), MenuArt.Outline);
+                r.FillCircle(u.V(57, 62), u.S(3.5f), MenuArt.Outline);
                 break;
             case 12: // wolf fang: a curved tooth
                 outlined(r, u, static (r, u, g, c) =>
@@ -461,8 +460,8 @@ public static class ItemIcons
 
     private static void scroll(IRenderer r, U u, int product, int grade)
     {
-        var paper = grade == 0 ? new Color(236, 226, 196) : Color.Lerp(new Color(240, 230, 200), MenuSkin.Grades[grade], 0.45f);
-        var rod = grade == 0 ? new Color(150, 110, 70) : shade(MenuSkin.Grades[grade]);
+        var paper = grade == 0 ? new Color(236, 226, 196) : Color.Lerp(new Color(240, 230, 200), MenuArt.Grades[grade], 0.45f);
+        var rod = grade == 0 ? new Color(150, 110, 70) : shade(MenuArt.Grades[grade]);
         outlined(r, u, static (r, u, g, c) => r.FillRect(u.R(18 - g, 14 - g, 64 + 2 * g, 72 + 2 * g), c), paper);
         // The two rolled ends.
         outlined(r, u, static (r, u, g, c) =>
@@ -549,7 +548,7 @@ public static class ItemIcons
             r.FillRect(u.R(82 - g, 44, 8 + 2 * g, 24 + g), col);
         }, c);
         // The bow's hole, and a jewel on the rarer keys.
-        r.FillCircle(u.V(30, 42), u.S(9), MenuSkin.Outline);
+        r.FillCircle(u.V(30, 42), u.S(9), MenuArt.Outline);
         r.FillCircle(u.V(30, 42), u.S(6.5f), new Color(26, 30, 42));
         if (i >= 1) r.FillCircle(u.V(30, 42), u.S(4.5f), i == 1 ? new Color(232, 52, 84) : i == 2 ? Color.White : new Color(255, 220, 80));
         r.FillRect(u.R(46, 38, 44, 3), light(c));

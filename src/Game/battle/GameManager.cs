@@ -3,7 +3,6 @@ using System.Numerics;
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Storage;
 using Gatebreaker.Game.Data;
-using Gatebreaker.Game.Scenes;
 using Gatebreaker.Game.Services;
 using Gatebreaker.Game.Ui;
 
@@ -640,7 +639,7 @@ public class GameManager : Component
             AdsController.Instance.showAds();
             tipLoading?.SetActive(true);
         }
-        var target = SceneManager.IsRegistered(sceneName) ? sceneName : GameApp.LoadingSceneName;
+        var target = SceneManager.IsRegistered(sceneName) ? sceneName : SceneNames.Loading;
         _loading = SceneManager.LoadSceneAsync(target);
     }
 

@@ -7,7 +7,6 @@ using Gatebreaker.Engine.Storage;
 using Gatebreaker.Engine.UI;
 using Gatebreaker.Game.Data;
 using Gatebreaker.Game.Meta;
-using Gatebreaker.Game.Scenes;
 using Gatebreaker.Game.Services;
 using Gatebreaker.Game.Ui;
 
@@ -284,7 +283,7 @@ public class GameResult : Component
     {
         can_click = true;
         checklevelUp();
-        if (Prefs.GetInt(TutorialKey) != 0 || SceneManager.ActiveScene?.Name == MainMenuScene.Name) return;
+        if (Prefs.GetInt(TutorialKey) != 0 || SceneManager.ActiveScene?.Name == SceneNames.MainMenu) return;
         // The lesson waits for the level-up pop-up, which would hide it.
         if (levelUpOpen) StartRoutine(tutorialAfterLevelUp());
         else showTutorial();
@@ -421,7 +420,7 @@ public class GameResult : Component
         }
     }
 
-    private void leave() => _gameManager!.loadScene(MainMenuScene.Name);
+    private void leave() => _gameManager!.loadScene(SceneNames.MainMenu);
 
     public void btnUpgrade()
     {

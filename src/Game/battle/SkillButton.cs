@@ -13,7 +13,7 @@ public class SkillButton : Button
     public override void Draw(IRenderer r)
     {
         Interactable = countDown.isActive;
-        HudSkin.skillButton(r, ScreenRect, countDown, IsPressed, IsHovered);
+        HudSkin.skillButton(r, ScreenRect, countDown.icon, countDown.isActive, countDown.ratio, countDown.txt, IsPressed, IsHovered);
         if (KeyChip.Length > 0) HudSkin.chip(r, ScreenRect, KeyChip, !countDown.isActive);
     }
 }

@@ -3,7 +3,6 @@ using Gatebreaker.Engine.Input;
 using Gatebreaker.Engine.Storage;
 using Gatebreaker.Game.Battle;
 using Gatebreaker.Game.Meta;
-using Gatebreaker.Game.Scenes;
 
 namespace Gatebreaker.Game.Data;
 
@@ -109,10 +108,13 @@ public class DataHolder : Component
         loadAll();
     }
 
+    /// <summary>The development keys work (the --dev option; every boot sets it from the options).</summary>
+    public static bool devKeys;
+
     // Development keys act only with --dev: in a shipped game one key press must not wipe a player's progress.
     protected override void OnUpdate()
     {
-        if (!GameApp.Options.Dev) return;
+        if (!devKeys) return;
         if (Input.GetKeyDown(Key.Space)) playerData.addExp(DevExp);
         if (Input.GetKeyDown(Key.D)) Prefs.DeleteAll();
     }

@@ -16,7 +16,7 @@ namespace Gatebreaker.Game.Scenes;
 /// </summary>
 public static class GameApp
 {
-    public const string LoadingSceneName = "Loading";
+    public const string LoadingSceneName = SceneNames.Loading;
 
     /// <summary>The options of the current run (set by <see cref="Configure"/>).</summary>
     public static GameOptions Options { get; private set; } = GameOptions.Default;
@@ -62,6 +62,7 @@ public static class GameApp
         DrawPasses.Clear();
         InstallSystems();
         ResetGameStatics();
+        DataHolder.devKeys = Options.Dev;
 
         Seed = Options.Seed ?? Random.Shared.Next();
         GameRandom.Seed(Seed);

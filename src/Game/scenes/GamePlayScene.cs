@@ -14,7 +14,7 @@ namespace Gatebreaker.Game.Scenes;
 /// <summary>The battle scene "GamePlay", built in code: arena, hero, pools of drops, the pet, the HUD and the controls.</summary>
 public static class GamePlayScene
 {
-    public const string Name = "GamePlay";
+    public const string Name = SceneNames.GamePlay;
 
     /// <summary>Cooldown seconds of the five skill buttons: spin, fast punch, ranged skill, pet, transformation.</summary>
     public static readonly float[] Cooldowns = [8f, 10f, 12f, 25f, 40f];

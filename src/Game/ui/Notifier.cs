@@ -47,7 +47,7 @@ public abstract class Notifier : Component
 
     // ---- the counting rules, apart from the marks
 
-    public static readonly string[] KeyCodes = ["SILVER-KEY", "GOLDEN-KEY", "DIAMOND-KEY", "LEGENDARY-KEY"];
+    public static readonly string[] KeyCodes = ChestKeys.Codes;
 
     public static bool hasAnyKey(DataHolder h)
     {

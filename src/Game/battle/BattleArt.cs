@@ -1,10 +1,10 @@
 using System.Numerics;
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Rendering;
-using Gatebreaker.Game.Battle;
+using Gatebreaker.Game.Art;
 using Gatebreaker.Game.Data;
 
-namespace Gatebreaker.Game.Art;
+namespace Gatebreaker.Game.Battle;
 
 /// <summary>
 /// Draws the battle world below the interface: the arena's parallax layers (static ones cached), the
@@ -12,7 +12,7 @@ namespace Gatebreaker.Game.Art;
 /// </summary>
 public sealed class BattleArt : Component
 {
-    public const float Ppu = 72f;
+    public const float Ppu = FighterArt.Ppu;
     public GameManager gm = null!;
     private DrawPasses.Pass? _pass;
     private Vector2 _cam;
@@ -42,10 +42,6 @@ public sealed class BattleArt : Component
     }
 
     public static float laneLift(int lane) => lane switch { 0 => 14f, 1 => 8f, 2 => 0f, _ => -8f };
-
-    /// <summary>One fighter posed outside a battle, with no effects (the menu's hero stand).</summary>
-    public static void drawFighter(IRenderer r, Vector2 feet, FighterLook look, string clip, float time, float duration, float facing, float scale) =>
-        FighterArt.draw(r, feet, look, FighterPose.of(clip, time, duration), facing, scale, false, false, 0f);
 
     public static BattleArt attach(GameObject world, GameManager gm)
     {
