@@ -107,6 +107,23 @@ public static class MetaScreen
         r.FillCircle(c + new Vector2(s * 0.3f, -s * 0.75f), s * 0.22f, Ruby);
     }
 
+    /// <summary>A claim mark with its word beside it (the word names the state for a player who cannot tell the colours).</summary>
+    public static (Picture mark, Label word) stateLine(GameObject parent, string name, RectF rect)
+    {
+        var mark = Drawn(parent, name + "Mark", new RectF(rect.X, rect.Y + (rect.H - 24) / 2, 24, 24), LockIcon);
+        var word = MakeText(parent, name + "State", new RectF(rect.X + 30, rect.Y, rect.W - 30, rect.H), 16, Muted);
+        return (mark, word);
+    }
+
+    public static void setState((Picture mark, Label word) line, ClaimState s, string? text = null)
+    {
+        line.mark.Drawer = mark(s);
+        line.word.Text = text ?? word(s);
+        line.word.Color = s switch { ClaimState.Claimable => Gold, ClaimState.Claimed => Green, _ => Muted };
+    }
+
+    public static ClaimState state(int value) => value switch { 0 => ClaimState.Claimable, 1 => ClaimState.Claimed, _ => ClaimState.Locked };
+
     /// <summary>A grade-tinted tile background, by grade index (the result tiles and item tiles).</summary>
     public static readonly Action<IRenderer, RectF, Color>[] GradeTiles = gradeTiles();
 
