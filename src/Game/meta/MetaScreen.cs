@@ -17,7 +17,7 @@ public static class MetaScreen
     public enum ClaimState { Locked = -1, Claimable = 0, Claimed = 1 }
 
     /// <summary>A full-screen page (hidden) with a title and a back button that hides it.</summary>
-    public static GameObject page(GameObject canvas, string name, string title)
+    public static (GameObject root, Button back) page(GameObject canvas, string name, string title)
     {
         var root = Add<Picture>(canvas, name, new RectF(0, 0, Canvas.ReferenceWidth, Canvas.ReferenceHeight));
         root.Drawer = Backdrop;
@@ -28,13 +28,13 @@ public static class MetaScreen
         var t = MakeText(go, name + "Title", new RectF(0, 12, Canvas.ReferenceWidth, 64), 40, Ink, TextAlign.Center);
         t.Text = title;
         t.Shadow = true;
-        MakeButton(go, name + "Back", new RectF(28, 20, 150, 48), "Back", SlateLight, () =>
+        var back = MakeButton(go, name + "Back", new RectF(28, 20, 150, 48), "Back", SlateLight, () =>
         {
             SoundManager.play("Back");
             go.SetActive(false);
-        }, shortcut: MenuActions.Back);
+        }, chip: "Esc");
         go.SetActive(false);
-        return go;
+        return (go, back);
     }
 
     /// <summary>A button with a currency icon at its right end; its text is set by the caller.</summary>
@@ -46,24 +46,17 @@ public static class MetaScreen
         return b;
     }
 
-    /// <summary>A small message pop-up with OK (hidden); returns its root.</summary>
-    public static GameObject message(GameObject canvas, string name, string title, string text, Action<IRenderer, RectF, Color>? icon = null)
-    {
-        var (root, panel) = Popup(canvas, name, new RectF(390, 220, 500, 280), title);
-        var p = panel.gameObject;
-        if (icon is not null) Drawn(p, name + "Icon", new RectF(226, 64, 48, 48), icon);
-        MessageText(p, name + "Text", new RectF(30, 116, 440, 76), text);
-        MakeButton(p, name + "Ok", new RectF(160, 200, 180, 60), "OK", Green, () =>
-        {
-            if (root.GetComponent<PopupsBase>() is { } pop) pop.onClose();
-            else root.SetActive(false);
-        }, shortcut: MenuActions.Confirm);
-        return root;
-    }
+    /// <summary>A message box of the menu (hidden), on the screen stack so it opens on top and Back closes it.</summary>
+    public static GameObject message(string name, string title, string text, Action<IRenderer, RectF, Color>? icon = null) =>
+        (ScreenStack.Instance ?? throw new InvalidOperationException("the economy screens are built by the menu's screen stack"))
+            .add(new MessageScreen(name, title, text, icon)).gameObject;
+
+    /// <summary>A result panel built on the canvas, taken onto the screen stack (Back and its OK close it).</summary>
+    public static void adopt(GameObject root, Button ok) => ScreenStack.Instance?.adopt(root, ok);
 
     /// <summary>The screens' not-enough-rubies message.</summary>
-    public static GameObject notEnoughRuby(GameObject canvas, string name) =>
-        message(canvas, name, "Not enough rubies", "You do not have enough rubies. Ruby packs are sold in the shop.", RubyIcon);
+    public static GameObject notEnoughRuby(string name) =>
+        message(name, "Not enough rubies", "You do not have enough rubies. Ruby packs are sold in the shop.", RubyIcon);
 
     /// <summary>The word shown with each claim state, so the state reads without its colour.</summary>
     public static string word(ClaimState s) => s switch

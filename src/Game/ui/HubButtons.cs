@@ -15,14 +15,14 @@ public static class HubButtons
         new("SettingsButton", "Settings", typeof(SettingsScreen), null, Key.S, HubSpot.Main),
         new("InventoryButton", "Inventory", null, typeof(AccessoriesNotifier), Key.None),
         new("UpgradeButton", "Upgrade", null, typeof(UpgradeNotifier), Key.None),
-        new("ChestButton", "Chests", null, typeof(TreasureNotifier), Key.None),
+        new("ChestButton", "Chests", typeof(Meta.ChestManager), typeof(TreasureNotifier), Key.None),
         new("EventButton", "Events", null, typeof(EventNotifier), Key.None),
         new("DailyGiftButton", "Daily", null, typeof(DailyGiftNotifier), Key.None),
         new("GrownGiftButton", "Level gifts", null, typeof(GrownGiftNotifier), Key.None),
         new("VipGiftButton", "VIP", null, typeof(VipGiftNotifier), Key.None),
         new("VideoGiftButton", "Video gifts", null, typeof(VidGiftNotifier), Key.None),
         new("MissionButton", "Missions", null, typeof(MissionNotifer), Key.None),
-        new("MarketButton", "Market", null, null, Key.None),
+        new("MarketButton", "Market", typeof(Meta.BlackMarket), null, Key.None),
         new("ShopButton", "Shop", null, null, Key.None),
     ];
 

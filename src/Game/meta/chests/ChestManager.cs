@@ -17,7 +17,7 @@ namespace Gatebreaker.Game.Meta;
 /// opened free once its timer has run out; once or ten times. Every opening yields a material stack or a
 /// scroll in the chest's grade range, shown on the result panel as the chest opens.
 /// </summary>
-public class ChestManager : Component
+public class ChestManager : MenuScreen
 {
     public static readonly string[] keyCodes = ["SILVER-KEY", "GOLDEN-KEY", "DIAMOND-KEY", "LEGENDARY-KEY"];
     public static readonly int[] rubyX1Prices = [30, 60, 90, 120];
@@ -58,7 +58,7 @@ public class ChestManager : Component
     /// <summary>What the last opening yielded, in order (scenarios and tests read it).</summary>
     public readonly List<ItemInven> lastResults = new();
 
-    protected override void OnShown() => setUI();
+    protected override void onEntering() => setUI();
 
     // ---- the buttons
 
@@ -280,19 +280,20 @@ public class ChestManager : Component
     public const float CardW = 290, CardH = 560, CardY = 96;
 
     /// <summary>The chest screen (hidden) on <paramref name="canvas"/>, with its two result panels.</summary>
-    public static ChestManager build(GameObject canvas)
+    protected internal override GameObject build(GameObject canvas)
     {
-        var root = MetaScreen.page(canvas, "ChestScreen", "Treasure");
-        var m = root.AddComponent<ChestManager>();
+        var (root, back) = MetaScreen.page(canvas, "ChestScreen", "Treasure");
+        closeButton = back;
+        var m = this;
         var ccd = root.AddComponent<ChestCountDown>();
         m.ccd = ccd;
         ccd.chestManager = m;
         for (var i = 0; i < 4; i++) buildCard(m, root, i);
         ccd.countDowns = m.countDowns;
-        m.notEnoughRuby = MetaScreen.notEnoughRuby(canvas, "ChestNotEnoughRuby");
+        m.notEnoughRuby = MetaScreen.notEnoughRuby("ChestNotEnoughRuby");
         buildSinglePanel(m, canvas);
         buildTenPanel(m, canvas);
-        return m;
+        return root;
     }
 
     private static void buildCard(ChestManager m, GameObject root, int i)
@@ -350,7 +351,7 @@ public class ChestManager : Component
         m.x1Opening = chestPicture(m, p, "OpenChest", new RectF(165, 90, 170, 150));
         m.x1Item = ItemSlotWhenOpenChest.build(p, "OpenChestItem", new RectF(185, 270, 130, 190));
         m.x1Opening.tiles.Add(m.x1Item);
-        MakeButton(p, "OpenChestOk", new RectF(160, 474, 180, 60), "OK", Green, () => root.SetActive(false), shortcut: MenuActions.Confirm);
+        MetaScreen.adopt(root, MakeButton(p, "OpenChestOk", new RectF(160, 474, 180, 60), "OK", Green, () => root.SetActive(false), shortcut: MenuActions.Confirm));
     }
 
     private static void buildTenPanel(ChestManager m, GameObject canvas)
@@ -367,6 +368,6 @@ public class ChestManager : Component
             m.x10Items[k] = tile;
             m.x10Opening.tiles.Add(tile);
         }
-        MakeButton(p, "OpenChestX10Ok", new RectF(400, 596, 180, 60), "OK", Green, () => root.SetActive(false), shortcut: MenuActions.Confirm);
+        MetaScreen.adopt(root, MakeButton(p, "OpenChestX10Ok", new RectF(400, 596, 180, 60), "OK", Green, () => root.SetActive(false), shortcut: MenuActions.Confirm));
     }
 }

@@ -15,7 +15,7 @@ namespace Gatebreaker.Game.Meta;
 /// The black market: ten offers for rubies, each sold once, redrawn free every hour (while the screen is
 /// up, or at once when it opens after the hour) or at once for 50 rubies.
 /// </summary>
-public class BlackMarket : Component
+public class BlackMarket : MenuScreen
 {
     public const string FreePrefix = "Free ";
 
@@ -32,14 +32,14 @@ public class BlackMarket : Component
 
     private Routine? _timer;
 
-    protected override void OnShown()
+    protected override void onEntering()
     {
         checkFreeDown();
         data.checkInit();
         setUI();
     }
 
-    protected override void OnHidden() => _timer = null;
+    protected override void onExiting() => _timer = null;
 
     public void setUI()
     {
@@ -136,10 +136,11 @@ public class BlackMarket : Component
 
     // ---- building the screen
 
-    public static BlackMarket build(GameObject canvas)
+    protected internal override GameObject build(GameObject canvas)
     {
-        var root = MetaScreen.page(canvas, "BlackMarket", "Black Market");
-        var m = root.AddComponent<BlackMarket>();
+        var (root, back) = MetaScreen.page(canvas, "BlackMarket", "Black Market");
+        closeButton = back;
+        var m = this;
         var bar = Drawn(root, "MarketBar", new RectF(40, 90, 1200, 60), Plate, cached: true).gameObject;
         var caption = MakeText(bar, "MarketCaption", new RectF(20, 0, 600, 60), 20, Muted);
         caption.Text = "Every offer sells once. A new set comes every hour.";
@@ -147,8 +148,8 @@ public class BlackMarket : Component
         MetaScreen.priceButton(bar, "MarketRefresh", new RectF(920, 6, 270, 48),
             "New set now   " + BlackMarketData.RedrawPrice.ToString(CultureInfo.InvariantCulture), RubyShade, RubyIcon, m.refresh);
         for (var i = 0; i < BlackMarketData.OfferCount; i++) buildOffer(m, root, i);
-        m.notEnoughtRuby = MetaScreen.notEnoughRuby(canvas, "MarketNotEnoughRuby");
-        return m;
+        m.notEnoughtRuby = MetaScreen.notEnoughRuby("MarketNotEnoughRuby");
+        return root;
     }
 
     private static void buildOffer(BlackMarket m, GameObject root, int i)

@@ -1,5 +1,4 @@
 using Gatebreaker.Engine.Core;
-using Gatebreaker.Engine.UI;
 using Gatebreaker.Game.Meta;
 using Gatebreaker.Game.Tests.ui;
 
@@ -7,13 +6,11 @@ namespace Gatebreaker.Game.Tests.meta.chests;
 
 internal static class ChestScreen
 {
-    /// <summary>The menu's chest screen, opened.</summary>
+    /// <summary>The menu's chest screen, opened from its hub button.</summary>
     public static ChestManager open(MenuKit kit)
     {
-        var chests = World.FindObjectOfType<ChestManager>(includeInactive: true)
-            ?? ChestManager.build(World.FindObjectOfType<Canvas>()!.gameObject);
-        chests.gameObject.SetActive(true);
+        kit.host.ClickWidget("ChestButton");
         kit.host.StepFrames(1);
-        return chests;
+        return World.FindObjectOfType<ChestManager>()!;
     }
 }

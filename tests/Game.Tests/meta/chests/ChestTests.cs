@@ -134,7 +134,7 @@ public class ChestTests
         Assert.False(Fixture.shown(f.chests.rubyX1Btns[0]));
         Assert.Equal("", MenuKit.text("ChestCountdown0"));
         Assert.True(f.kit.hub.inventory.hasFreeKey());
-        Assert.True(World.FindObjectOfType<TreasureNotifier>(includeInactive: true)!.redNote!.ActiveSelf);
+        Assert.True(MenuKit.shown("ChestButtonRedNote"));
 
         var ruby = f.player.ruby;
         f.kit.host.ClickWidget("ChestFreeX1_0");
