@@ -28,7 +28,9 @@ public class MenuNavigationTests
             Assert.True(MenuKit.shown("SelectLevel"));
             kit.reloadMenu();
 
+            // The first press selects the top of the screens' column; right of it lies the play button.
             tap(kit.host, Key.Down);
+            tap(kit.host, Key.Right);
             Assert.Equal("PlayButton", UiSystem.Instance.Selected?.Name);
             tap(kit.host, Key.Down);
             tap(kit.host, Key.Right);
