@@ -13,6 +13,10 @@ public interface IPrefStore : IDisposable
     void DeleteKey(string key);
     void DeleteAll();
 
+    /// <summary>Copies the value under <paramref name="from"/> to <paramref name="to"/> exactly as stored,
+    /// whatever its kind (a record set aside must stay byte for byte what it was); nothing when absent.</summary>
+    void CopyKey(string from, string to);
+
     /// <summary>
     /// Opens one level of a batch: the writes until the matching <see cref="EndBatch"/> are one unit. The
     /// outermost level is one transaction; inner levels join it and can be undone on their own. Game code

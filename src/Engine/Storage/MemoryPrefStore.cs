@@ -19,6 +19,11 @@ public sealed class MemoryPrefStore : IPrefStore
     public void DeleteKey(string key) => _values.Remove(key);
     public void DeleteAll() => _values.Clear();
 
+    public void CopyKey(string from, string to)
+    {
+        if (_values.TryGetValue(from, out var v)) _values[to] = v;
+    }
+
     public int BatchDepth => _batches.Count;
 
     public void BeginBatch() => _batches.Push(new Dictionary<string, object>(_values, StringComparer.Ordinal));

@@ -64,7 +64,7 @@ public sealed class SqlitePrefStore : IPrefStore
         {
             _connection.Open();
             Setup();
-            _get = Command("SELECT kind, value FROM prefs WHERE key = $key", out _getKey);
+            _get = Command("SELECT kind, value, typeof(value) FROM prefs WHERE key = $key", out _getKey);
             _has = Command("SELECT 1 FROM prefs WHERE key = $key", out _hasKey);
             _set = Command(
                 "INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value) " +
@@ -79,7 +79,12 @@ public sealed class SqlitePrefStore : IPrefStore
         catch (SqliteException e)
         {
             _connection.Dispose();
-            throw new InvalidDataException($"preference store '{FilePath}' cannot be opened: {e.Message}", e);
+            throw new InvalidDataException($"preference store '{FilePath}' cannot be opened: {Cause(e)}", e);
+        }
+        catch (InvalidDataException)
+        {
+            _connection.Dispose();
+            throw;
         }
     }
 
@@ -94,6 +99,8 @@ public sealed class SqlitePrefStore : IPrefStore
         var version = (long)(cmd.ExecuteScalar() ?? 0L);
         if (version > SchemaVersion)
             throw new InvalidDataException($"preference store '{FilePath}' was written by a newer version of the game (format {version})");
+
+        CheckShape(cmd);
 
         cmd.CommandText = "PRAGMA journal_mode = WAL";
         var mode = cmd.ExecuteScalar() as string;
@@ -113,6 +120,34 @@ public sealed class SqlitePrefStore : IPrefStore
             cmd.ExecuteNonQuery();
         }
     }
+
+    // A table made by something else would fail at the first read or write, mid-game: refuse it here,
+    // before anything is written, and leave it as it is.
+    private void CheckShape(SqliteCommand cmd)
+    {
+        cmd.CommandText = "SELECT name, type, pk FROM pragma_table_info('prefs') ORDER BY cid";
+        var columns = new List<string>();
+        using (var reader = cmd.ExecuteReader())
+            while (reader.Read())
+                columns.Add($"{reader.GetString(0)} {reader.GetString(1)}{(reader.GetInt64(2) > 0 ? " key" : "")}".ToLowerInvariant());
+        string[] expected = ["key text key", "kind integer", "value any"];
+        if (columns.Count > 0 && !columns.SequenceEqual(expected))
+            throw new InvalidDataException(
+                $"preference store '{FilePath}' has a 'prefs' table of another shape ({string.Join(", ", columns)}); it was left as it is");
+    }
+
+    /// <summary>What went wrong, in words a player can act on.</summary>
+    private static string Cause(SqliteException e) => (e.SqliteErrorCode & 0xFF) switch
+    {
+        13 => "the disk is full",
+        8 => "the data folder or the file is read-only",
+        14 => "the file cannot be opened (is the data folder read-only?)",
+        3 => "permission denied",
+        5 or 6 => "another program holds the file",
+        11 or 26 => "the file is damaged or not a database",
+        10 => "the disk failed (" + e.Message + ")",
+        _ => e.Message,
+    };
 
     // Commands live as long as the store, so their compiled statements are reused by every call.
     private SqliteCommand Command(string sql)
@@ -135,7 +170,7 @@ public sealed class SqlitePrefStore : IPrefStore
         {
             Check(key);
             _hasKey.Value = key;
-            return _has.ExecuteScalar() is not null;
+            return Reading(() => _has.ExecuteScalar() is not null);
         }
     }
 
@@ -162,6 +197,23 @@ public sealed class SqlitePrefStore : IPrefStore
         }
     }
 
+    public void CopyKey(string from, string to)
+    {
+        lock (_gate)
+        {
+            Check(from);
+            Check(to);
+            // In SQL, so the value moves bit for bit whatever it holds (text that is not valid UTF-8 too).
+            using var cmd = _connection.CreateCommand();
+            cmd.CommandText =
+                "INSERT INTO prefs (key, kind, value) SELECT $to, kind, value FROM prefs WHERE key = $from " +
+                "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
+            cmd.Parameters.AddWithValue("$from", from);
+            cmd.Parameters.AddWithValue("$to", to);
+            Run(cmd);
+        }
+    }
+
     public void DeleteAll()
     {
         lock (_gate)
@@ -177,17 +229,21 @@ public sealed class SqlitePrefStore : IPrefStore
         lock (_gate)
         {
             ObjectDisposedException.ThrowIf(_disposed, this);
-            using var reader = _dump.ExecuteReader();
-            while (reader.Read())
+            Reading(() =>
             {
-                var text = reader.GetInt64(1) switch
+                using var reader = _dump.ExecuteReader();
+                while (reader.Read())
                 {
-                    KindInt => reader.GetInt64(2).ToString(CultureInfo.InvariantCulture),
-                    KindFloat => ((float)Real(reader, 2)).ToString(CultureInfo.InvariantCulture),
-                    _ => reader.GetString(2),
-                };
-                list.Add(new KeyValuePair<string, string>(reader.GetString(0), text));
-            }
+                    var text = reader.GetInt64(1) switch
+                    {
+                        KindInt => reader.GetInt64(2).ToString(CultureInfo.InvariantCulture),
+                        KindFloat => ((float)Real(reader, 2)).ToString(CultureInfo.InvariantCulture),
+                        _ => reader.GetString(2),
+                    };
+                    list.Add(new KeyValuePair<string, string>(reader.GetString(0), text));
+                }
+                return 0;
+            });
         }
         // Ordinal order, the same as the memory store, rather than SQLite's byte order.
         list.Sort((a, b) => string.CompareOrdinal(a.Key, b.Key));
@@ -200,14 +256,20 @@ public sealed class SqlitePrefStore : IPrefStore
         {
             Check(key);
             _getKey.Value = key;
-            using var reader = _get.ExecuteReader();
-            if (!reader.Read() || reader.GetInt64(0) != kind) return null;
-            return kind switch
+            return Reading<object?>(() =>
             {
-                KindInt => reader.GetInt64(1),
-                KindFloat => Real(reader, 1),
-                _ => reader.GetString(1),
-            };
+                using var reader = _get.ExecuteReader();
+                if (!reader.Read() || reader.GetInt64(0) != kind) return null;
+                // A value of another storage class than its kind says (written by some other tool) is
+                // not that kind: it reads as absent, and the key is still there for a copy.
+                var type = reader.GetString(2);
+                return kind switch
+                {
+                    KindInt => type == "integer" && reader.GetInt64(1) is var l && l is >= int.MinValue and <= int.MaxValue ? l : null,
+                    KindFloat => type == "real" || (type == "text" && reader.GetString(1) == NaNText) ? Real(reader, 1) : null,
+                    _ => type == "text" ? reader.GetString(1) : null,
+                };
+            });
         }
     }
 
@@ -236,6 +298,18 @@ public sealed class SqlitePrefStore : IPrefStore
     private static double Real(SqliteDataReader reader, int column) =>
         reader.GetFieldType(column) == typeof(string) && reader.GetString(column) == NaNText ? double.NaN : reader.GetDouble(column);
 
+    private T Reading<T>(Func<T> read)
+    {
+        try
+        {
+            return read();
+        }
+        catch (SqliteException e)
+        {
+            throw new PrefStoreException($"preference store '{FilePath}' could not be read: {Cause(e)}", e);
+        }
+    }
+
     private void Run(SqliteCommand cmd)
     {
         try
@@ -244,7 +318,7 @@ public sealed class SqlitePrefStore : IPrefStore
         }
         catch (SqliteException e)
         {
-            throw new IOException($"preference store '{FilePath}' could not be written: {e.Message}", e);
+            throw new PrefStoreException($"preference store '{FilePath}' could not be written: {Cause(e)}", e);
         }
     }
 
@@ -288,6 +362,12 @@ public sealed class SqlitePrefStore : IPrefStore
             }
             Undo(name);
         }
+    }
+
+    /// <summary>Caps the file at its present size, as a full disk would (for tests of that failure).</summary>
+    internal void FillDisk()
+    {
+        lock (_gate) Exec("PRAGMA max_page_count = " + "1");
     }
 
     private static string Level(int depth) => "batch" + depth.ToString(CultureInfo.InvariantCulture);

@@ -61,8 +61,29 @@ public class LevelData : DataModel
             throw new StoredRecordException(key, $"it holds level '{code}'");
         var problems = checkInvariants();
         if (problems.Count > 0) throw new StoredRecordException(key, problems[0]);
+        // The battle builds every entry from its kind: a name the game does not know would stop it.
+        if (DataHolder.HasInstance)
+        {
+            var kinds = DataHolder.Instance.enemiesDefine;
+            foreach (var (list, name) in new[] { (turn1, "turn1"), (turn2, "turn2"), (turn3, "turn3"), (boss, "boss") })
+            {
+                if (name == "boss" && !hasBoss()) continue;
+                foreach (var e in entries(list, name))
+                    if (kinds.getEnemies(e.name) is null || !EnemyFactory.isKnown(e.name))
+                        throw new StoredRecordException(key, $"{name} entry '{e.name}' is no enemy this game knows");
+            }
+        }
         return null;
     }
+
+    /// <summary>The most enemies a wave or the boss group may send: each is a live fighter.</summary>
+    public const int MaxWaveEnemies = 100;
+
+    /// <summary>The most elements any list of a level may hold.</summary>
+    public const int MaxListLength = 300;
+
+    /// <summary>The highest level an enemy entry may give: stats grow with it.</summary>
+    public const int MaxEnemyLevel = 100;
 
     /// <summary>A level has a boss group only when its boss list has more than one element.</summary>
     public bool hasBoss() => boss.Count > 1;
@@ -108,14 +129,25 @@ public class LevelData : DataModel
         var problems = new List<string>();
         if (string.IsNullOrEmpty(code)) problems.Add("the level has no code");
         var at = $"level '{code}': ";
+        // Bounds first: a stored level asking for millions of anything is refused before it is walked.
+        foreach (var (count, name) in new[] { (turn1.Count, "turn1"), (turn2.Count, "turn2"), (turn3.Count, "turn3"),
+                     (boss.Count, "boss"), (materialTurn1.Count, "materialTurn1"), (materialTurn2.Count, "materialTurn2"),
+                     (materialTurn3.Count, "materialTurn3"), (scroll.Count, "scroll") })
+            if (count > MaxListLength) problems.Add($"{at}{name} has {count} elements, more than {MaxListLength}");
+        if (problems.Count > 0) return problems;
         for (var t = 1; t <= 3; t++)
         {
             var name = "turn" + t;
             try
             {
-                var total = 0;
-                foreach (var e in entries(getTurn(t), name)) total += Math.Max(e.count, 0);
+                var total = 0L;
+                foreach (var e in entries(getTurn(t), name))
+                {
+                    total += Math.Max(e.count, 0);
+                    if (e.level < 0 || e.level > MaxEnemyLevel) problems.Add($"{at}{name} entry '{e.name}' has level {e.level}, not 0 to {MaxEnemyLevel}");
+                }
                 if (total < 1) problems.Add($"{at}{name} holds no enemy");
+                if (total > MaxWaveEnemies) problems.Add($"{at}{name} holds {total} enemies, more than {MaxWaveEnemies}");
             }
             catch (FormatException e) { problems.Add(e.Message); }
             if (getMaterialTurn(t).Count % 2 != 0)
@@ -124,7 +156,16 @@ public class LevelData : DataModel
         // A single element is the format's "no boss group"; anything longer must be whole triplets.
         if (boss.Count > 1)
         {
-            try { entries(boss, "boss"); }
+            try
+            {
+                var total = 0L;
+                foreach (var e in entries(boss, "boss"))
+                {
+                    total += Math.Max(e.count, 0);
+                    if (e.level < 0 || e.level > MaxEnemyLevel) problems.Add($"{at}boss entry '{e.name}' has level {e.level}, not 0 to {MaxEnemyLevel}");
+                }
+                if (total > MaxWaveEnemies) problems.Add($"{at}boss holds {total} enemies, more than {MaxWaveEnemies}");
+            }
             catch (FormatException e) { problems.Add(e.Message); }
         }
         if (scroll.Count < 1) problems.Add(at + "scroll holds no scroll id");

@@ -130,6 +130,7 @@ public class DataHolder : Component
         playerData.loadFromPref();
         inventory.loadFromPref();
         if (inventory.RecoveredFromCorrupt) playerData.reequipAfterInventoryReset();
+        else playerData.checkSlotsAgainstInventory();
         skillData.loadFromPref();
         videoGiftData.loadFromPref();
         missionData.loadFromPref();

@@ -81,47 +81,76 @@ public abstract class DataModel
         return aside;
     }
 
+    /// <summary>The longest record text read: the largest honest record is a few kilobytes, and a
+    /// blown-up one would take seconds and gigabytes to parse.</summary>
+    public const int MaxRecordLength = 1 << 20;
+
     /// <summary>
-    /// The read with an explicit key. A record that does not parse is kept under key + ".corrupt" (so
-    /// nothing is lost), logged, and this asset alone starts from its first-run defaults.
+    /// The read with an explicit key. A record that does not parse, or breaks a rule of what it means as a
+    /// whole, is kept under key + ".corrupt" byte for byte (so nothing is lost), logged, and this asset
+    /// alone starts from its first-run defaults. A record with only some fields wrong keeps the rest:
+    /// those fields are reset and named in the log, and the original is kept aside the same way.
     /// </summary>
     protected void loadFromPref(string key)
     {
         RecoveredFromCorrupt = false;
-        var text = Prefs.GetString(key);
+        var text = Prefs.Store.GetString(key);
+        if (text is null && Prefs.HasKey(key))
+        {
+            setAside(key, $"stored record '{key}' cannot be read: it is stored as another kind of value");
+            return;
+        }
         if (string.IsNullOrEmpty(text))
         {
             initFirstTime();
             save();
             return;
         }
+        if (text.Length > MaxRecordLength)
+        {
+            setAside(key, $"stored record '{key}' cannot be read: it is {text.Length} characters long, more than the {MaxRecordLength} a record may hold");
+            return;
+        }
         // A record can fail halfway through; the snapshot puts back what was there before the read.
         var before = FieldJson.ToJson(this);
+        string? repaired;
         try
         {
             FieldJson.FromJsonOverwrite(text, this, key);
-            if (repairShape() is { } repaired)
-            {
-                GameLog.write($"stored record '{key}': {repaired}; repaired it.");
-                save();
-            }
+            repaired = repairShape();
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             FieldJson.FromJsonOverwrite(before, this, key);
-            // The copy and the reset are one commit: a kill between them must not lose the record.
-            var aside = Prefs.InBatch(() =>
-            {
-                var a = corruptKey(key);
-                Prefs.SetString(a, text);
-                initFirstTime();
-                save();
-                return a;
-            });
-            var why = e is StoredRecordException ? e.Message : $"stored record '{key}' cannot be read: {e.Message}";
-            GameLog.write($"{why}; kept it under '{aside}' and started '{key}' from its defaults.");
-            RecoveredFromCorrupt = true;
-            recoveredKeys.Add(key);
+            setAside(key, e is StoredRecordException ? e.Message : $"stored record '{key}' cannot be read: {e.Message}");
+            return;
         }
+        if (repaired is null) return;
+        // The copy and the repaired record are one commit.
+        var aside = Prefs.InBatch(() =>
+        {
+            var a = corruptKey(key);
+            Prefs.Store.CopyKey(key, a);
+            save();
+            return a;
+        });
+        GameLog.write($"stored record '{key}': {repaired}; repaired it and kept the original under '{aside}'.");
+    }
+
+    // The hand-off of an unreadable record: the copy and the reset are one commit, so a kill between
+    // them cannot lose the record.
+    private void setAside(string key, string why)
+    {
+        var aside = Prefs.InBatch(() =>
+        {
+            var a = corruptKey(key);
+            Prefs.Store.CopyKey(key, a);
+            initFirstTime();
+            save();
+            return a;
+        });
+        GameLog.write($"{why}; kept it under '{aside}' and started '{key}' from its defaults.");
+        RecoveredFromCorrupt = true;
+        recoveredKeys.Add(key);
     }
 }

@@ -46,6 +46,21 @@ public class Inventory : DataModel
         var dropped = mainItems.RemoveAll(static m => unnamed(m)) + resourceItems.RemoveAll(static r => unnamed(r))
             + scrollItems.RemoveAll(static s => unnamed(s)) + attritionItems.RemoveAll(static a => unnamed(a));
         if (dropped > 0) wrong.Add($"{dropped} empty entries");
+        // Every rule looks an owned item up in the catalogue; one it does not list would fail there.
+        if (DataHolder.HasInstance)
+        {
+            var c = DataHolder.Instance.mainItemsDefine;
+            known(mainItems, code => c.getMainByCode(code) is not null, "mainItems", wrong);
+            known(resourceItems, code => c.getResByCode(code) is not null, "resourceItems", wrong);
+            known(scrollItems, code => c.getScrollByCode(code) is not null, "scrollItems", wrong);
+            known(attritionItems, code => c.getAttrByCode(code) is not null, "attritionItems", wrong);
+        }
+        // Slots: never fewer than a new game has, never more than the limit.
+        maxSlotMainItem = RecordRepair.within(maxSlotMainItem, StartSlots, MaxSlots, MaxSlots, "maxSlotMainItem", wrong);
+        currentOpenSlotMainItem = RecordRepair.within(currentOpenSlotMainItem, StartSlots, maxSlotMainItem, StartSlots, "currentOpenSlotMainItem", wrong);
+        currentOpenSlotResource = RecordRepair.within(currentOpenSlotResource, StartSlots, maxSlotMainItem, StartSlots, "currentOpenSlotResource", wrong);
+        currentOpenSlotAttrition = RecordRepair.within(currentOpenSlotAttrition, StartSlots, maxSlotMainItem, StartSlots, "currentOpenSlotAttrition", wrong);
+        RecordRepair.eachWithin(freeKey, 0, 1, 0, "freeKey", wrong);
         // Upgrade prices are indexed by the level.
         foreach (var m in mainItems)
             if (m.level < 0 || m.level > MainItemInven.MaxLevel) { wrong.Add($"item '{m.key}' has level {m.level}"); m.level = Math.Clamp(m.level, 0, MainItemInven.MaxLevel); }
@@ -57,6 +72,29 @@ public class Inventory : DataModel
     }
 
     private static bool unnamed(ItemInven? item) => item?.code is null || item.key is null;
+
+    /// <summary>The most slots a section can have.</summary>
+    public const int MaxSlots = 52;
+
+    // Drops the owned entries whose code the catalogue does not list (and, past the slots, entries no
+    // screen could show), naming the first few.
+    private static void known<T>(List<T> items, Func<string, bool> listed, string list, List<string> wrong) where T : ItemInven
+    {
+        var dropped = new List<string>();
+        var n = items.RemoveAll(i =>
+        {
+            if (listed(i.code)) return false;
+            if (dropped.Count < 3) dropped.Add(i.code);
+            return true;
+        });
+        if (n > 0) wrong.Add($"{list} has {n} items the catalogue does not list ('{string.Join("', '", dropped)}'{(n > 3 ? ", ..." : "")}); dropped them");
+        var cap = MaxSlots * StackSize;
+        if (items.Count > cap)
+        {
+            wrong.Add($"{list} has {items.Count} entries, more than {cap}; kept the first {cap}");
+            items.RemoveRange(cap, items.Count - cap);
+        }
+    }
 
     // ---- picking up
 

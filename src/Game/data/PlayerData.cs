@@ -96,6 +96,28 @@ public class PlayerData : DataModel
         if (level < 0 || level > MaxLevel) { wrong.Add($"level {level} is outside 0..{MaxLevel}"); level = Math.Clamp(level, 0, MaxLevel); }
         name ??= "";
         firstDate ??= "";
+        // Counts the rules subtract from or show: never negative.
+        ruby = RecordRepair.count(ruby, "ruby", wrong);
+        gold = RecordRepair.count(gold, "gold", wrong);
+        energy = RecordRepair.count(energy, "energy", wrong);
+        skip = RecordRepair.count(skip, "skip", wrong);
+        exp = RecordRepair.count(exp, "exp", wrong);
+        totalLevelPassed = RecordRepair.count(totalLevelPassed, "totalLevelPassed", wrong);
+        totalKillMons = RecordRepair.count(totalKillMons, "totalKillMons", wrong);
+        bestCombo = RecordRepair.count(bestCombo, "bestCombo", wrong);
+        playCount = RecordRepair.count(playCount, "playCount", wrong);
+        // Claim states are -1 locked, 0 claimable, 1 claimed.
+        RecordRepair.eachWithin(dailyGift!, -1, 1, -1, "dailyGift", wrong);
+        RecordRepair.eachWithin(vipGiftState!, -1, 1, -1, "vipGiftState", wrong);
+        RecordRepair.eachWithin(rewardGrownGift!, -1, 1, -1, "rewardGrownGift", wrong);
+        if (!float.IsFinite(vipPoints) || vipPoints < 0) { wrong.Add($"vipPoints is {vipPoints}; reset it to 0"); vipPoints = 0; }
+        // The tier indexes the VIP gifts; it follows from the points.
+        var tier = DataHolder.HasInstance ? Math.Clamp(getCurrentVip(), -1, VipTiers - 1) : -1;
+        if (curVip != tier && (curVip < -1 || curVip >= VipTiers))
+        {
+            wrong.Add($"curVip is {curVip}, not a VIP tier; set it to {tier} from the points");
+            curVip = tier;
+        }
         return wrong.Count == 0 ? null : string.Join(", ", wrong);
     }
 
@@ -318,6 +340,28 @@ public class PlayerData : DataModel
 
     /// <summary>After an unreadable inventory started over, slots that name items no longer owned take the
     /// first owned piece of their slot, so the hero does not fight bare.</summary>
+    /// <summary>
+    /// After the inventory is read: a slot naming an item the inventory does not hold (or one of another
+    /// kind) is emptied, logged, and filled again from what is owned; false when every slot was sound.
+    /// </summary>
+    public bool checkSlotsAgainstInventory()
+    {
+        var wrong = new List<string>();
+        foreach (var slot in StatOrder)
+        {
+            var key = slotKey(slot);
+            if (key is null || key == EmptySlot) continue;
+            var owned = getItemByType(slot);
+            if (owned is not null && hub.mainItemsDefine.getMainByCode(owned.code)?.itemType == slot) continue;
+            wrong.Add($"the {slot} slot names '{key}', which the inventory does not hold");
+            setSlotKey(slot, EmptySlot);
+        }
+        if (wrong.Count == 0) return false;
+        GameLog.write($"stored record '{StoreKey}': {string.Join(", ", wrong)}; emptied those slots and equipped what is owned.");
+        reequipAfterInventoryReset();
+        return true;
+    }
+
     public void reequipAfterInventoryReset()
     {
         foreach (var slot in StatOrder)

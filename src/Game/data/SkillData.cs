@@ -48,7 +48,7 @@ public class SkillData : DataModel
     {
         var wrong = new List<string>();
         skillSaves = RecordRepair.byCode(skillSaves, _shipped, static s => s.code,
-            static s => firstRun(new SkillSave { code = s.code }), "skillSaves", wrong);
+            static s => firstRun(new SkillSave { code = s.code }), "skillSaves", wrong, keepUnknown: true);
         foreach (var s in skillSaves)
         {
             // The rules index three conditions and the per-level tables up to level 10.
@@ -59,6 +59,7 @@ public class SkillData : DataModel
                 if (s.conditions is not null) Array.Copy(s.conditions, fixedUp, Math.Min(s.conditions.Length, 3));
                 s.conditions = fixedUp;
             }
+            RecordRepair.eachWithin(s.conditions, 0, 1, 0, $"skill '{s.code}' conditions", wrong);
             if (s.level < 0 || s.level > Skill.MaxLevel)
             {
                 wrong.Add($"skill '{s.code}' is at level {s.level}");

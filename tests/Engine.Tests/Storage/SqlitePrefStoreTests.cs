@@ -189,3 +189,81 @@ public class SqlitePrefStoreTests
             if (key[0] == 'S') Assert.Equal(2000 + key.Length - 1, value.Length);
     }
 }
+
+public class SqlitePrefStoreFailureTests
+{
+    private static void Raw(string file, string sql)
+    {
+        using var c = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={file};Pooling=False");
+        c.Open();
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = sql;
+        cmd.ExecuteNonQuery();
+    }
+
+    private static string Hex(string file, string key)
+    {
+        using var c = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={file};Pooling=False");
+        c.Open();
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = $"SELECT typeof(value) || ':' || hex(value) || ':' || kind FROM prefs WHERE key = '{key}'";
+        return (string)cmd.ExecuteScalar()!;
+    }
+
+    [Fact]
+    public void A_value_set_aside_keeps_its_bytes_and_one_of_another_storage_class_reads_as_absent()
+    {
+        using var dir = new TempFolder();
+        string file;
+        using (var store = new SqlitePrefStore(dir.Path)) file = store.FilePath;
+        // Text that is not valid UTF-8, and a "string" some other tool stored as a number.
+        Raw(file, "INSERT INTO prefs VALUES ('R', 1, CAST(X'7B2267FF6F6C64223A' AS TEXT)), ('N', 1, 12), ('I', 2, 'ten')");
+
+        using var reopened = new SqlitePrefStore(dir.Path);
+        reopened.CopyKey("R", "R.corrupt");
+        reopened.CopyKey("N", "N.corrupt");
+        reopened.CopyKey("missing", "M.corrupt");
+        Assert.Equal(Hex(file, "R"), Hex(file, "R.corrupt"));
+        Assert.Equal("integer:3132:1", Hex(file, "N.corrupt"));
+        Assert.False(reopened.HasKey("M.corrupt"));
+        Assert.Null(reopened.GetString("N"));
+        Assert.Null(reopened.GetInt("I"));
+        Assert.True(reopened.HasKey("N"));
+    }
+
+    [Fact]
+    public void A_prefs_table_of_another_shape_is_refused_by_name_and_left_as_it_is()
+    {
+        using var dir = new TempFolder();
+        var file = Path.Combine(dir.Path, "prefs.db");
+        Raw(file, "CREATE TABLE prefs (key TEXT PRIMARY KEY, value TEXT); INSERT INTO prefs VALUES ('PlayerData', '{}')");
+        var bytes = File.ReadAllBytes(file);
+
+        var e = Assert.Throws<InvalidDataException>(() => new SqlitePrefStore(dir.Path));
+        Assert.Contains(file, e.Message);
+        Assert.Contains("another shape", e.Message);
+        Assert.Equal(bytes, File.ReadAllBytes(file));
+    }
+
+    [Fact]
+    public void A_full_disk_is_named_and_the_batch_it_cut_leaves_what_was_stored()
+    {
+        using var dir = new TempFolder();
+        using (var store = new SqlitePrefStore(dir.Path))
+        {
+            store.SetString("GOLD", "100");
+            store.FillDisk();
+            store.BeginBatch();
+            var e = Assert.Throws<PrefStoreException>(() =>
+            {
+                for (var i = 0; i < 100; i++) store.SetString("BIG" + i, new string('x', 10_000));
+            });
+            store.EndBatch(keep: false);
+            Assert.Contains(store.FilePath, e.Message);
+            Assert.Contains("the disk is full", e.Message);
+            Assert.Equal("100", store.GetString("GOLD"));
+        }
+        using var reopened = new SqlitePrefStore(dir.Path);
+        Assert.Equal(["GOLD"], reopened.Dump().Select(p => p.Key));
+    }
+}

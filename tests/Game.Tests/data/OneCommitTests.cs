@@ -26,6 +26,7 @@ internal sealed class CommitCounter(IPrefStore inner) : IPrefStore
     public void SetFloat(string key, float value) { inner.SetFloat(key, value); wrote(); }
     public void DeleteKey(string key) { inner.DeleteKey(key); wrote(); }
     public void DeleteAll() { inner.DeleteAll(); wrote(); }
+    public void CopyKey(string from, string to) { inner.CopyKey(from, to); wrote(); }
     public void BeginBatch() => inner.BeginBatch();
     public void EndBatch(bool keep) { inner.EndBatch(keep); if (keep) wrote(); }
     public int BatchDepth => inner.BatchDepth;

@@ -9,6 +9,9 @@ public class AchievementData : DataModel
 {
     public const string ReachLevel = "REACH-LEVEL";
 
+    /// <summary>The most steps a stored achievement may have claimed.</summary>
+    public const int MaxStep = 10_000;
+
     public AchievementSave[] achievements = [];
 
     public class AchievementSave
@@ -94,6 +97,13 @@ public class AchievementData : DataModel
         var wrong = new List<string>();
         achievements = RecordRepair.byCode(achievements, _shipped, static a => a.code,
             static s => new AchievementSave { code = s.code }, "achievements", wrong).ToArray();
+        foreach (var a in achievements)
+        {
+            // Targets and gifts grow with the step: past this they would overflow.
+            a.curStep = RecordRepair.within(a.curStep, 0, MaxStep, 0, $"achievement '{a.code}' curStep", wrong);
+            a.done = RecordRepair.count(a.done, $"achievement '{a.code}' done", wrong);
+            a.status = RecordRepair.within(a.status, -1, 1, -1, $"achievement '{a.code}' status", wrong);
+        }
         return wrong.Count == 0 ? null : string.Join(", ", wrong);
     }
 

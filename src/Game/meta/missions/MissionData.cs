@@ -70,6 +70,11 @@ public class MissionData : DataModel
         var wrong = new List<string>();
         missions = RecordRepair.byCode(missions, _shipped, static m => m.code,
             static s => new MissionSave { code = s.code }, "missions", wrong).ToArray();
+        foreach (var m in missions)
+        {
+            m.done = RecordRepair.count(m.done, $"mission '{m.code}' done", wrong);
+            m.status = RecordRepair.within(m.status, -1, 1, -1, $"mission '{m.code}' status", wrong);
+        }
         return wrong.Count == 0 ? null : string.Join(", ", wrong);
     }
 

@@ -52,14 +52,17 @@ public class TutorialData : DataModel
         if (_shipped is not null)
         {
             // Sequences are chosen by position in the list, so the shipped order stands.
+            var byType = new Dictionary<TutorialManager.Type, Tutorial>();
+            foreach (var t in kept) byType.TryAdd(t.type, t);
             var ordered = new List<Tutorial>(kept.Count);
             foreach (var s in _shipped)
-                if (kept.Find(t => t.type == s.type) is { } t && !ordered.Contains(t)) ordered.Add(t);
+                if (byType.Remove(s.type, out var t)) ordered.Add(t);
             foreach (var t in kept)
-                if (!ordered.Contains(t)) ordered.Add(t);
+                if (byType.Remove(t.type)) ordered.Add(t);
             if (!ordered.SequenceEqual(kept)) wrong.Add("tutorials are out of order");
             kept = ordered;
         }
+        foreach (var t in kept) t.status = RecordRepair.within(t.status, 0, 1, 0, $"tutorial {t.type} status", wrong);
         tutorials = kept;
         return wrong.Count == 0 ? null : string.Join(", ", wrong);
     }
