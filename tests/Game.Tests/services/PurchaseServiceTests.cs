@@ -115,6 +115,7 @@ public class PurchaseServiceTests
         public void SetFloat(string key, float value) { count(); _inner.SetFloat(key, value); }
         public void DeleteKey(string key) { count(); _inner.DeleteKey(key); }
         public void DeleteAll() => _inner.DeleteAll();
+        public void CopyKey(string from, string to) { count(); _inner.CopyKey(from, to); }
         public void BeginBatch() => _inner.BeginBatch();
         public void EndBatch(bool keep) => _inner.EndBatch(keep);
         public int BatchDepth => _inner.BatchDepth;
