@@ -506,7 +506,7 @@ public sealed class BattleArt : Component
         var scale = e.gameObject.LocalScale.X;
         var facing = e.gameObject.FacesLeft ? 1f : -1f;
         var lift = look.floats ? 0.35f + 0.1f * MathF.Sin(_time * 2.5f + pos.X) : 0f;
-        if (e is Grian && clip is "idle" or "move" or "hit") lift = -0.7f;
+        if (e.kind is { burrows: true } && clip is "idle" or "move" or "hit") lift = -0.7f;
         var feet = toScreen(pos.X, pos.Y + lift);
         var depth = laneLift(laneOf(e));
         feet.Y -= depth;

@@ -20,6 +20,8 @@ public class Enemies : Person
     }
 
     public string code = "";
+    /// <summary>The kind it was built from (content/data/EnemyKinds.json).</summary>
+    public EnemyKind? kind;
     public bool isBoss;
     public Hero hero = null!;
     public GameManager _gamemanager = null!;

@@ -25,10 +25,6 @@ public static partial class ContentValidator
     public static readonly string[] AchievementCodes =
         ["KILL-MONSTER", "PASS-LEVEL", "UP-ARMOR", "UP-SHOE", "UP-GLOVER", "UP-PANTS", "REACH-LEVEL"];
 
-    /// <summary>The enemy kinds the battle has templates for.</summary>
-    public static readonly string[] EnemyKinds =
-        ["Cyborg", "Overmind", "ChaosBoss", "Warlord", "Tyrant", "Grian", "Mirelurk", "ShieldMan", "ShieldManBoss", "SpearKnight"];
-
     public const string ChestsFile = "data/ChestsData";
 
     /// <summary>Skills, missions, achievements, shop, tutorial list, enemies, levels, scrolls and chests;
@@ -41,7 +37,8 @@ public static partial class ContentValidator
         validateAchievements(hub);
         validateShop(hub);
         validateTutorials(hub.tutorialData);
-        validateEnemies(hub.enemiesDefine);
+        validateEnemyKinds(hub.enemyKinds, EnemyBehaviours.boxesByName, EnemyKinds.File);
+        validateEnemies(hub.enemiesDefine, hub.enemyKinds);
         validateLevels(hub.levelDatas, hub.enemiesDefine);
         validateMarket(hub.mainItemsDefine);
         var chests = Resources.LoadText(ChestsFile);
@@ -230,16 +227,51 @@ public static partial class ContentValidator
                 fault<TutorialData>($"tutorials[{i}]", $"must be {order[i]}, is {data.tutorials[i].type}");
     }
 
-    public static void validateEnemies(EnemiesDefine d)
+    /// <summary>Each kind against the rules the battle builds it by; <paramref name="behaviours"/> names each
+    /// fighting class with the boxes it wires up beyond "attack" and "skill".</summary>
+    public static void validateEnemyKinds(EnemyKinds kinds, IReadOnlyDictionary<string, string[]> behaviours, string file)
     {
-        foreach (var kind in EnemyKinds)
+        if (kinds.list.Count == 0) throw new ContentException(file, "kinds", "needs at least one enemy kind");
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (var i = 0; i < kinds.list.Count; i++)
+        {
+            var k = kinds.list[i];
+            var at = $"kinds[{i}] '{k.name}'";
+            void rule(bool ok, string what)
+            {
+                if (!ok) throw new ContentException(file, at, what);
+            }
+            rule(k.name.Length > 0, "name must not be empty");
+            rule(seen.Add(k.name), "the name is used twice (only the first would be built)");
+            rule(behaviours.ContainsKey(k.behaviour),
+                $"behaviour '{k.behaviour}' is not a fighting class (known: {string.Join(", ", behaviours.Keys)})");
+            rule(Resources.LoadText("rigs/" + k.rigName + ".json") is not null, $"rig '{k.rigName}' has no file content/rigs/{k.rigName}.json");
+            rule(k.stats.hp >= 1 && k.stats.damage >= 0 && k.stats.defense >= 0 && k.stats.exp >= 0,
+                "stats: hp must be positive; damage, defense and exp not negative");
+            rule(k.stats.speed > 0, "stats: speed (seconds per unit) must be positive");
+            rule(k.band.min >= 0 && k.band.min < k.band.max, "band: min must be at least 0 and below max");
+            rule(k.body.w > 0 && k.body.h > 0, "body: w and h must be positive");
+            foreach (var name in EnemyKinds.CommonBoxes.Concat(behaviours[k.behaviour]))
+                rule(k.boxes.ContainsKey(name), $"boxes needs '{name}'" + (Array.IndexOf(EnemyKinds.CommonBoxes, name) < 0 ? $" (its behaviour {k.behaviour} strikes with it)" : ""));
+            foreach (var (name, b) in k.boxes)
+                rule(b.w > 0 && b.h > 0, $"boxes '{name}': w and h must be positive");
+            var l = k.look;
+            rule(l.height > 0 && l.width > 0 && l.headR > 0 && l.limb > 0, "look: height, width, headR and limb must be positive");
+            foreach (var (part, text) in new[] { ("skin", l.skin), ("top", l.top), ("bottom", l.bottom), ("accent", l.accent) })
+                rule(EnemyKind.Look.tryColour(text, out _), $"look {part}: '{text}' is not a colour of the form #RRGGBB");
+        }
+    }
+
+    public static void validateEnemies(EnemiesDefine d, EnemyKinds kinds)
+    {
+        foreach (var kind in kinds.names)
             if (d.getEnemies(kind) is null) fault<EnemiesDefine>($"list '{kind}'", "the enemy kind has no definition");
         var seen = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < d.list.Count; i++)
         {
             var e = d.list[i];
             var at = $"list[{i}] '{e._name}'";
-            if (Array.IndexOf(EnemyKinds, e._name) < 0) fault<EnemiesDefine>(at, "no enemy template carries this name");
+            if (!kinds.isKnown(e._name)) fault<EnemiesDefine>(at, "no enemy kind in " + EnemyKinds.File + " carries this name");
             if (!seen.Add(e._name)) fault<EnemiesDefine>(at, "the name is used twice (only the first would be read)");
             if (e.hp < 1 || e.damage < 0 || e.defense < 0 || e.exp < 0) fault<EnemiesDefine>(at, "hp must be positive; damage, defense and exp not negative");
             if (e.speed <= 0 || e.increase <= 0) fault<EnemiesDefine>(at, "speed and increase must be positive");

@@ -32,6 +32,8 @@ public class DataHolder : Component
     public Event.VipGiftDefine vipGiftDefine = new();
     public Event.GrownGiftDefine grownGiftDefine = new();
     public EnemiesDefine enemiesDefine = new();
+    /// <summary>The enemy kinds the battle can build (shipped content, not stored).</summary>
+    public EnemyKinds enemyKinds = new();
     public TutorialData tutorialData = new();
     public LoadingHelper? loadingHelper;
     /// <summary>Every level's definition, in chapter and level order.</summary>

@@ -59,6 +59,7 @@ public static class ShippedContent
         hub.skillDefine = load<SkillDefine>();
         hub.shopDefine = load<Shop.ShopDefine>();
         hub.enemiesDefine = load<EnemiesDefine>();
+        hub.enemyKinds = EnemyKinds.loadShipped();
         hub.tutorialData = load<TutorialData>();
         hub.levelDatas = LevelData.loadAllShipped();
         ContentValidator.validateItems(hub);

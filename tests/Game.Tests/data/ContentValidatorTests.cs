@@ -20,6 +20,14 @@ public class ContentValidatorTests
     [InlineData("shared bought mark", "Shop.ShopDefine.json", "items[0]", "used twice")]
     [InlineData("tutorial order", "TutorialData.json", "tutorials[1]", "must be SHOP_EVENT")]
     [InlineData("missing enemy", "EnemiesDefine.json", "list 'Tyrant'", "no definition")]
+    [InlineData("definition without kind", "EnemiesDefine.json", "'SpearKnight'", "no enemy kind")]
+    [InlineData("kind behaviour", "EnemyKinds.json", "kinds[0] 'Cyborg'", "behaviour 'Dancer' is not a fighting class")]
+    [InlineData("behaviour box", "EnemyKinds.json", "kinds[3] 'Warlord'", "boxes needs 'circle' (its behaviour Warlord strikes with it)")]
+    [InlineData("common box", "EnemyKinds.json", "kinds[6] 'Mirelurk'", "boxes needs 'skill'")]
+    [InlineData("kind band", "EnemyKinds.json", "kinds[4] 'Tyrant'", "band: min")]
+    [InlineData("kind colour", "EnemyKinds.json", "kinds[5] 'Grian'", "look top: 'sand' is not a colour")]
+    [InlineData("kind rig", "EnemyKinds.json", "kinds[7] 'ShieldMan'", "rig 'Kraken' has no file")]
+    [InlineData("kind twice", "EnemyKinds.json", "kinds[1] 'Cyborg'", "used twice")]
     [InlineData("partial triplet", "LevelData/1-3.json", "level '1-3'", "not whole (name, count, level) triplets")]
     [InlineData("unknown enemy", "LevelData/1-4.json", "turn2 entry 'Dragon'", "no definition")]
     [InlineData("material code", "LevelData/2-7.json", "materialTurn1[0]", "material code 13")]
@@ -44,6 +52,14 @@ public class ContentValidatorTests
             case "shared bought mark": hub.shopDefine.items[0].code = hub.shopDefine.rubys[0].code; break;
             case "tutorial order": (hub.tutorialData.tutorials[1], hub.tutorialData.tutorials[2]) = (hub.tutorialData.tutorials[2], hub.tutorialData.tutorials[1]); break;
             case "missing enemy": hub.enemiesDefine.list.RemoveAll(e => e._name == "Tyrant"); break;
+            case "definition without kind": hub.enemyKinds.list.RemoveAll(k => k.name == "SpearKnight"); break;
+            case "kind behaviour": hub.enemyKinds.find("Cyborg")!.behaviour = "Dancer"; break;
+            case "behaviour box": hub.enemyKinds.find("Warlord")!.boxes.Remove("circle"); break;
+            case "common box": hub.enemyKinds.find("Mirelurk")!.boxes.Remove("skill"); break;
+            case "kind band": hub.enemyKinds.find("Tyrant")!.band.min = 3f; break;
+            case "kind colour": hub.enemyKinds.find("Grian")!.look.top = "sand"; break;
+            case "kind rig": hub.enemyKinds.find("ShieldMan")!.rig = "Kraken"; break;
+            case "kind twice": hub.enemyKinds.list[1].name = "Cyborg"; break;
             case "partial triplet": LevelData.get("1-3")!.turn1.RemoveAt(0); break;
             case "unknown enemy": LevelData.get("1-4")!.turn2[0] = "Dragon"; break;
             case "material code": LevelData.get("2-7")!.materialTurn1[0] = 13; break;
