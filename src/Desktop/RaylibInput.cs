@@ -12,7 +12,7 @@ namespace Gatebreaker.Desktop;
 /// and pad buttons are sampled on each poll (raylib keeps only the last state of a poll for them).
 /// While the window has no focus nothing is held.
 /// </summary>
-internal sealed class RaylibInput : IInputSource
+internal sealed class RaylibInput : IInputSource, IDisposable
 {
     /// <summary>How far a stick must lean (of 1) to count as a direction press.</summary>
     public const float StickThreshold = 0.5f;
@@ -43,6 +43,10 @@ internal sealed class RaylibInput : IInputSource
     };
 
     private readonly InputCollector _collector = new();
+    private readonly X11PointerWatch? _watch = X11PointerWatch.TryStart();
+
+    // Presses of the main button counted so far (the polls' own and those made up from the watch).
+    private long _pointerPresses;
     private bool _focused = true;
     private int _pad = -1;
 
@@ -52,9 +56,13 @@ internal sealed class RaylibInput : IInputSource
     /// <summary>The pad in use (-1 for none): the first one plugged in, picked up and let go while playing.</summary>
     public int PadIndex => _pad;
 
-    /// <summary>Reads what the window's last event poll left: call it after every poll, however often.</summary>
-    public void Sample(bool focused)
+    /// <summary>
+    /// Reads what the window's last event poll left: call it after every poll, however often, with the
+    /// time (Stopwatch ticks) the poll began.
+    /// </summary>
+    public void Sample(bool focused, long polledAt)
     {
+        var watched = _watch?.ClicksReleasedBefore(polledAt - System.Diagnostics.Stopwatch.Frequency / 1000) ?? 0;
         if (!focused)
         {
             if (_focused) _collector.ReleaseAll();
@@ -62,6 +70,7 @@ internal sealed class RaylibInput : IInputSource
             // Keys and characters typed into a window without focus are dropped.
             while (Raylib.GetKeyPressed() != 0) { }
             while (Raylib.GetCharPressed() != 0) { }
+            _pointerPresses = Math.Max(_pointerPresses, watched);
             return;
         }
         _focused = true;
@@ -76,7 +85,17 @@ internal sealed class RaylibInput : IInputSource
         for (var i = 1; i < KeyMap.Length; i++)
             if (KeyMap[i] != KeyboardKey.Null) _collector.SetKey((Key)i, Raylib.IsKeyDown(KeyMap[i]));
 
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) _collector.NotePointerPressed();
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        {
+            _pointerPresses++;
+            _collector.NotePointerPressed();
+        }
+        // A whole click the watch saw and no poll reported: raylib merged its press with its release.
+        if (_watch is not null && watched > _pointerPresses)
+        {
+            if (Raylib.IsCursorOnScreen()) _collector.NotePointerPressed();
+            _pointerPresses = watched;
+        }
         _collector.SetPointer(Raylib.IsMouseButtonDown(MouseButton.Left));
         _collector.MovePointer(Raylib.IsCursorOnScreen() ? Canvas.ScreenToCanvas(Raylib.GetMousePosition()) : null);
         _collector.AddWheel(Raylib.GetMouseWheelMove());
@@ -115,6 +134,8 @@ internal sealed class RaylibInput : IInputSource
         _collector.SetPad(PadButton.RightTrigger, Raylib.IsGamepadButtonDown(_pad, GamepadButton.RightTrigger2)
             || Raylib.GetGamepadAxisMovement(_pad, GamepadAxis.RightTrigger) >= TriggerThreshold);
     }
+
+    public void Dispose() => _watch?.Dispose();
 
     public void Poll(InputState state)
     {

@@ -192,8 +192,9 @@ internal sealed class WindowHost : IFrameHost, IDisposable
         {
             if (until - now > EventPollInterval * 1.2) Thread.Sleep(1);
             else Thread.Yield();
+            var polledAt = Stopwatch.GetTimestamp();
             Raylib.PollInputEvents();
-            _input.Sample(Raylib.IsWindowFocused());
+            _input.Sample(Raylib.IsWindowFocused(), polledAt);
         }
     }
 
@@ -239,6 +240,7 @@ internal sealed class WindowHost : IFrameHost, IDisposable
         var started = Stopwatch.GetTimestamp();
         var layout = Layout();
         var saved = false;
+        long polledAt = 0;
         Raylib.BeginDrawing();
         _renderer.BeginFrame(layout);
         try
@@ -259,9 +261,10 @@ internal sealed class WindowHost : IFrameHost, IDisposable
             Raylib.UnloadImage(image);
             if (saved && png != shotPath) File.Move(png, shotPath, overwrite: true);
         }
+        // EndDrawing reads the window's events last: keep them before the next read replaces them.
+        polledAt = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
-        // EndDrawing read the window's events: keep them before the next read replaces them.
-        _input.Sample(Raylib.IsWindowFocused());
+        _input.Sample(Raylib.IsWindowFocused(), polledAt);
         FramesDrawn++;
         DrawSeconds += Stopwatch.GetElapsedTime(started).TotalSeconds;
         return saved;
@@ -278,6 +281,7 @@ internal sealed class WindowHost : IFrameHost, IDisposable
         if (_disposed) return;
         _disposed = true;
         Input.RemoveSource(_input);
+        _input.Dispose();
         if (_audio is not null)
         {
             Audio.UseNull();
