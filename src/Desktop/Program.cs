@@ -1,3 +1,4 @@
+using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Hosting;
 using Gatebreaker.Game.Battle;
 using Gatebreaker.Game.Scenes;
@@ -78,7 +79,11 @@ public static class Program
             return 2;
         }
         if (options.Script is not null) return RunScript(options, host);
-        GameApp.Boot();
+        // A player's window loads the menu as fast as it can: the loading scene's stand-in for disk
+        // work would only hold the bar still for a third of a second. Scenarios keep it, as headless.
+        SceneManager.SimulatedLoadSeconds = 0;
+        var probe = StartupProbe.Create();
+        GameApp.Boot(probe is null ? null : () => World.AddBeforeStep(probe));
         host.Run();
         return AppQuit.ExitCode;
     }
