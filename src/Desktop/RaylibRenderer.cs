@@ -225,6 +225,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             if (layer.Loaded) Raylib.UnloadRenderTexture(layer.Texture);
             layer.Texture = Raylib.LoadRenderTexture(pw, ph);
             Raylib.SetTextureFilter(layer.Texture.Texture, TextureFilter.Bilinear);
+            // Sampled at an edge, a repeating texture blends in its opposite edge: a thin line where a
+            // layer ends (the sky seam). Clamped, the edge is only itself.
+            Raylib.SetTextureWrap(layer.Texture.Texture, TextureWrap.Clamp);
             layer.Loaded = true;
             layer.PixelWidth = pw;
             layer.PixelHeight = ph;

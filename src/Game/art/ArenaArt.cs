@@ -9,7 +9,12 @@ namespace Gatebreaker.Game.Art;
 /// </summary>
 public static class ArenaArt
 {
-    private const int LayerW = 2560, LayerH = 720;
+    public const int LayerW = 2560, LayerH = 720, GroundH = 260;
+    /// <summary>
+    /// Rows left clear at the top and bottom of every cached layer. A texture sampled smoothly at its edge
+    /// blends in the row of the opposite edge; with the edges clear, no line shows where a layer ends.
+    /// </summary>
+    public const int EdgePad = 3;
 
     // The cached layers' names, made once per arena: the arena is drawn every frame.
     private sealed class LayerKeys(int map)
@@ -53,20 +58,23 @@ public static class ArenaArt
             var x = shift % LayerW;
             if (x > 0) x -= LayerW;
             var y = (cam.Y - 2f) * 72f * factor;
+            // Whole pixels: a layer drawn between pixels smears its edges into the next tile.
+            x = MathF.Round(x);
+            y = MathF.Round(y);
             r.DrawLayer(name, new RectF(x, y, LayerW, LayerH), Color.White);
             r.DrawLayer(name, new RectF(x + LayerW, y, LayerW, LayerH), Color.White);
         }
         // The ground strip.
-        var groundY = 360f + (cam.Y - 0f) * 72f;
-        if (r.BeginLayer(keys.ground, LayerW, 260, 1))
+        var groundY = MathF.Round(360f + (cam.Y - 0f) * 72f);
+        if (r.BeginLayer(keys.ground, LayerW, GroundH, 1))
         {
             ground(r, map);
             r.EndLayer();
         }
-        var gx = (-cam.X * 72f) % LayerW;
+        var gx = MathF.Round((-cam.X * 72f) % LayerW);
         if (gx > 0) gx -= LayerW;
-        r.DrawLayer(keys.ground, new RectF(gx, groundY - 20, LayerW, 260), Color.White);
-        r.DrawLayer(keys.ground, new RectF(gx + LayerW, groundY - 20, LayerW, 260), Color.White);
+        r.DrawLayer(keys.ground, new RectF(gx, groundY - 20, LayerW, GroundH), Color.White);
+        r.DrawLayer(keys.ground, new RectF(gx + LayerW, groundY - 20, LayerW, GroundH), Color.White);
         if (map == 2)
         {
             // Neon flicker on the wet ground.
@@ -90,14 +98,15 @@ public static class ArenaArt
             var w = 160 + (seed >> 8 & 255) + layer * 60;
             var h = 90 + (seed >> 16 & 127) + (2 - layer) * 40;
             var top = baseY - h;
-            pts[0] = new Vector2(x, baseY + 260);
+            var bottom = LayerH - EdgePad;
+            pts[0] = new Vector2(x, bottom);
             pts[1] = new Vector2(x + 24, top);
             pts[2] = new Vector2(x + w - 24, top);
-            pts[3] = new Vector2(x + w, baseY + 260);
-            r.FillPolygon(pts, c);
-            r.FillRect(new RectF(x + 24, top, w - 48, 10), new Color(240, 170, 120, 120));
-            r.FillRect(new RectF(x + w * 0.55f, top + 10, w * 0.45f - 24, baseY + 250 - top), dark[layer]);
-            for (var s = 1; s < 4; s++) r.FillRect(new RectF(x + 20, top + s * h / 4f, w - 40, 4), dark[layer]);
+            pts[3] = new Vector2(x + w, bottom);
+            wrapPolygon(r, pts, c);
+            wrapRect(r, new RectF(x + 24, top, w - 48, 10), new Color(240, 170, 120, 120));
+            wrapRect(r, new RectF(x + w * 0.55f, top + 10, w * 0.45f - 24, bottom - 10 - top), dark[layer]);
+            for (var s = 1; s < 4; s++) wrapRect(r, new RectF(x + 20, top + s * h / 4f, w - 40, 4), dark[layer]);
             x += w + 40 + (seed >> 4 & 63);
         }
     }
@@ -123,14 +132,14 @@ public static class ArenaArt
                 pts[1] = new Vector2(x + w * 0.6f, top);
                 pts[2] = new Vector2(x + w, top + 50);
                 pts[3] = new Vector2(x + w, top + 60);
-                r.FillPolygon(pts, body);
+                wrapPolygon(r, pts, body);
             }
-            r.FillRect(new RectF(x, top + 40, w, h + 200), body);
+            wrapRect(r, new RectF(x, top + 40, w, LayerH - EdgePad - (top + 40)), body);
             var n = neon[(seed >> 20 & 3) % 3];
             for (var wy = top + 60; wy < baseY; wy += 26)
                 for (var wx = x + 10; wx < x + w - 14; wx += 18)
-                    if (((int)(wx * 7 + wy * 3) & 5) == 0) r.FillRect(new RectF(wx, wy, 8, 10), n.WithAlpha(layer == 2 ? (byte)200 : (byte)120));
-            if (layer == 2 && ((seed >> 6) & 1) == 0) r.FillRect(new RectF(x + 6, top + 50, w - 12, 6), n);
+                    if (((int)(wx * 7 + wy * 3) & 5) == 0) wrapRect(r, new RectF(wx, wy, 8, 10), n.WithAlpha(layer == 2 ? (byte)200 : (byte)120));
+            if (layer == 2 && ((seed >> 6) & 1) == 0) wrapRect(r, new RectF(x + 6, top + 50, w - 12, 6), n);
             x += w + 20 + (seed >> 4 & 63);
         }
     }
@@ -139,24 +148,49 @@ public static class ArenaArt
     {
         if (map == 1)
         {
-            r.FillRectGradientV(new RectF(0, 20, LayerW, 240), new Color(200, 140, 90), new Color(120, 70, 60));
+            r.FillRectGradientV(new RectF(0, 20, LayerW, GroundH - 20 - EdgePad), new Color(200, 140, 90), new Color(120, 70, 60));
             r.FillRect(new RectF(0, 16, LayerW, 8), new Color(90, 50, 40));
             for (var i = 0; i < 120; i++)
             {
                 var x = (i * 577) % LayerW;
                 var y = 40 + (i * 131) % 200;
-                r.FillRect(new RectF(x, y, 10 + i % 20, 4), new Color(150, 95, 70));
+                wrapRect(r, new RectF(x, y, 10 + i % 20, 4), new Color(150, 95, 70));
             }
         }
         else
         {
-            r.FillRectGradientV(new RectF(0, 20, LayerW, 240), new Color(30, 30, 50), new Color(10, 10, 20));
+            r.FillRectGradientV(new RectF(0, 20, LayerW, GroundH - 20 - EdgePad), new Color(30, 30, 50), new Color(10, 10, 20));
             r.FillRect(new RectF(0, 16, LayerW, 6), new Color(90, 220, 255));
             for (var i = 0; i < 60; i++)
             {
                 var x = (i * 331) % LayerW;
-                r.FillRect(new RectF(x, 50 + (i * 53) % 150, 40 + i % 50, 3), new Color(255, 80, 200, 90));
+                wrapRect(r, new RectF(x, 50 + (i * 53) % 150, 40 + i % 50, 3), new Color(255, 80, 200, 90));
             }
         }
+    }
+
+    // A shape that runs over one side of a tile is drawn again over the other, so the tiles meet
+    // without a cut: the layer repeats seamlessly.
+    private static void wrapRect(IRenderer r, RectF rect, Color c)
+    {
+        r.FillRect(rect, c);
+        if (rect.X + rect.W > LayerW) r.FillRect(rect with { X = rect.X - LayerW }, c);
+        if (rect.X < 0) r.FillRect(rect with { X = rect.X + LayerW }, c);
+    }
+
+    private static void wrapPolygon(IRenderer r, Span<Vector2> pts, Color c)
+    {
+        r.FillPolygon(pts, c);
+        float lo = float.MaxValue, hi = float.MinValue;
+        foreach (var p in pts) { lo = MathF.Min(lo, p.X); hi = MathF.Max(hi, p.X); }
+        if (hi > LayerW) shifted(r, pts, -LayerW, c);
+        if (lo < 0) shifted(r, pts, LayerW, c);
+    }
+
+    private static void shifted(IRenderer r, Span<Vector2> pts, float dx, Color c)
+    {
+        Span<Vector2> moved = stackalloc Vector2[pts.Length];
+        for (var i = 0; i < pts.Length; i++) moved[i] = pts[i] + new Vector2(dx, 0);
+        r.FillPolygon(moved, c);
     }
 }

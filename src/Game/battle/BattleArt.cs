@@ -41,7 +41,10 @@ public sealed class BattleArt : Component
         return lane;
     }
 
-    public static float laneLift(int lane) => lane switch { 0 => 14f, 1 => 8f, 2 => 0f, _ => -8f };
+    public static float laneLift(int lane) => lane switch { 0 => 8f, 1 => 12f, 2 => 4f, _ => -4f };
+
+    /// <summary>A small sideways step per lane, so two fighters on one spot never print as one.</summary>
+    public static float laneStep(int lane) => lane switch { 1 => -12f, 3 => 12f, _ => 0f };
 
     public static BattleArt attach(GameObject world, GameManager gm)
     {
@@ -380,13 +383,13 @@ public sealed class BattleArt : Component
     {
         var pulse = MathF.Sin(_time * 9f);
         var a = k;
-        var core = new Color(210, 255, 255, (byte)(70 * a));
-        var rim = new Color(80, 220, 255, (byte)(120 * a));
-        // A flame in three stacked glows, narrowing upward.
-        r.FillCircle(new Vector2(feet.X, feet.Y - 40), 58 + 3 * pulse, rim.WithAlpha((byte)(60 * a)));
-        r.FillCircle(new Vector2(feet.X, feet.Y - 95), 52 + 3 * pulse, rim.WithAlpha((byte)(70 * a)));
-        r.FillCircle(new Vector2(feet.X, feet.Y - 145), 34 + 2 * pulse, rim.WithAlpha((byte)(60 * a)));
-        r.FillCircle(new Vector2(feet.X, feet.Y - 80), 36, core);
+        // A pillar of light behind him, bright at his feet, and a flame in three stacked glows.
+        r.FillRectGradientV(new RectF(feet.X - 48, feet.Y - 230, 96, 232), new Color(120, 250, 255, 0), new Color(120, 250, 255, (byte)(150 * a)));
+        r.FillCircle(new Vector2(feet.X, feet.Y - 40), 60 + 3 * pulse, new Color(60, 220, 255, (byte)(110 * a)));
+        r.FillCircle(new Vector2(feet.X, feet.Y - 100), 54 + 3 * pulse, new Color(60, 220, 255, (byte)(120 * a)));
+        r.FillCircle(new Vector2(feet.X, feet.Y - 150), 36 + 2 * pulse, new Color(90, 235, 255, (byte)(110 * a)));
+        r.FillCircle(new Vector2(feet.X, feet.Y - 85), 40, new Color(230, 255, 255, (byte)(110 * a)));
+        r.StrokeCircle(new Vector2(feet.X, feet.Y - 90), 84 + 4 * pulse, 3, new Color(170, 250, 255, (byte)(200 * a)));
         for (var i = 0; i < 6; i++)
         {
             // Tongues of flame licking upward around the body.
@@ -508,14 +511,17 @@ public sealed class BattleArt : Component
         var lift = look.floats ? 0.35f + 0.1f * MathF.Sin(_time * 2.5f + pos.X) : 0f;
         if (e.kind is { burrows: true } && clip is "idle" or "move" or "hit") lift = -0.7f;
         var feet = toScreen(pos.X, pos.Y + lift);
-        var depth = laneLift(laneOf(e));
+        var lane = laneOf(e);
+        var depth = laneLift(lane);
         feet.Y -= depth;
+        feet.X += laneStep(lane) * scale;
         // A struck fighter is shoved back from the blow, further after a heavy one.
         var away = pos.X < gm.hero.gameObject.Position.X ? -1f : 1f;
         if (e.recoil > 0) feet.X += away * 22f * (e.recoil / Person.RecoilTime);
         else if (e.sinceHit < 0.12f) feet.X += away * 7f * (1f - e.sinceHit / 0.12f);
         var groundAt = toScreen(pos.X, 0);
         groundAt.Y -= depth;
+        groundAt.X = feet.X;
         if (lift > -0.5f) shadow(r, groundAt, 22 * scale * look.width / 0.5f);
         var pose = FighterPose.of(clip, snap.time, snap.duration);
         if (e.recoil > 0) pose.lean -= 16f * (e.recoil / Person.RecoilTime);
@@ -711,7 +717,7 @@ public sealed class BattleArt : Component
     // The transformed hero's colours: white-cyan cloth, glowing wraps, a blue-lit outline.
     private static FighterLook surgeLook() => new()
     {
-        skin = new Color(255, 230, 205), top = new Color(120, 240, 255), bottom = new Color(235, 255, 255),
-        accent = new Color(255, 255, 255), dark = new Color(20, 80, 130),
+        skin = new Color(255, 232, 210), top = new Color(70, 225, 255), bottom = new Color(225, 250, 255),
+        accent = new Color(140, 255, 255), dark = new Color(10, 70, 130),
     };
 }

@@ -66,6 +66,10 @@ public class GameManager : Component
     public string? lastSound;
     private Routine? _release;
     private SceneLoadOperation? _loading;
+    private float _loadShare = 1f;
+
+    /// <summary>The scene is being left (its cover shows the next scene's load).</summary>
+    public bool leaving => _loading is not null;
     public bool won, lost;
 
     public static bool isTutorialFight() => Prefs.GetInt("theFirstGamePlay") == 0;
@@ -128,6 +132,7 @@ public class GameManager : Component
             if (percentDropMaterial > 0) icons.show("mar", true);
         }
         yield return Wait.Seconds(1f);
+        LoadingProgress.end();
         loadFake?.SetActive(false);
         yield return Wait.Seconds(0.1f);
         hero.heroStart();
@@ -640,6 +645,9 @@ public class GameManager : Component
             tipLoading?.SetActive(true);
         }
         var target = SceneManager.IsRegistered(sceneName) ? sceneName : SceneNames.Loading;
+        // Into another battle the scene fills only its share: that battle's entrance goes on with the bar.
+        LoadingProgress.begin();
+        _loadShare = target == SceneNames.GamePlay ? LoadingProgress.SceneShare : 1f;
         _loading = SceneManager.LoadSceneAsync(target);
     }
 
@@ -647,8 +655,9 @@ public class GameManager : Component
     {
         if (_loading is { } op)
         {
-            loadingBar = op.Progress >= 0.9f ? 1f : op.Progress;
-            loadingStatus = "Loading " + (int)(loadingBar * 100) + "%";
+            LoadingProgress.report((op.Progress >= 0.9f ? 1f : op.Progress) * _loadShare);
+            loadingBar = LoadingProgress.value;
+            loadingStatus = LoadingProgress.text;
         }
         if (shakeLeft > 0) shakeLeft -= GameTime.UnscaledDeltaTime;
         if (_restartMusic)

@@ -483,6 +483,28 @@ public class GameResult : Component
     }
 
     /// <summary>The video continue: the controller's click, then a rewarded video whose end grants the continue.</summary>
+    /// <summary>
+    /// The defeat's Retry: the same level at the same difficulty again, paid with a play's energy as
+    /// from the pre-play panel; short of energy, the panel's notice says so and the result stays.
+    /// </summary>
+    public void btnRetry()
+    {
+        if (!can_click || _gameManager is not { } gm) return;
+        click();
+        if (!PrePlay.payForPlay(hub.playerData))
+        {
+            retryRefused = true;
+            NotificationPopup.instance?.onShow(PrePlay.EnergyShortTitle + ". " + PrePlay.EnergyShortText, PrePlay.EnergyCost.ToString(CultureInfo.InvariantCulture), MenuSkin.EnergyIcon);
+            return;
+        }
+        retryRefused = false;
+        _audioBG?.Stop();
+        gm.loadScene(SceneNames.GamePlay);
+    }
+
+    /// <summary>The last Retry was refused for want of energy.</summary>
+    public bool retryRefused;
+
     public void watchVideo()
     {
         if (_gameManager is not { } gm) return;

@@ -1,32 +1,44 @@
-using System.Numerics;
 using Gatebreaker.Engine.Core;
-using Gatebreaker.Engine.Rendering;
-using Gatebreaker.Engine.UI;
-using Gatebreaker.Game.Art;
+using Gatebreaker.Game.Data;
+using Gatebreaker.Game.Ui;
 
 namespace Gatebreaker.Game.Battle;
 
-/// <summary>The cover of the battle while it loads or leaves: above the controls, and it takes the pointer.</summary>
-public class LoadingCover : Widget
+/// <summary>
+/// The cover of the battle while it enters or leaves, above the controls and taking the pointer. It looks
+/// like the menu's loader and goes on with its figure, so entering a fight is one loader whose progress
+/// only rises.
+/// </summary>
+public class LoadingCover : Component
 {
-    public GameManager gm = null!;
-    private float _time;
+    /// <summary>Real seconds the entrance takes to fill the rest of the bar (the intro hides the cover after one).</summary>
+    public const float EntranceTime = 0.9f;
 
-    public LoadingCover() => RaycastTarget = true;
+    public GameManager? gm;
+    public LoaderView view = null!;
+    private float _time, _from;
 
-    protected override void OnShown() => _time = 0;
-
-    protected override void OnUpdate() => _time += GameTime.UnscaledDeltaTime;
-
-    public override void Draw(IRenderer r)
+    protected override void OnShown()
     {
-        r.FillRectGradientV(new RectF(0, 0, 1280, 720), new Color(16, 20, 30), new Color(40, 28, 48));
-        HudSkin.textCentered(r, "GATEBREAKER", new Vector2(640, 300), 40, new Color(240, 232, 210));
-        var fill = gm.loadingBar > 0 ? gm.loadingBar : Math.Min(1f, _time / 1f);
-        HudSkin.bar(r, new RectF(440, 380, 400, 14), fill, HudSkin.ExpBlue);
-        var text = gm.loadingStatus.Length > 0 ? gm.loadingStatus : "Loading " + (int)(fill * 100) + "%";
-        HudSkin.textCentered(r, text, new Vector2(640, 420), 20, Color.White);
-        if (gm.tipLoading is { ActiveSelf: true })
-            HudSkin.textCentered(r, "Tip: a held attack button walks the whole five-step combo.", new Vector2(640, 470), 16, new Color(190, 210, 230));
+        _time = 0;
+        // Straight into a battle with no loader before it (a scenario, a reload): this cover is the whole loader.
+        if (!LoadingProgress.active) LoadingProgress.begin();
+        _from = LoadingProgress.value;
+        show();
+    }
+
+    protected override void OnUpdate()
+    {
+        _time += GameTime.UnscaledDeltaTime;
+        // Leaving, the scene load reports (the controller); entering, the entrance fills what is left.
+        if (gm is not { leaving: true }) LoadingProgress.report(_from + (1f - _from) * Math.Min(1f, _time / EntranceTime));
+        show();
+    }
+
+    private void show()
+    {
+        view.bar.FillAmount = LoadingProgress.value;
+        view.status.Text = LoadingProgress.text;
+        view.tip.gameObject.SetActive(gm?.tipLoading is { ActiveSelf: true } || _from > 0);
     }
 }

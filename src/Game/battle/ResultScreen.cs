@@ -124,6 +124,10 @@ public static class ResultScreen
         var rubyPrice = MakeText(rubyBtn.gameObject, "TxtButtonRuby", new RectF(110, 30, 130, 50), 28, Color.White);
         var contCaption = MakeText(loseGroup, "ContinueCaption", new RectF(0, 210, 840, 28), 20, Muted, TextAlign.Center);
         contCaption.Text = "Continue the fight with half your health";
+        // The same level again, for a play's energy.
+        var retry = MakeButton(loseGroup, "BtnRetry", new RectF(330, 548, 180, 64), "Retry", Green, result.btnRetry, shortcut: MenuActions.Confirm);
+        var retryCost = MakeText(loseGroup, "TxtRetryCost", new RectF(330, 614, 180, 22), 16, Energy, TextAlign.Center);
+        retryCost.Text = Gatebreaker.Game.Meta.PrePlay.EnergyCost.ToString(System.Globalization.CultureInfo.InvariantCulture) + " energy";
         MakeButton(loseGroup, "BtnRateLose", new RectF(600, 548, 180, 64), "Rate us", new Color(180, 120, 40), result.btnRateUs);
 
         // The first results teach the stars. The lesson sits over the item strip, clear of every button,

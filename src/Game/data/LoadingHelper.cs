@@ -1,4 +1,3 @@
-using System.Globalization;
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.UI;
 
@@ -11,9 +10,12 @@ public class LoadingHelper : Component
     public Label? loadingStatus;
     public string sceneName = "MainMenu";
     public SceneLoadOperation? async;
+    /// <summary>The part of the one loader this load fills: all of it for the menu, less for a battle, whose entrance fills the rest.</summary>
+    public float share = 1f;
 
     protected override void OnStarted()
     {
+        LoadingProgress.begin();
         async = SceneManager.LoadSceneAsync(sceneName);
         async.AllowSceneActivation = false;
         show(0f);
@@ -26,6 +28,7 @@ public class LoadingHelper : Component
         if (async.Progress >= 0.9f)
         {
             show(1f);
+            if (share >= 1f) LoadingProgress.end();
             async.AllowSceneActivation = true;
             return;
         }
@@ -34,8 +37,8 @@ public class LoadingHelper : Component
 
     private void show(float fill)
     {
-        if (loadingBar is not null) loadingBar.FillAmount = fill;
-        if (loadingStatus is not null)
-            loadingStatus.Text = "Loading " + ((int)(fill * 100)).ToString(CultureInfo.InvariantCulture) + "%";
+        LoadingProgress.report(fill * share);
+        if (loadingBar is not null) loadingBar.FillAmount = LoadingProgress.value;
+        if (loadingStatus is not null) loadingStatus.Text = LoadingProgress.text;
     }
 }

@@ -32,6 +32,8 @@ public static class GamePlayScene
         BattleSounds.reset();
         ScoreEffect.clearAll();
         Autoplayer.resetStatics();
+        LoadingProgress.reset();
+        BattleFeel.reset();
     }
 
     /// <summary>A level to start right after loading (the --play option), as map, level and difficulty.</summary>
@@ -223,8 +225,12 @@ public static class GamePlayScene
         var coverCanvas = new GameObject("LoadingCoverCanvas");
         // Above every pop-up: a battle that loads or leaves shows only the cover.
         coverCanvas.AddComponent<Canvas>().SortOrder = 100;
-        var cover = Widget.Create<LoadingCover>("loadFake", new RectF(0, 0, Canvas.ReferenceWidth, Canvas.ReferenceHeight), coverCanvas);
-        var loadFake = cover.gameObject;
+        // The same look as the menu's loader, which it goes on with.
+        var coverView = LoaderView.build(coverCanvas, "loadFake");
+        coverView.tips.continueLast = true;
+        var cover = new LoadingCover { view = coverView };
+        coverView.root.AddComponent(cover);
+        var loadFake = coverView.root;
         var tip = hidden(world, "tipLoading");
         var tutorial = new GameObject("tutorialGroup", world);
         // Pop-ups sit on their own canvas, above the controls.

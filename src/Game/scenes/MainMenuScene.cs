@@ -66,8 +66,8 @@ public static class MainMenuScene
         var selectLevel = stack.add(new SelectLevelScreen()).logic;
         var prePlayScreen = stack.add(new PrePlayScreen(selectLevel));
         var prePlay = prePlayScreen.logic;
-        prePlay.notEnoughtStamina = stack.add(new MessageScreen("NotEnoughtStamina", "Not enough energy",
-            "You need 10 energy to play. Energy refills by itself over time.", EnergyIcon)).gameObject;
+        prePlay.notEnoughtStamina = stack.add(new MessageScreen("NotEnoughtStamina", PrePlay.EnergyShortTitle,
+            PrePlay.EnergyShortText, EnergyIcon)).gameObject;
         prePlay.notEnoughtSkip = stack.add(new MessageScreen("NotEnoughtSkip", "No skip ticket", "You have no skip ticket left.", SkipIcon)).gameObject;
         prePlay.vidNotReady = stack.add(new MessageScreen("VidNotReady", "Video", TextContent.videoNotReady, null)).gameObject;
         var outSlot = stack.add(new OutOfSlotScreen());

@@ -28,10 +28,18 @@ public class TipController : Component
     ];
 
     public Label contentTxt = null!;
+    /// <summary>Shows the tip the last loader showed (the battle's entrance goes on with the menu's loader).</summary>
+    public bool continueLast;
+    /// <summary>The tip on screen last.</summary>
+    public static string? current;
 
     // Cosmetic draws, so a tip never shifts what the seed decides in a battle.
-    protected override void OnStarted() =>
-        contentTxt.Text = "Tip: " + readable(tipTemplates[GameRandom.Cosmetic.Range(0, tipTemplates.Length)]);
+    protected override void OnStarted()
+    {
+        if (!(continueLast && current is not null))
+            current = "Tip: " + readable(tipTemplates[GameRandom.Cosmetic.Range(0, tipTemplates.Length)]);
+        contentTxt.Text = current;
+    }
 
     /// <summary>Pure blue and green sink into the dark loading screen; the grade colours of the same names read there.</summary>
     public static string readable(string tip) =>

@@ -184,4 +184,63 @@ public class FeelTests
     }
 
     private const string GamePlaySceneName = Gatebreaker.Game.Scenes.GamePlayScene.Name;
+
+    [Theory]
+    [InlineData(25, true)]
+    [InlineData(10, true)]
+    [InlineData(9, false)]
+    public void Retry_after_a_defeat_plays_the_same_level_again_for_a_plays_energy_or_says_it_is_short(int energy, bool plays)
+    {
+        using var kit = new BattleKit();
+        Gatebreaker.Game.Data.DataHolder.difficult = 2;
+        var gm = kit.play("1-4");
+        kit.pastIntro();
+        var p = kit.hub.playerData;
+        p.energy = energy;
+        var count = p.playCount;
+        gm.hero.hit(99_999_999);
+        kit.host.RunUntil(() => gm.gameResult!.popup.ActiveSelf && gm.gameResult.can_click, 10, "the defeat");
+        kit.host.ClickWidget("BtnRetry");
+        Assert.Equal(plays ? energy - Gatebreaker.Game.Meta.PrePlay.EnergyCost : energy, p.energy);
+        Assert.Equal(plays ? count + 1 : count, p.playCount);
+        Assert.Equal(!plays, gm.gameResult!.retryRefused);
+        if (!plays)
+        {
+            Assert.True(Gatebreaker.Game.Ui.NotificationPopup.instance!.txtContent.Text.StartsWith("Not enough energy", StringComparison.Ordinal));
+            kit.seconds(1f);
+            Assert.Same(gm, GameManager.Instance);
+            return;
+        }
+        kit.host.RunUntil(() => GameManager.Instance is { } next && next != gm && !GameSave.gamePasue, 10, "the battle again");
+        Assert.Equal("1-4", GameSave.levelName);
+        Assert.Equal(2, Gatebreaker.Game.Data.DataHolder.difficult);
+    }
+
+    [Fact]
+    public void From_the_pre_play_panel_into_the_fight_one_loader_shows_and_its_figure_only_rises()
+    {
+        using var kit = new Gatebreaker.Game.Tests.ui.MenuKit();
+        kit.openLevel(1, 1);
+        kit.host.ClickWidget("PlayLevelButton");
+        var seen = new List<int>();
+        var loaders = new List<int>();
+        void look()
+        {
+            var shown = World.FindObjectsOfType<Gatebreaker.Engine.UI.Label>()
+                .Where(l => l.gameObject.Name == "PlayLoadingStatus" && l.gameObject.ActiveInHierarchy).ToList();
+            loaders.Add(shown.Count);
+            foreach (var l in shown) seen.Add(int.Parse(l.Text.Replace("Loading ", "").TrimEnd('%')));
+        }
+        look();
+        kit.host.RunUntil(() =>
+        {
+            look();
+            return GameManager.Instance is { IsDestroyed: false } gm && gm.loadFake is { ActiveSelf: false };
+        }, 10, "the fight to begin");
+        Assert.True(seen.Count > 10);
+        for (var i = 1; i < seen.Count; i++) Assert.True(seen[i] >= seen[i - 1], $"the loader went back from {seen[i - 1]} % to {seen[i]} %");
+        Assert.Equal(100, seen[^1]);
+        Assert.All(loaders, n => Assert.True(n <= 1, "two loaders at once"));
+        Assert.Contains(seen, v => v > 0 && v < 100);
+    }
 }

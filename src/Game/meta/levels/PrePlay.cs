@@ -153,17 +153,31 @@ public class PrePlay : Component
             outSlotItems.init(OutOfSlotItem.TypeOut.PLAY, null);
             return;
         }
-        // The energy and the count of plays are one commit.
-        var paid = Prefs.InBatch(() =>
-        {
-            if (!takeEnergy()) return false;
-            var p = hub.playerData;
-            p.playCount++;
-            p.save();
-            return true;
-        });
-        if (paid) startLoading();
+        if (payForPlay(hub.playerData)) startLoading();
+        else notEnoughtStamina.SetActive(true);
     }
+
+    public const string EnergyShortTitle = "Not enough energy";
+    public const string EnergyShortText = "You need 10 energy to play. Energy refills by itself over time.";
+
+    /// <summary>
+    /// Takes one play's energy and counts the play, in one commit (a play from this panel and a Retry
+    /// after a defeat); false, with nothing taken, when the player is short of energy.
+    /// </summary>
+    public static bool payForPlay(PlayerData p) => Prefs.InBatch(() =>
+    {
+        try
+        {
+            p.addEnergy(-EnergyCost);
+        }
+        catch (GameException e) when (e.Text == "NOT_ENOUGHT_ENERGY")
+        {
+            return false;
+        }
+        p.playCount++;
+        p.save();
+        return true;
+    });
 
     /// <summary>The out-of-slot prompt's continue-anyway: the same action without the slot test.</summary>
     public void onIgnore()
@@ -198,6 +212,7 @@ public class PrePlay : Component
         {
             var loader = canvasLoading.AddComponent<LoadingHelper>();
             loader.sceneName = BattleScene;
+            loader.share = LoadingProgress.SceneShare;
             loader.loadingBar = loadingBar;
             loader.loadingStatus = loadingStatus;
         }

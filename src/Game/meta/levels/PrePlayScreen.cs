@@ -96,22 +96,8 @@ public sealed class PrePlayScreen(SelectLevel select) : MenuScreen
     /// <summary>The cover shown while the battle loads; Back does nothing on it.</summary>
     public GameObject buildPlayLoading(GameObject canvas)
     {
-        var screen = Drawn(canvas, "CanvasLoading", new RectF(0, 0, Canvas.ReferenceWidth, Canvas.ReferenceHeight), LoadingArt.Backdrop, cached: true);
-        screen.RaycastTarget = true;
-        var root = screen.gameObject;
-        var title = MakeText(root, "PlayLoadingTitle", new RectF(0, 180, Canvas.ReferenceWidth, 110), 96, LoadingArt.Title, TextAlign.Center);
-        title.Text = LoadingArt.GameTitle.ToUpperInvariant();
-        title.Outline = true;
-        title.OutlineColor = LoadingArt.Outline;
-        var frame = Drawn(root, "PlayLoadingFrame", new RectF(340, 560, 600, 26), LoadingArt.BarFrame);
-        var bar = Drawn(frame.gameObject, "PlayLoadingBar", new RectF(4, 4, 592, 18), LoadingArt.BarFill);
-        bar.FillMethod = FillMethod.Horizontal;
-        bar.FillAmount = 0;
-        var status = MakeText(root, "PlayLoadingStatus", new RectF(0, 596, Canvas.ReferenceWidth, 32), 20, Color.White, TextAlign.Center);
-        status.Shadow = true;
-        var tip = MakeText(root, "PlayLoadingTip", new RectF(80, 650, 1120, 50), 16, new Color(230, 214, 220), TextAlign.Center);
-        tip.Wrap = true;
-        root.AddComponent(new TipController { contentTxt = tip });
+        var view = LoaderView.build(canvas, "CanvasLoading");
+        var (root, bar, status) = (view.root, view.bar, view.status);
         logic.loadingBar = bar;
         logic.loadingStatus = status;
         logic.canvasLoading = root;
