@@ -69,6 +69,8 @@ public static class GameApp
 
         OpenStoreIn(DataDir);
         ToloAnalytics.DataFolder = DataDir;
+        // The desktop's ads are the game's own cards and clips.
+        ToloAdsController.network = new HouseAdNetwork();
         afterReset?.Invoke();
 
         SceneManager.ClearRegistrations();

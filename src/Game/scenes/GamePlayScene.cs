@@ -7,6 +7,7 @@ using Gatebreaker.Engine.UI;
 using Gatebreaker.Game.Art;
 using Gatebreaker.Game.Battle;
 using Gatebreaker.Game.Data;
+using Gatebreaker.Game.Services;
 using Gatebreaker.Game.Ui;
 
 namespace Gatebreaker.Game.Scenes;
@@ -101,6 +102,7 @@ public static class GamePlayScene
     {
         BattleControls.bind();
         EnemiesPooling.ensure();
+        ToloAdsController.ensure();
         ScoreEffect.clearAll();
         Hero.resetStatics();
         GameTime.TimeScale = 1f;

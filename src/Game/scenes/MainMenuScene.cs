@@ -32,6 +32,7 @@ public static class MainMenuScene
         new GameObject("CounterFather").AddComponent<CounterFather>();
         new GameObject("InventoryManager").AddComponent<InventoryManager>();
         _ = AdsController.Instance;
+        ToloAdsController.ensure();
 
         var sound = buildSound();
         MenuSignals.playSound = sound.playAudio;

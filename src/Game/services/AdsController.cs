@@ -38,24 +38,34 @@ public class AdsController : Component
         _instance = this;
     }
 
+    /// <summary>Shows an interstitial when one is ready. The three-ruby thanks is only flagged here: the menu
+    /// pays it when it shows its bonus panel, so a shown ad pays it once, not twice.</summary>
     public void showAds()
     {
-        if (adsManager.interstitial is not { IsLoaded: true }) return;
-        adsManager.ShowInterstitial();
-        if (DataHolder.HasInstance)
+        if (adsManager.interstitial is not { IsLoaded: true })
         {
-            var hub = DataHolder.Instance;
-            hub.playerData.addRuby(3);
-            hub.willShow3Ruby = true;
+            ToloAdsController.Instance?.notReady(AdFormat.Interstitial);
+            return;
         }
+        adsManager.ShowInterstitial();
+        if (DataHolder.HasInstance) DataHolder.Instance.willShow3Ruby = true;
     }
 
     public void showRewardVideo(Action? callBackReward, Action? callBackFail)
     {
         if (adsManager.rewardBasedVideo is { IsLoaded: true } && callBackReward is not null)
             adsManager.showRewardVideo(callBackReward);
-        else callBackFail?.Invoke();
+        else
+        {
+            ToloAdsController.Instance?.notReady(AdFormat.Rewarded);
+            callBackFail?.Invoke();
+        }
     }
 
-    public static void resetStatics() => _instance = null;
+    public static void resetStatics()
+    {
+        _instance = null;
+        ToloAdsController.resetStatics();
+        ToloConfigBase.resetStatics();
+    }
 }

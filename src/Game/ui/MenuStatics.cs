@@ -23,5 +23,6 @@ public static class MenuStatics
         StoreLink.reset();
         AdsController.resetStatics();
         PurchaseService.resetStatics();
+        AdOverlay.resetStatics();
     }
 }

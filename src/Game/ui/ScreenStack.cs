@@ -130,7 +130,8 @@ public sealed class ScreenStack : Component
     protected override void OnUpdate()
     {
         // Typing a name uses Backspace; the field keeps it.
-        if (Input.GetActionDown(MenuActions.Escape) && !UiSystem.TextFocused) back();
+        // An ad on screen takes Escape for itself.
+        if (Input.GetActionDown(MenuActions.Escape) && !UiSystem.TextFocused && !AdOverlay.showing) back();
     }
 
     internal void entered(MenuScreen s)

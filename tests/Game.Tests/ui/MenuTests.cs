@@ -299,8 +299,8 @@ public class MenuTests
 
     [Theory]
     [InlineData(false, 3)]
-    // A shown interstitial pays its own 3 rubies besides the menu's bonus.
-    [InlineData(true, 6)]
+    // A shown interstitial only flags the bonus: the menu pays it, once.
+    [InlineData(true, 3)]
     public void Leaving_a_battle_with_or_without_an_interstitial_gives_the_menu_bonus_once(bool adReady, int gained)
     {
         using var kit = new MenuKit();

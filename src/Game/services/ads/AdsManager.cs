@@ -7,7 +7,7 @@ public class AdsManager
 {
     public static AdsManager? adsManager;
 
-    /// <summary>No ad network ships with the desktop game, so both stay empty: every request is "not ready".</summary>
+    /// <summary>The ads to show: the ad service hands each one it loads to the facade too.</summary>
     public IAd? interstitial;
     public IAd? rewardBasedVideo;
     public bool checkReward;
@@ -42,6 +42,6 @@ public class AdsManager
 
     public void RequestInterstitial() => GameLog.write("RequestInterstitial");
 
-    // Without a network there is nothing to ask; a network backend would fill rewardBasedVideo here.
-    public void requestRewardBasedVideo() { }
+    /// <summary>The next video comes from the ad service's loads (it asks once, however many callers want one).</summary>
+    public void requestRewardBasedVideo() => ToloAdsController.Instance?.loadRewardedAd();
 }

@@ -1,0 +1,8 @@
+namespace Gatebreaker.Game.Services;
+
+/// <summary>The two ad formats the game shows.</summary>
+public enum AdFormat
+{
+    Interstitial,
+    Rewarded,
+}
