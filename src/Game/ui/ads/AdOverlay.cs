@@ -26,6 +26,7 @@ public sealed class AdOverlay : Component
     private static AdOverlay? _instance;
 
     private HouseAd? _ad;
+    private bool _closeByKey;
     private Action<bool>? _closed;
     private float _shown;
     private GameObject _root = null!;
@@ -50,6 +51,7 @@ public sealed class AdOverlay : Component
         overlay._ad = ad;
         overlay._closed = closed;
         overlay._shown = 0;
+        overlay._closeByKey = false;
         overlay.fill();
         overlay._root.SetActive(true);
     }
@@ -115,6 +117,14 @@ public sealed class AdOverlay : Component
     protected override void OnUpdate()
     {
         if (_ad is null) return;
+        // A key that closes the ad is spent on it: the overlay stays up through the step the key went
+        // down, so the panel under it never sees the same press.
+        if (_closeByKey)
+        {
+            _closeByKey = false;
+            finish();
+            return;
+        }
         _shown += GameTime.UnscaledDeltaTime;
         if (rewarded)
         {
@@ -130,7 +140,7 @@ public sealed class AdOverlay : Component
         _close.Interactable = closable;
         if (closable && (Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.Enter) || Input.GetPadDown(PadButton.East)
                          || Input.GetPadDown(PadButton.South) || Input.GetPadDown(PadButton.Select)))
-            finish();
+            _closeByKey = true;
     }
 
     private void finish()
