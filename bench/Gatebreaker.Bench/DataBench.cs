@@ -1,6 +1,7 @@
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Storage;
 using Gatebreaker.Game.Data;
+using Gatebreaker.Game.Scenes;
 
 namespace Gatebreaker.Bench;
 
@@ -24,7 +25,7 @@ internal sealed class DataBench : IDisposable
     {
         World.ResetAll();
         DataHolder.resetStatics();
-        return DataHolder.createHub(new GameObject("DataHolder"));
+        return GameRoot.createHub(new GameObject("DataHolder"));
     }
 
     public void Dispose()

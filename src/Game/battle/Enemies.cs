@@ -428,14 +428,7 @@ public class Enemies : Person
     private void countKill()
     {
         if (!DataHolder.HasInstance) return;
-        var hub = DataHolder.Instance;
-        if (isBoss)
-        {
-            hub.missionData.addDone(null, "KILL-BOSS", 1);
-            return;
-        }
-        hub.missionData.addDone(null, "KILL-MONS", 1);
-        hub.achievementData.addDone(null, "KILL-MONSTER", 1);
-        hub.playerData.addTotalKillMons(1);
+        GameSignals.raise(new EnemyKilled(code, isBoss, GameSave.levelName, DataHolder.difficult));
+        if (!isBoss) DataHolder.Instance.playerData.addTotalKillMons(1);
     }
 }

@@ -146,7 +146,7 @@ public class GameResult : Component
             tint(btnRuby, rubyLeft);
             if (gm is not null && rubyLeft && gm.countRuby_playAgain < gm.rubies_value.Length)
                 txtButtonRuby.Text = "-" + gm.rubies_value[gm.countRuby_playAgain].ToString(CultureInfo.InvariantCulture);
-            ToloAnalytics.THIS?.AnalyticLevelFailed(id);
+            GameSignals.raise(new LevelEnded(id, d, won: false, stars: 0, timeRemaining));
         }
         else
         {
@@ -156,14 +156,12 @@ public class GameResult : Component
             groupLose.SetActive(false);
             numStar = starsFor(timeRemaining);
             starAnimator.Play(numStar switch { 3 => "threeStar", 2 => "twoStar", _ => "oneStar" });
-            hub.missionData.addDone(null, "PASS-LEVEL", 1);
-            hub.achievementData.addDone(null, "PASS-LEVEL", 1);
+            GameSignals.raise(new LevelEnded(id, d, won: true, numStar, timeRemaining));
             p.addTotalPassLevel(1);
             var pending = hub.tutorialData.hasTutorial();
             // After the last level there is nothing to go on to.
             btnNextWin.gameObject.SetActive(!pending && !isLastLevel);
             btnRateWin.gameObject.SetActive(pending);
-            ToloAnalytics.THIS?.AnalyticLevelPassed(id);
         }
 
         goldBonus = StarBonus[numStar];

@@ -69,19 +69,11 @@ public class DataHolder : Component
     /// <summary>True when a live hub exists (code that can run without one tests this first).</summary>
     public static bool HasInstance => (_instance is { IsDestroyed: false }) || World.FindObjectOfType<DataHolder>(includeInactive: true) is not null;
 
-    /// <summary>Adds a hub with the shipped content to <paramref name="host"/>; the start-up load runs at once.</summary>
-    public static DataHolder createHub(GameObject host)
-    {
-        var hub = new DataHolder();
-        ShippedContent.fill(hub);
-        host.AddComponent(hub);
-        return hub;
-    }
-
     /// <summary>Every static of the data layer back to its boot value.</summary>
     public static void resetStatics()
     {
         resetRunState();
+        GameSignals.clear();
         DataModel.recoveredKeys.Clear();
         GameConfig.reset();
         CounterFather.resetSignals();

@@ -63,15 +63,14 @@ public partial class MainItemInven
             level++;
             hub.inventory.save();
             hub.playerData.reCalStat();
-            var counted = missionCode(code);
-            if (counted is not null)
-            {
-                hub.missionData.addDone(null, counted, 1);
-                hub.achievementData.addDone(null, counted, 1);
-            }
+            GameSignals.raise(new Upgraded(UpgradeKind.ITEM, code, level, succeeded: true));
             return true;
         });
-        if (!upgraded) throw new GameException("FAIL");
+        if (!upgraded)
+        {
+            GameSignals.raise(new Upgraded(UpgradeKind.ITEM, code, level, succeeded: false));
+            throw new GameException("FAIL");
+        }
         MenuSignals.sound(gold ? "PayGold" : "PayRuby");
     }
 

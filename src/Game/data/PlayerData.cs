@@ -1,5 +1,4 @@
 using Gatebreaker.Game.Meta;
-using Gatebreaker.Game.Services;
 
 namespace Gatebreaker.Game.Data;
 
@@ -204,8 +203,7 @@ public class PlayerData : DataModel
         {
             exp = 0;
             level++;
-            ToloAnalytics.THIS?.AnalyticLevelup(level);
-            hub.achievementData.addDone(null, AchievementData.ReachLevel, 1);
+            GameSignals.raise(new LevelReached(level));
             refreshGrownGift();
             addExp(t - n);
             reCalStat();
@@ -402,6 +400,7 @@ public class PlayerData : DataModel
     {
         dailyGift[id] = 1;
         save();
+        GameSignals.raise(new Claimed(ClaimKind.DAILY_GIFT, "", id));
     }
 
     // ---- level-up gifts
@@ -431,6 +430,7 @@ public class PlayerData : DataModel
         rewardGrownGift[id] = 1;
         refreshGrownBadges();
         save();
+        GameSignals.raise(new Claimed(ClaimKind.GROWN_GIFT, "", id));
     }
 
     // ---- VIP tiers

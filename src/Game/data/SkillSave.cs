@@ -56,7 +56,7 @@ public class SkillSave
             }
             hub.skillData.save();
             hub.playerData.reCalStat();
-            hub.missionData.addDone(null, "UP-SKILL", 1);
+            GameSignals.raise(new Upgraded(UpgradeKind.SKILL, code, level, succeeded: true));
         });
         MenuSignals.sound(type == 0 ? "PayGold" : "PayRuby");
         MenuSignals.badge("SkillNotifer");

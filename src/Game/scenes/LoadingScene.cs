@@ -50,7 +50,7 @@ public static class LoadingScene
         var hubObject = new GameObject("DataHolder");
         try
         {
-            hub = DataHolder.createHub(hubObject);
+            hub = GameRoot.createHub(hubObject);
         }
         catch (ContentException e)
         {

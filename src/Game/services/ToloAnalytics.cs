@@ -122,6 +122,21 @@ public sealed class ToloAnalytics : Component
         }
     }
 
+    // ---- listeners of the game's signals (connected at boot); without the service the event is dropped
+
+    public static void levelReached(Data.LevelReached e) => THIS?.AnalyticLevelup(e.level);
+
+    public static void levelEnded(Data.LevelEnded e)
+    {
+        if (e.won) THIS?.AnalyticLevelPassed(e.level);
+        else THIS?.AnalyticLevelFailed(e.level);
+    }
+
+    public static void purchased(Data.Purchased e)
+    {
+        if (e.kind == Data.PurchaseKind.BLACK_MARKET) THIS?.AnalyticBuyItem(e.code, e.price);
+    }
+
     public void AnalyticLogin() => logEvent(EventLogin);
 
     public void AnalyticLevelup(int level) =>

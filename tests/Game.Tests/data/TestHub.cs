@@ -1,6 +1,7 @@
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Storage;
 using Gatebreaker.Game.Data;
+using Gatebreaker.Game.Scenes;
 
 namespace Gatebreaker.Game.Tests.data;
 
@@ -20,7 +21,7 @@ internal static class TestHub
         Prefs.Use(store, disposePrevious: false);
         DeviceClock.Set(now);
         GameRandom.Seed(7);
-        return DataHolder.createHub(new GameObject("DataHolder"));
+        return GameRoot.createHub(new GameObject("DataHolder"));
     }
 
     public static string Stored(string key) => Prefs.GetString(key);

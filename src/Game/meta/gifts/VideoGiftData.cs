@@ -30,5 +30,6 @@ public class VideoGiftData : DataModel
         if (i < status.Length - 1) status[i + 1] = 0;
         MenuSignals.badge("VidGiftNotifier");
         save();
+        GameSignals.raise(new Claimed(ClaimKind.VIDEO_GIFT, "", i));
     }
 }

@@ -90,7 +90,7 @@ public class BlackMarketData : DataModel
             save();
             offer.reward(1);
         });
-        ToloAnalytics.THIS?.AnalyticBuyItem(offer.code, offer.price);
+        GameSignals.raise(new Purchased(PurchaseKind.BLACK_MARKET, offer.code, offer.price));
         return true;
     }
 

@@ -135,7 +135,11 @@ public class AchievementData : DataModel
             save();
             return true;
         });
-        if (paid) MenuSignals.badge(MissionData.Badge);
+        if (paid)
+        {
+            MenuSignals.badge(MissionData.Badge);
+            GameSignals.raise(new Claimed(ClaimKind.ACHIEVEMENT, achievement.code, record.curStep));
+        }
         return paid;
     }
 

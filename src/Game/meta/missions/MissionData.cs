@@ -102,6 +102,7 @@ public class MissionData : DataModel
         record.status = 1;
         MenuSignals.badge(Badge);
         save();
+        GameSignals.raise(new Claimed(ClaimKind.MISSION, code, -1));
         return true;
     }
 

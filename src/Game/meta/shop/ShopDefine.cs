@@ -107,7 +107,7 @@ public class ShopDefine : DataModel
         Prefs.InBatch(() =>
         {
             hub.playerData.addVipPoints(value);
-            hub.missionData.addDone(null, PurchaserMission, 1);
+            GameSignals.raise(new Purchased(PurchaseKind.SHOP, boughtCode ?? "", value));
             // Only the entry granted loses its first-time bonus, not every ruby pack on screen; its mark is
             // set before the listeners redraw.
             if (boughtCode is not null) Prefs.SetInt(boughtKey(boughtCode), 1);
