@@ -350,31 +350,10 @@ public class Enemies : Person
     protected override void OnTriggerEnter(BoxTrigger other)
     {
         if (isDie || GetComponent<BoxTrigger>() is not { } own || !own.Overlaps(other)) return;
-        switch (other.Tag)
-        {
-            case "heroAtt":
-                hit(GameSave.damageAtt);
-                hero.playAudioImpact();
-                // The combo's last blow lands with weight.
-                if (hero.countCombo == 4) BattleFeel.heavyHit(this, BattleFeel.ComboStop, BattleFeel.ComboShake);
-                break;
-            case "mutilSkill":
-                hit(GameSave.damageSkill2);
-                knockBack();
-                BattleFeel.heavyHit(this, BattleFeel.SkillStop, BattleFeel.SkillShake);
-                break;
-            case "circle":
-                hit(GameSave.damageSkill3);
-                knockBack();
-                BattleFeel.heavyHit(this, BattleFeel.SkillStop, BattleFeel.SkillShake);
-                break;
-            case "Pet":
-                hit(GameSave.damagePet);
-                break;
-            case "tornado":
-                hit(GameSave.damageRotation);
-                break;
-        }
+        if (HitTags.damageOf(other.Tag) is not { } damage) return;
+        hit(damage);
+        if (other.Tag == HitTags.heroAtt) hero.playAudioImpact();
+        if (HitTags.knocksBack(other.Tag)) knockBack();
     }
 
     private void knockBack()

@@ -127,17 +127,17 @@ public static class GamePlayScene
         bodyBox.Size = new Vector2(0.9f, 2.0f);
         bodyBox.Offset = new Vector2(0, 1.0f);
         anims.hero = hero;
-        anims.boxFake = heroBox(heroObj, "boxFake", "heroAtt", 0.9f, 1.1f, 1.5f, 1.4f);
-        anims.boxLand = heroBox(heroObj, "boxLand", "heroAtt", 0f, 0.4f, 3.2f, 1.0f);
-        anims.boxRotation = heroBox(heroObj, "boxRotation", "tornado", 0f, 1.1f, 3.0f, 2.4f, pulse: 0.3f);
-        hero.fakeMutilAtt = skillObj(heroObj, "fakeMutilAtt", "mutilSkill", 1.3f, 1.1f, 2.4f, 1.6f, 1.6f, 0.2f);
-        hero.fakeWave = skillObj(heroObj, "fakeWave", "circle", 5.5f, 1.1f, 10f, 1.4f, 1.4f, 0.35f, delay: 0.3f);
-        hero.fakeCircle = skillObj(heroObj, "fakeCircle", "circle", 2.5f, 1.3f, 3.6f, 3.6f, 1.6f, 0.3f, delay: 0.4f);
+        anims.boxFake = heroBox(heroObj, "boxFake", HitTags.heroAtt, 0.9f, 1.1f, 1.5f, 1.4f);
+        anims.boxLand = heroBox(heroObj, "boxLand", HitTags.heroAtt, 0f, 0.4f, 3.2f, 1.0f);
+        anims.boxRotation = heroBox(heroObj, "boxRotation", HitTags.tornado, 0f, 1.1f, 3.0f, 2.4f, pulse: 0.3f);
+        hero.fakeMutilAtt = skillObj(heroObj, "fakeMutilAtt", HitTags.mutilSkill, 1.3f, 1.1f, 2.4f, 1.6f, 1.6f, 0.2f);
+        hero.fakeWave = skillObj(heroObj, "fakeWave", HitTags.circle, 5.5f, 1.1f, 10f, 1.4f, 1.4f, 0.35f, delay: 0.3f);
+        hero.fakeCircle = skillObj(heroObj, "fakeCircle", HitTags.circle, 2.5f, 1.3f, 3.6f, 3.6f, 1.6f, 0.3f, delay: 0.4f);
         hero.fakeSkill3 = new GameObject("fakeSkill3", heroObj);
         hero.fakeSkill3.SetActive(false);
         for (var i = 0; i < 5; i++)
         {
-            var shot = new GameObject("shot" + i, hero.fakeSkill3) { Tag = "circle" };
+            var shot = new GameObject("shot" + i, hero.fakeSkill3) { Tag = hitTag(HitTags.circle) };
             shot.LocalPosition = new Vector3(0.8f, 0.8f + (i % 3) * 0.35f, 0);
             shot.AddComponent<BoxTrigger>().Size = new Vector2(0.9f, 0.4f);
             shot.AddComponent(new SingleSkillShot { hero = hero, delay = 0.15f + i * 0.22f });
@@ -202,7 +202,7 @@ public static class GamePlayScene
         pet.effect = hidden(petBody, "petEffect");
         pet.bem = hidden(petBody, "bem");
         pet.bem1 = hidden(petBody, "bem1");
-        var petBox = new GameObject("petBox", petBody) { Tag = "Pet" };
+        var petBox = new GameObject("petBox", petBody) { Tag = hitTag(HitTags.Pet) };
         petBox.LocalPosition = new Vector3(0, -1.0f, 0);
         var pb = petBox.AddComponent<BoxTrigger>();
         pb.Size = new Vector2(1.0f, 3.0f);
@@ -287,9 +287,13 @@ public static class GamePlayScene
         if (Autoplayer.enabled) Autoplayer.start();
     }
 
+    // A hero box whose tag deals no damage would strike nothing: the builder asks the same lookup the enemies do.
+    private static string hitTag(string tag) =>
+        HitTags.damageOf(tag) is null ? throw new InvalidOperationException($"'{tag}' is not a tag that hurts enemies") : tag;
+
     private static GameObject heroBox(GameObject hero, string name, string tag, float x, float y, float w, float h, float pulse = 0f)
     {
-        var o = new GameObject(name, hero) { Tag = tag };
+        var o = new GameObject(name, hero) { Tag = hitTag(tag) };
         o.LocalPosition = new Vector3(x, y, 0);
         o.AddComponent<BoxTrigger>().Size = new Vector2(w, h);
         if (pulse > 0) o.AddComponent(new SkillPulse { period = pulse, open = 0.1f });
