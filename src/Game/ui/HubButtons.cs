@@ -17,7 +17,7 @@ public static class HubButtons
         new("UpgradeButton", "Upgrade", null, typeof(UpgradeNotifier), Key.None),
         new("ChestButton", "Chests", typeof(Meta.ChestManager), typeof(TreasureNotifier), Key.None),
         new("EventButton", "Events", typeof(Meta.EventWindow), typeof(EventNotifier), Key.None),
-        new("MissionButton", "Missions", null, typeof(MissionNotifer), Key.None),
+        new("MissionButton", "Missions", typeof(Meta.MissionWindow), typeof(MissionNotifer), Key.None),
         new("MarketButton", "Market", typeof(Meta.BlackMarket), null, Key.None),
         new("ShopButton", "Shop", null, null, Key.None),
     ];
