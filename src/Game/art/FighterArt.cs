@@ -39,7 +39,11 @@ public static class FighterArt
         var ow = lw + 5;
         var robed = L.prop == "orb";
         // Back limbs first, in the shadow tone.
-        if (!robed) limbPair(r, hip, P.legBackUpper, P.legBackLower, legLen, facing, ow, lw, outline, tint.of(shade(L.bottom)));
+        if (!robed)
+        {
+            var backFoot = limbPair(r, hip, P.legBackUpper, P.legBackLower, legLen, facing, ow, lw, outline, tint.of(shade(L.bottom)));
+            if (L.boots.A > 0) boot(r, backFoot, lw, facing, outline, tint.of(shade(L.boots)));
+        }
         if (L.prop == "claw")
         {
             // The crab-man's shell on its back.
@@ -77,7 +81,19 @@ public static class FighterArt
             poly[3] = new Vector2(hip.X - half * 1.2f + sway, feet.Y - 4);
             r.FillPolygon(poly, tint.of(L.bottom));
         }
-        else limbPair(r, hip, P.legFrontUpper, P.legFrontLower, legLen, facing, ow, lw, outline, tint.of(L.bottom));
+        else
+        {
+            var frontFoot = limbPair(r, hip, P.legFrontUpper, P.legFrontLower, legLen, facing, ow, lw, outline, tint.of(L.bottom));
+            if (L.boots.A > 0) boot(r, frontFoot, lw, facing, outline, tint.of(L.boots));
+        }
+        if (L.amulet.A > 0)
+        {
+            var at = Vector2.Lerp(neck, hip, 0.22f);
+            r.Line(neck - perp * half * 0.5f, at, 2, outline);
+            r.Line(neck + perp * half * 0.5f, at, 2, outline);
+            r.FillCircle(at, lw * 0.42f + 2, outline);
+            r.FillCircle(at, lw * 0.42f, tint.of(L.amulet));
+        }
         // Head.
         var headR = L.headR * u;
         var head = new Vector2(neck.X + facing * headR * 0.2f, neck.Y - headR * 1.05f);
@@ -95,6 +111,18 @@ public static class FighterArt
         headProp(r, L, head, headR, facing, tint, glow);
         var hand = limbPair(r, shoulder, P.armFrontUpper + P.lean, P.armFrontLower, armLen, facing, ow * 0.9f, lw * 0.9f, outline, tint.of(L.skin));
         handProp(r, L, hand, shoulder, facing, u, tint, outline);
+        if (L.ring.A > 0)
+        {
+            r.StrokeCircle(hand, lw * 0.55f, 4, outline);
+            r.StrokeCircle(hand, lw * 0.55f, 2, tint.of(L.ring));
+        }
+    }
+
+    private static void boot(IRenderer r, Vector2 foot, float lw, float facing, Color outline, Color fill)
+    {
+        var rect = new RectF(foot.X - lw * 0.6f + facing * lw * 0.25f, foot.Y - lw * 0.9f, lw * 1.2f + lw * 0.1f, lw * 1.1f);
+        r.FillRect(new RectF(rect.X - 2, rect.Y - 2, rect.W + 4, rect.H + 4), outline);
+        r.FillRect(rect, fill);
     }
 
     /// <summary>

@@ -9,6 +9,8 @@ public sealed class FighterLook
     public float height = 2f, width = 0.5f, headR = 0.22f, limb = 0.16f;
     public Color skin = new(240, 196, 160), top = new(30, 150, 150), bottom = new(235, 235, 240), accent = new(210, 40, 40);
     public Color dark = new(18, 20, 28);
+    /// <summary>Worn extras drawn over the figure when not clear: boots, a ring on the front hand, an amulet at the neck.</summary>
+    public Color boots = Color.Clear, ring = Color.Clear, amulet = Color.Clear;
     public string prop = "";
     public bool floats;
 

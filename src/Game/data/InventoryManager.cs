@@ -1,4 +1,5 @@
 using Gatebreaker.Engine.Core;
+using Gatebreaker.Game.Meta;
 
 namespace Gatebreaker.Game.Data;
 
@@ -17,6 +18,31 @@ public class InventoryManager : Component
             if (_instance is null || _instance.IsDestroyed) _instance = World.FindObjectOfType<InventoryManager>(includeInactive: true);
             return _instance;
         }
+    }
+
+    public ItemInfoPop? mainItemInfoPop, resItemInfoPop, scrollItemInfoPop, attrItemInfoPop;
+    public SellPop? sellPop;
+
+    public void showMainItemInfoPop(ItemInven? item) => show(mainItemInfoPop, item);
+
+    public void showResItemInfoPop(ItemInven? item) => show(resItemInfoPop, item);
+
+    public void showScrollItemInfoPop(ItemInven? item) => show(scrollItemInfoPop, item);
+
+    public void showAttritionItemInfoPop(ItemInven? item) => show(attrItemInfoPop, item);
+
+    private static void show(ItemInfoPop? pop, ItemInven? item)
+    {
+        if (pop is null || item is null || string.IsNullOrEmpty(item.code)) return;
+        pop.init(item);
+        pop.open();
+    }
+
+    public void showSellPop(ItemInven item)
+    {
+        if (sellPop is null) return;
+        sellPop.init(item);
+        sellPop.open();
     }
 
     public void refresh() => onRefresh?.Invoke(null);

@@ -243,12 +243,15 @@ public class PlayerData : DataModel
         save();
     }
 
-    private int statWithEquipment(int v, IncreaTarget stat)
+    private int statWithEquipment(int v, IncreaTarget stat) => statWithEquipment(v, stat, null, null);
+
+    /// <summary>The stat with the equipped pieces, <paramref name="swapSlot"/> (when given) holding <paramref name="swapPiece"/> instead.</summary>
+    private int statWithEquipment(int v, IncreaTarget stat, MainItemType? swapSlot, MainItemInven? swapPiece)
     {
         var catalogue = hub.mainItemsDefine;
         foreach (var slot in StatOrder)
         {
-            var owned = getItemByType(slot);
+            var owned = slot == swapSlot ? swapPiece : getItemByType(slot);
             if (owned is null) continue;
             var entry = catalogue.getMainByCode(owned.code);
             if (entry is null) continue;
@@ -262,6 +265,17 @@ public class PlayerData : DataModel
         }
         return v;
     }
+
+    /// <summary>
+    /// HP, attack and defence the hero would have with <paramref name="piece"/> in <paramref name="slot"/>
+    /// (null: that slot empty), by the same rules as the stored stats; nothing is changed or saved.
+    /// </summary>
+    public (int hp, int atk, int def) statsWith(MainItemType slot, MainItemInven? piece) =>
+    (
+        withPassive(statWithEquipment(hub.playerDefine.getHP(level), IncreaTarget.HP, slot, piece), "ADD-HP"),
+        withPassive(statWithEquipment(hub.playerDefine.getATK(level), IncreaTarget.ATK, slot, piece), "ADD-ATK"),
+        withPassive(statWithEquipment(hub.playerDefine.getDEF(level), IncreaTarget.DEF, slot, piece), "ADD-DEF")
+    );
 
     private static int withPassive(int v, string skill)
     {

@@ -81,6 +81,7 @@ public static class MainMenuScene
         selectLevel.prePlay = prePlay.gameObject;
         stack.adopt(prePlayScreen.buildPlayLoading(canvasObject), back: ScreenBack.Ignore);
 
+        GearScreens.add(stack, controller);
         // The hub table's screens that need nothing wired: a new one is its file plus its row.
         foreach (var row in HubButtons.all)
             if (row.screen is not null && stack.get(row.screen) is null)

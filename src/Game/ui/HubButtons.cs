@@ -1,4 +1,5 @@
 using Gatebreaker.Engine.Input;
+using Gatebreaker.Game.Meta;
 
 namespace Gatebreaker.Game.Ui;
 
@@ -13,8 +14,10 @@ public static class HubButtons
     [
         new("ProfileButton", "Profile", typeof(ProfileScreen), null, Key.P, HubSpot.Main),
         new("SettingsButton", "Settings", typeof(SettingsScreen), null, Key.S, HubSpot.Main),
-        new("InventoryButton", "Inventory", null, typeof(AccessoriesNotifier), Key.None),
-        new("UpgradeButton", "Upgrade", null, typeof(UpgradeNotifier), Key.None),
+        new("InventoryButton", "Inventory", typeof(InventoryScreen), typeof(AccessoriesNotifier), Key.I),
+        new("UpgradeButton", "Upgrade", typeof(UpgradeUIController), typeof(UpgradeNotifier), Key.U),
+        new("SkillButton", "Skills", typeof(SkillTreeManager), typeof(SkillNotifer), Key.T),
+        new("CraftButton", "Craft", typeof(CrafItem), null, Key.C),
         new("ChestButton", "Chests", typeof(Meta.ChestManager), typeof(TreasureNotifier), Key.None),
         new("EventButton", "Events", typeof(Meta.EventWindow), typeof(EventNotifier), Key.None),
         new("MissionButton", "Missions", typeof(Meta.MissionWindow), typeof(MissionNotifer), Key.None),

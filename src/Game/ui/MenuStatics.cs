@@ -13,6 +13,8 @@ public static class MenuStatics
         VidGiftNotifier.Instance = null;
         MissionNotifer.Instance = null;
         UpgradeNotifier.Instance = null;
+        Meta.SkillNotifer.Instance = null;
+        Meta.CrafItem.resetSignals();
     }
 
     /// <summary>What a boot also forgets: the skip's remembered level and the links asked for.</summary>

@@ -85,7 +85,7 @@ public class MenuTests
         SceneManager.LoadScene(MainMenuScene.Name);
         var screen = new GameObject("UpgradeScreen");
         screen.SetActive(false);
-        if (screenExists) (kit.controller.upgradeItem, kit.controller.upgradeSkill) = (screen, screen);
+        (kit.controller.upgradeItem, kit.controller.upgradeSkill) = screenExists ? (screen, screen) : (null, null);
         kit.host.StepFrames(3);
         Assert.False(DataHolder.showUpgradeItem || DataHolder.showUpgradeSkill);
         Assert.Equal(screenExists, screen.ActiveSelf);
