@@ -2,7 +2,6 @@ using System.Numerics;
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Rendering;
 using Gatebreaker.Game.Data;
-using Gatebreaker.Game.Ui;
 
 namespace Gatebreaker.Game.Art;
 
@@ -35,13 +34,13 @@ public static class HeroGearArt
         Worn.bottom = pick(grades[(int)MainItemType.PANTS], Base.bottom, bare: new Color(120, 110, 100));
         Worn.accent = pick(grades[(int)MainItemType.GLOVER], Base.accent, bare: Base.skin);
         Worn.boots = grades[(int)MainItemType.SHOE] < 0 ? Color.Clear : pick(grades[(int)MainItemType.SHOE], new Color(90, 70, 60), Color.Clear);
-        Worn.ring = grades[(int)MainItemType.RING] < 0 ? Color.Clear : MenuSkin.Grades[grades[(int)MainItemType.RING]];
-        Worn.amulet = grades[(int)MainItemType.AMULET] < 0 ? Color.Clear : MenuSkin.Grades[grades[(int)MainItemType.AMULET]];
+        Worn.ring = grades[(int)MainItemType.RING] < 0 ? Color.Clear : MenuArt.Grades[grades[(int)MainItemType.RING]];
+        Worn.amulet = grades[(int)MainItemType.AMULET] < 0 ? Color.Clear : MenuArt.Grades[grades[(int)MainItemType.AMULET]];
         return Worn;
     }
 
     private static Color pick(int grade, Color common, Color bare) =>
-        grade < 0 ? bare : grade == 0 ? common : Color.Lerp(MenuSkin.Grades[grade], new Color(20, 20, 30), 0.15f);
+        grade < 0 ? bare : grade == 0 ? common : Color.Lerp(MenuArt.Grades[grade], new Color(20, 20, 30), 0.15f);
 
     /// <summary>A picture drawer: the hero in his current gear, breathing, on a soft glow.</summary>
     public static void Stage(IRenderer r, RectF rect, Color tint)

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Gatebreaker.Engine.Rendering;
-using Gatebreaker.Game.Ui;
 
 namespace Gatebreaker.Game.Art;
 
@@ -64,7 +63,7 @@ public static class SkillIcons
         if (mark >= 0)
         {
             var col = code == "NORMAL-ATK" ? new Color(200, 70, 60) : HudSkin.skillColor(mark);
-            r.FillCircle(c, s, MenuSkin.Outline);
+            r.FillCircle(c, s, MenuArt.Outline);
             r.FillCircle(c, s - 3, col);
             r.FillCircle(c - new Vector2(0, s * 0.15f), s * 0.7f, Color.Lerp(col, Color.White, 0.15f));
             HudSkin.skillIcon(r, c, s * 0.5f, mark, white);
@@ -82,7 +81,7 @@ public static class SkillIcons
             "ADD-SPEED" => new Color(60, 170, 130),
             _ => new Color(90, 96, 110),
         };
-        r.FillRoundedRect(box, s * 0.3f, MenuSkin.Outline);
+        r.FillRoundedRect(box, s * 0.3f, MenuArt.Outline);
         r.FillRoundedRect(box.Inset(3), s * 0.26f, bg);
         r.FillRoundedRect(new RectF(box.X + 6, box.Y + 6, box.W - 12, box.H * 0.3f), s * 0.2f, new Color(255, 255, 255, 40));
         var k = s * 0.5f;
@@ -111,10 +110,10 @@ public static class SkillIcons
                 else r.FillRect(new RectF(c.X - k * 0.1f, c.Y - k * 0.8f, k * 0.2f, k * 1.6f), bg);
                 break;
             case "ADD-GOLD":
-                MenuSkin.GoldIcon(r, new RectF(c.X - k, c.Y - k, 2 * k, 2 * k), Color.White);
+                MenuArt.GoldIcon(r, new RectF(c.X - k, c.Y - k, 2 * k, 2 * k), Color.White);
                 break;
             case "ADD-EXP":
-                MenuSkin.Star(r, c, k * 1.1f, white);
+                MenuArt.Star(r, c, k * 1.1f, white);
                 break;
             case "ADD-MAT":
                 r.FillCircle(c + new Vector2(0, k * 0.25f), k * 0.8f, white);
