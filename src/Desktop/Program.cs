@@ -1,6 +1,8 @@
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Hosting;
+using Gatebreaker.Engine.Storage;
 using Gatebreaker.Game.Battle;
+using Gatebreaker.Game.Data;
 using Gatebreaker.Game.Scenes;
 using Gatebreaker.Game.Ui;
 
@@ -36,7 +38,15 @@ public static class Program
         catch (Exception e) when (!GameApp.IsBooted
                                   && e is InvalidDataException or InvalidOperationException or IOException or UnauthorizedAccessException)
         {
-            // No data folder, or a store that cannot be opened: say which and where, not a stack trace.
+            // No data folder, a folder another game holds, or a store that cannot be opened: say which
+            // and where, not a stack trace.
+            Console.Error.WriteLine($"Gatebreaker: {e.Message}");
+            return 2;
+        }
+        catch (PrefStoreException e)
+        {
+            // The store failed mid-game (a full disk, a folder made read-only): the action in flight was
+            // undone whole, so what is stored is sound; stop rather than play on without saving.
             Console.Error.WriteLine($"Gatebreaker: {e.Message}");
             return 2;
         }
@@ -56,10 +66,15 @@ public static class Program
             stop.Cancel();
         };
         Console.Error.WriteLine("Gatebreaker: running without a window until the game ends (Ctrl+C stops it)");
+        // Nobody is there to read a message and press on: a message that stops the game ends the run.
+        var fatal = false;
+        GameLog.onFatal = _ => fatal = true;
         GameApp.Boot();
         while (!stop.IsCancellationRequested && !AppQuit.IsRequested)
         {
+            if (fatal) return 2;
             host.Step();
+            if (fatal) return 2;
             // A battle asked for on the command line ends the run with its result.
             if (options.Play is not null && BattleOutcome.tryRead(out var outcome, out var code))
             {

@@ -220,7 +220,7 @@ public class GameManager : Component
     private void fail(string problem)
     {
         levelProblem = problem;
-        GameLog.write(problem);
+        GameLog.fatal(problem);
         GameSave.gamePasue = true;
         loadFake?.SetActive(false);
         endPanel?.showProblem(problem);

@@ -7,4 +7,15 @@ public static class GameLog
     public static Action<string> Sink { get; set; } = static line => Console.Error.WriteLine(line);
 
     public static void write(string line) => Sink(line);
+
+    /// <summary>Told of every message that stops the game where a player would have to act (a level
+    /// that cannot be played, a start refused): an unattended run ends on it instead of waiting.</summary>
+    public static Action<string>? onFatal { get; set; }
+
+    /// <summary>Logs a message that stops the game; see <see cref="onFatal"/>.</summary>
+    public static void fatal(string line)
+    {
+        Sink(line);
+        onFatal?.Invoke(line);
+    }
 }

@@ -108,10 +108,19 @@ public static class GameApp
     {
         if (_store is not null && ReferenceEquals(Prefs.Store, _store) && _storeDir == dir) return;
         Directory.CreateDirectory(dir);
+        // The folder is taken before the store opens, so a second game touches nothing of the first's.
+        if (_lock is null || _lock.Folder != Path.GetFullPath(dir))
+        {
+            _lock?.Dispose();
+            _lock = null;
+            _lock = DataFolderLock.Take(dir);
+        }
         _store = OpenStore(dir);
         _storeDir = dir;
         Prefs.Use(_store);
     }
+
+    private static DataFolderLock? _lock;
 
     private static IPrefStore OpenStore(string dataDir) => new SqlitePrefStore(dataDir);
 }

@@ -56,7 +56,7 @@ public static class LoadingScene
         {
             hubObject.Destroy();
             startupFault = e.Message;
-            GameLog.write("start-up stopped: " + e.Message);
+            GameLog.fatal("start-up stopped: " + e.Message);
             ShowFault(canvasObject, e.Message);
             return;
         }

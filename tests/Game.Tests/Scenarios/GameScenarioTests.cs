@@ -38,9 +38,9 @@ public class GameScenarioTests
             game.UseDataDir(null);
             second = game.DataDir;
             Assert.NotEqual(first, second);
-            // Nothing in it but the new store, and the store holds nothing.
-            Assert.All(Directory.GetFileSystemEntries(second),
-                f => Assert.StartsWith(SqlitePrefStore.DefaultFileName, Path.GetFileName(f), StringComparison.Ordinal));
+            // Nothing in it but the new store and the game's hold on the folder, and the store holds nothing.
+            Assert.All(Directory.GetFileSystemEntries(second).Select(Path.GetFileName).Where(f => f != DataFolderLock.FileName),
+                f => Assert.StartsWith(SqlitePrefStore.DefaultFileName, f, StringComparison.Ordinal));
             Assert.Empty(Assert.IsType<SqlitePrefStore>(Prefs.Store).Dump());
             game.Boot();
             Assert.Equal(second, GameApp.DataDir);
