@@ -174,6 +174,10 @@ public sealed class ToloAnalytics : Component
 
     public void AnalyticItemUpgrade() => logEvent("item_upgrade_from_game_lose");
 
+    // Encoding.UTF8 would start the file with a byte-order mark, and a strict reader takes the first line for
+    // broken JSON: one JSON object a line, in plain UTF-8.
+    private static readonly UTF8Encoding Utf8NoMark = new(encoderShouldEmitUTF8Identifier: false);
+
     /// <summary>Appends one event line. A sink that cannot be written drops the event silently.</summary>
     private static void logEvent(string name, params (string key, object value)[] parameters)
     {
@@ -182,7 +186,7 @@ public sealed class ToloAnalytics : Component
         try
         {
             Directory.CreateDirectory(DataFolder!);
-            File.AppendAllText(path, toLine(name, parameters, DeviceClock.Now) + "\n", Encoding.UTF8);
+            File.AppendAllText(path, toLine(name, parameters, DeviceClock.Now) + "\n", Utf8NoMark);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

@@ -31,9 +31,24 @@ public sealed class ToloAnalyticsTests : IDisposable
         return a;
     }
 
-    private List<JsonElement> Lines() =>
-        File.ReadAllLines(Path.Combine(_folder, ToloAnalytics.FileName))
-            .Select(l => JsonDocument.Parse(l).RootElement.Clone()).ToList();
+    /// <summary>Every line of the event file, each read by a strict JSON reader over its raw bytes (no
+    /// byte-order mark or other stray bytes tolerated).</summary>
+    private List<JsonElement> Lines()
+    {
+        var bytes = File.ReadAllBytes(Path.Combine(_folder, ToloAnalytics.FileName));
+        Assert.Equal((byte)'\n', bytes[^1]);
+        var lines = new List<JsonElement>();
+        var start = 0;
+        for (var i = 0; i < bytes.Length; i++)
+        {
+            if (bytes[i] != (byte)'\n') continue;
+            var reader = new Utf8JsonReader(bytes.AsSpan(start, i - start));
+            lines.Add(JsonDocument.ParseValue(ref reader).RootElement.Clone());
+            Assert.False(reader.Read(), $"line {lines.Count} holds more than one JSON value");
+            start = i + 1;
+        }
+        return lines;
+    }
 
     [Fact]
     public void Start_up_logs_in_once_and_events_append_one_line_each_with_exact_names()
