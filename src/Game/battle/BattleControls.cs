@@ -36,6 +36,8 @@ public static class BattleControls
     public static bool rightHeld => Input.GetAction(Right);
 
     public static bool jumpHeld => Input.GetAction(Jump);
+    public static bool jumpDown => Input.GetActionDown(Jump);
+    public static bool attackHeld => Input.GetAction(Attack);
     public static bool jumpUp => Input.GetActionUp(Jump);
     public static bool attackDown => Input.GetActionDown(Attack);
     public static bool attackUp => Input.GetActionUp(Attack);

@@ -716,6 +716,72 @@ public class GameManager : Component
 
     public void attackUp() => Hero.is_loopCombo = false;
 
+    /// <summary>Presses the hero could not act on yet, kept a moment (see <see cref="InputBuffer"/>).</summary>
+    public readonly InputBuffer inputBuffer = new();
+
+    /// <summary>An attack press (key, pad or the on-screen button): now when the hero can, else kept.</summary>
+    public void pressAttack()
+    {
+        if (frozen) return;
+        if (hero.checkAction() || Hero.jumping) attackDown();
+        else
+        {
+            // Held, the combo loop picks it up anyway; a tap is kept for when the hero is free.
+            Hero.is_loopCombo = true;
+            inputBuffer.press(BattleControls.Attack);
+        }
+    }
+
+    /// <summary>A jump press: a jump now when the hero can, else kept.</summary>
+    public void pressJump()
+    {
+        if (frozen) return;
+        if (hero.checkAction()) jump();
+        else
+        {
+            Hero.jumpLoop = true;
+            inputBuffer.press(BattleControls.Jump);
+        }
+    }
+
+    /// <summary>A skill press: the skill now when it can start, else kept.</summary>
+    public void pressSkillBuffered(int i)
+    {
+        if (frozen) return;
+        if (!trySkill(i)) inputBuffer.press(BattleControls.Skills[i]);
+    }
+
+    private bool trySkill(int i)
+    {
+        var b = btnTimeCountDowns[i];
+        if (b is null) return false;
+        var before = b.timeCount;
+        pressSkill(i);
+        return b.timeCount == 0f && before != 0f;
+    }
+
+    private bool fireBuffered(string action)
+    {
+        if (frozen) return false;
+        if (action == BattleControls.Attack)
+        {
+            if (!hero.checkAction()) return false;
+            attackDown();
+            // Let go meanwhile: one punch, no combo loop.
+            Hero.is_loopCombo = BattleControls.attackHeld;
+            return true;
+        }
+        if (action == BattleControls.Jump)
+        {
+            if (!hero.checkAction()) return false;
+            jump();
+            Hero.jumpLoop = BattleControls.jumpHeld;
+            return true;
+        }
+        var i = Array.IndexOf(BattleControls.Skills, action);
+        return i >= 0 && trySkill(i);
+    }
+
     private bool accept(int i, bool needAction = true)
     {
         var b = btnTimeCountDowns[i];
@@ -778,6 +844,8 @@ public class GameManager : Component
 
     private void keyboard()
     {
+        if (frozen || popupGamePause is { ActiveSelf: true }) inputBuffer.clear();
+        else inputBuffer.step(GameTime.DeltaTime, fireBuffered);
         if (popupGamePause is { ActiveSelf: true })
         {
             // Paused: only letting go counts, so a key released meanwhile does not keep the hero busy afterwards.
@@ -795,12 +863,13 @@ public class GameManager : Component
             else if (BattleControls.rightHeld) moveRight();
             else idle();
         }
-        if (BattleControls.jumpHeld) jump();
+        if (BattleControls.jumpDown) pressJump();
+        else if (BattleControls.jumpHeld) jump();
         if (BattleControls.jumpUp) jumpUp();
-        if (BattleControls.attackDown) attackDown();
+        if (BattleControls.attackDown) pressAttack();
         if (BattleControls.attackUp) attackUp();
         for (var i = 0; i < 5; i++)
-            if (BattleControls.skillDown(i)) pressSkill(i);
+            if (BattleControls.skillDown(i)) pressSkillBuffered(i);
         if (BattleControls.pauseDown) openPopupGamePause();
     }
 

@@ -342,13 +342,13 @@ public static class GamePlayScene
         attack.label = "HIT";
         attack.color = new Color(200, 60, 50);
         attack.KeyChip = BattleControls.chip(BattleControls.Attack);
-        attack.down = gm.attackDown;
+        attack.down = gm.pressAttack;
         attack.up = gm.attackUp;
         var jump = Widget.Create<HoldButton>("JumpButton", new RectF(1031, 622, 78, 78), canvas);
         jump.label = "JUMP";
         jump.color = new Color(50, 120, 200);
         jump.KeyChip = BattleControls.chip(BattleControls.Jump);
-        jump.down = gm.jump;
+        jump.down = gm.pressJump;
         jump.up = gm.jumpUp;
         overlay.controls.Add(left);
         overlay.controls.Add(right);
@@ -365,7 +365,7 @@ public static class GamePlayScene
             b.index = i;
             b.KeyChip = BattleControls.chip(BattleControls.Skills[i]);
             var index = i;
-            b.onClick.AddListener(() => gm.pressSkill(index));
+            b.onClick.AddListener(() => gm.pressSkillBuffered(index));
             overlay.controls.Add(b);
         }
         var pauseButton = Widget.Create<Button>("PauseButton", new RectF(1200, 20, 56, 44), canvas);
