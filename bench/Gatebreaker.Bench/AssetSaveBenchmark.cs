@@ -1,25 +1,40 @@
+using BenchmarkDotNet.Attributes;
+using Gatebreaker.Game.Data;
+
 namespace Gatebreaker.Bench;
 
 /// <summary>One write-through save of the player profile into the SQLite store.</summary>
-public sealed class AssetSaveBenchmark : IBenchmark
+public class AssetSaveBenchmark : Measured
 {
-    public string Name => "asset-save";
-    public string Description => "one save of the player profile into the SQLite store";
+    public override string Name => "asset-save";
+    public override string Description => "one save of the player profile into the SQLite store";
+    protected override double? TargetMs => 1;
+    protected override double? TargetBytes => null;
+    protected override string? Notes => _notes;
 
-    private const double TargetMs = 1;
+    private static string? _notes;
+    private DataBench _data = null!;
+    private PlayerData _player = null!;
+    private int _gold;
 
-    public bool Run()
+    [GlobalSetup]
+    public void Start()
     {
-        using var data = new DataBench();
-        var player = DataBench.Start().playerData;
-        var i = 0;
-        var r = Measure.Run(() =>
-        {
-            player.gold = i++;
-            player.save();
-        }, warmupOps: 100, runs: 20, opsPerRun: 50);
-        Console.WriteLine($"asset-save (PlayerData, {Gatebreaker.Engine.Storage.Prefs.GetString("PlayerData").Length} chars): " +
-                          $"median {r.MedianMsPerOp * 1000:0} us, max {r.MaxMsPerOp * 1000:0} us, {r.MedianBytesPerOp:0} bytes allocated (target < {TargetMs} ms)");
-        return r.MedianMsPerOp < TargetMs;
+        _data = new DataBench();
+        _player = DataBench.Start().playerData;
+    }
+
+    [Benchmark]
+    public void Save()
+    {
+        _player.gold = _gold++;
+        _player.save();
+    }
+
+    [GlobalCleanup]
+    public void Done()
+    {
+        _notes = $"PlayerData record of {Gatebreaker.Engine.Storage.Prefs.GetString("PlayerData").Length} chars";
+        _data.Dispose();
     }
 }

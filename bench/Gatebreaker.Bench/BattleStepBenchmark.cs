@@ -1,39 +1,51 @@
+using BenchmarkDotNet.Attributes;
 using Gatebreaker.Engine.Core;
+using Gatebreaker.Engine.Hosting;
 using Gatebreaker.Game.Battle;
 
 namespace Gatebreaker.Bench;
 
 /// <summary>One step of a steady fight: seven enemies in the arena, coins, rubies and skills flying.</summary>
-public sealed class BattleStepBenchmark : IBenchmark
+public class BattleStepBenchmark : Measured
 {
-    public string Name => "battle-step";
-    public string Description => "World.Step of a battle with 7 enemies, drops and effects (headless, autoplayed)";
-    private const double TargetMs = 0.25;
-    private const double TargetBytes = 512;
+    public override string Name => "battle-step";
+    public override string Description => "World.Step of a battle with 7 enemies, drops and effects (headless, autoplayed)";
+    protected override double? TargetMs => 0.25;
+    protected override double? TargetBytes => null;
+    protected override double? AimBytes => 512;
+    protected override string? Notes => _notes;
 
-    public bool Run()
+    private static string? _notes;
+    private HeadlessHost _host = null!;
+    private string _dir = "";
+    private GameManager _gm = null!;
+
+    [GlobalSetup]
+    public void Start()
     {
-        var (host, dir, gm) = BattleBench.crowded(static gm => gm.hero.defend = 1);
-        foreach (var r in gm._rubies) r.OnReady(gm.hero.gameObject.Position.X + 6);
-        ListCoins.ins!.showCoin(gm.hero.gameObject.Position + new System.Numerics.Vector3(8, 0, 0));
-        void step()
+        (_host, _dir, _gm) = BattleBench.crowded(static gm => gm.hero.defend = 1);
+        foreach (var r in _gm._rubies) r.OnReady(_gm.hero.gameObject.Position.X + 6);
+        ListCoins.ins!.showCoin(_gm.hero.gameObject.Position + new System.Numerics.Vector3(8, 0, 0));
+    }
+
+    [Benchmark]
+    public void Step()
+    {
+        _host.Step();
+        // Keep the fight steady: nobody falls, the drops keep coming.
+        if (GameTime.FrameCount % 240 == 0)
         {
-            host.Step();
-            // Keep the fight steady: nobody falls, the drops keep coming.
-            if (GameTime.FrameCount % 240 == 0)
-            {
-                ListCoins.ins!.showCoin(gm.hero.gameObject.Position + new System.Numerics.Vector3(8, 0, 0));
-                foreach (var e in gm.enemiesPlaying) e.HP = int.MaxValue / 2;
-                gm.hero.HP = int.MaxValue / 2;
-                Timer.ins!.timeCount = 180;
-            }
+            ListCoins.ins!.showCoin(_gm.hero.gameObject.Position + new System.Numerics.Vector3(8, 0, 0));
+            foreach (var e in _gm.enemiesPlaying) e.HP = int.MaxValue / 2;
+            _gm.hero.HP = int.MaxValue / 2;
+            Timer.ins!.timeCount = 180;
         }
-        var result = Measure.Run(step, 600, 7, 600);
-        var inArena = gm.enemiesPlaying.Count;
-        BattleBench.done(host, dir);
-        Console.WriteLine($"  {inArena} enemies: median {result.MedianMsPerOp:F4} ms/step (min {result.MinMsPerOp:F4}, max {result.MaxMsPerOp:F4}), {result.MedianBytesPerOp:F0} bytes/step");
-        var ok = result.MedianMsPerOp < TargetMs;
-        Console.WriteLine($"  target < {TargetMs} ms: {(ok ? "met" : "MISSED")}; bytes aim < {TargetBytes}: {(result.MedianBytesPerOp < TargetBytes ? "met" : "missed")}");
-        return ok;
+    }
+
+    [GlobalCleanup]
+    public void Done()
+    {
+        _notes = $"{_gm.enemiesPlaying.Count} enemies in the arena at the end";
+        BattleBench.done(_host, _dir);
     }
 }

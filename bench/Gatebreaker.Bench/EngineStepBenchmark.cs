@@ -1,16 +1,17 @@
 using System.Numerics;
+using BenchmarkDotNet.Attributes;
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Physics;
 
 namespace Gatebreaker.Bench;
 
 /// <summary>One world step with 1,000 live objects, 100 of them with triggers and a third of those moving.</summary>
-public sealed class EngineStepBenchmark : IBenchmark
+public class EngineStepBenchmark : Measured
 {
-    public string Name => "engine-step";
-    public string Description => "World.Step with 1,000 active objects, 100 triggers (some moving), no running routines";
-
-    private const double TargetMs = 0.2;
+    public override string Name => "engine-step";
+    public override string Description => "World.Step with 1,000 active objects, 100 triggers (some moving), no running routines";
+    protected override double? TargetMs => 0.2;
+    protected override string? Notes => Measure.WorldNotes;
 
     private sealed class Idle : Component
     {
@@ -40,7 +41,8 @@ public sealed class EngineStepBenchmark : IBenchmark
         protected override void OnTriggerExit(BoxTrigger other) => Contacts--;
     }
 
-    public static void Build()
+    [GlobalSetup]
+    public void Build()
     {
         World.ResetAll();
         StandardSystems.Install();
@@ -67,9 +69,9 @@ public sealed class EngineStepBenchmark : IBenchmark
         }
     }
 
-    public bool Run()
-    {
-        Build();
-        return Measure.WorldSteps(TargetMs);
-    }
+    [Benchmark]
+    public void Step() => World.Step();
+
+    [GlobalCleanup]
+    public void Done() => Measure.EndWorld();
 }

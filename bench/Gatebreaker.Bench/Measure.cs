@@ -4,7 +4,7 @@ using Gatebreaker.Engine.Physics;
 
 namespace Gatebreaker.Bench;
 
-/// <summary>Times a piece of work after a warm-up, over several runs, and reports medians.</summary>
+/// <summary>Hand timing for the whole runs (a piece of work after a warm-up, over several runs, medians).</summary>
 public static class Measure
 {
     public readonly record struct Result(double MedianMsPerOp, double MinMsPerOp, double MaxMsPerOp, double MedianBytesPerOp);
@@ -32,18 +32,13 @@ public static class Measure
         return new Result(times[runs / 2], times[0], times[^1], bytes[runs / 2]);
     }
 
-    /// <summary>
-    /// Steps the built world and reports time and bytes a step; met when under <paramref name="targetMs"/> and
-    /// allocating nothing. The world is reset after.
-    /// </summary>
-    public static bool WorldSteps(double targetMs)
+    /// <summary>What the world held when its benchmark ended, told after the run.</summary>
+    public static string? WorldNotes { get; private set; }
+
+    /// <summary>Notes what the stepped world holds, then clears it.</summary>
+    public static void EndWorld()
     {
-        var r = Run(static () => World.Step(), warmupOps: 2000, runs: 9, opsPerRun: 2000);
-        Console.WriteLine($"objects {World.ObjectCount}, contacts now {World.GetSystem<ContactSystem>()!.ContactCount}");
-        Console.WriteLine($"median {r.MedianMsPerOp * 1000:F1} us/step (min {r.MinMsPerOp * 1000:F1}, max {r.MaxMsPerOp * 1000:F1}), {r.MedianBytesPerOp:F1} bytes/step");
-        var ok = r.MedianMsPerOp < targetMs && r.MedianBytesPerOp == 0;
-        Console.WriteLine(ok ? $"targets met (< {targetMs} ms, 0 bytes)" : $"TARGET MISSED (< {targetMs} ms, 0 bytes)");
+        WorldNotes = $"objects {World.ObjectCount}, contacts at the end {World.GetSystem<ContactSystem>()?.ContactCount ?? 0}";
         World.ResetAll();
-        return ok;
     }
 }

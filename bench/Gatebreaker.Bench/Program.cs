@@ -5,16 +5,12 @@ namespace Gatebreaker.Bench;
 /// <summary>
 /// Runs benchmarks by name: <c>dotnet run -c Release --project bench/Gatebreaker.Bench -- NAME [NAME...]</c>;
 /// "list" names them, no name runs them all. A benchmark is a class implementing <see cref="IBenchmark"/>
-/// in its own file (found here by reflection), or an entry of <see cref="Named"/>.
+/// in its own file, found here by reflection: per-step and per-save ones derive from <see cref="Measured"/>
+/// (BenchmarkDotNet), whole runs (a battle, a balance table, a start-up) time themselves.
 /// </summary>
 public static class Program
 {
     private sealed record Entry(string Name, string Description, Func<bool> Run);
-
-    private static IEnumerable<Entry> Named()
-    {
-        yield return new("ui-frame", "one menu screen's widgets: step and draw", () => { UiFrameBench.Run(); return true; });
-    }
 
     public static int Main(string[] args)
     {
@@ -22,7 +18,6 @@ public static class Program
             .Where(t => typeof(IBenchmark).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false })
             .Select(t => (IBenchmark)Activator.CreateInstance(t)!)
             .Select(b => new Entry(b.Name, b.Description, b.Run))
-            .Concat(Named())
             .OrderBy(b => b.Name, StringComparer.Ordinal)
             .ToList();
         if (args.Length == 1 && args[0] == "list")

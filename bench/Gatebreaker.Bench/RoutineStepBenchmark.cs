@@ -1,17 +1,17 @@
 using System.Collections;
 using System.Numerics;
+using BenchmarkDotNet.Attributes;
 using Gatebreaker.Engine.Animation;
 using Gatebreaker.Engine.Core;
 
 namespace Gatebreaker.Bench;
 
 /// <summary>One world step while routines wait in every way they can and tweens move objects.</summary>
-public sealed class RoutineStepBenchmark : IBenchmark
+public class RoutineStepBenchmark : Measured
 {
-    public string Name => "routine-step";
-    public string Description => "World.Step with 300 running routines (one-step, timed, real-time, until, nested) and 200 tweens";
-
-    private const double TargetMs = 0.2;
+    public override string Name => "routine-step";
+    public override string Description => "World.Step with 300 running routines (one-step, timed, real-time, until, nested) and 200 tweens";
+    protected override double? TargetMs => 0.2;
 
     private sealed class Worker : Component
     {
@@ -77,7 +77,8 @@ public sealed class RoutineStepBenchmark : IBenchmark
         }
     }
 
-    public static void Build()
+    [GlobalSetup]
+    public void Build()
     {
         World.ResetAll();
         StandardSystems.Install();
@@ -94,14 +95,9 @@ public sealed class RoutineStepBenchmark : IBenchmark
         World.Step();
     }
 
-    public bool Run()
-    {
-        Build();
-        var r = Measure.Run(static () => World.Step(), warmupOps: 2000, runs: 9, opsPerRun: 2000);
-        Console.WriteLine($"median {r.MedianMsPerOp * 1000:F1} us/step (min {r.MinMsPerOp * 1000:F1}, max {r.MaxMsPerOp * 1000:F1}), {r.MedianBytesPerOp:F1} bytes/step");
-        var ok = r.MedianMsPerOp < TargetMs && r.MedianBytesPerOp == 0;
-        Console.WriteLine(ok ? "targets met (< 0.2 ms, 0 bytes)" : "TARGET MISSED (< 0.2 ms, 0 bytes)");
-        World.ResetAll();
-        return ok;
-    }
+    [Benchmark]
+    public void Step() => World.Step();
+
+    [GlobalCleanup]
+    public void Done() => World.ResetAll();
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using BenchmarkDotNet.Attributes;
 using Gatebreaker.Engine.Animation;
 using Gatebreaker.Engine.Audio;
 using Gatebreaker.Engine.Core;
@@ -10,12 +11,12 @@ namespace Gatebreaker.Bench;
 /// A crowded battle's engine load: 200 skeletons looping clips with events, 100 animators, 200 bouncing
 /// bodies, 400 triggers (half on moving objects) and 50 sources, with no game code in the way.
 /// </summary>
-public sealed class SystemsStepBenchmark : IBenchmark
+public class SystemsStepBenchmark : Measured
 {
-    public string Name => "systems-step";
-    public string Description => "World.Step with 200 skeletons, 100 animators, 200 bodies, 400 triggers, 50 sound sources";
-
-    private const double TargetMs = 0.5;
+    public override string Name => "systems-step";
+    public override string Description => "World.Step with 200 skeletons, 100 animators, 200 bodies, 400 triggers, 50 sound sources";
+    protected override double? TargetMs => 0.5;
+    protected override string? Notes => Measure.WorldNotes;
 
     private sealed class Ears : Component
     {
@@ -24,7 +25,8 @@ public sealed class SystemsStepBenchmark : IBenchmark
         protected override void OnTriggerExit(BoxTrigger other) => Events++;
     }
 
-    public static void Build()
+    [GlobalSetup]
+    public void Build()
     {
         World.ResetAll();
         StandardSystems.Install();
@@ -69,9 +71,9 @@ public sealed class SystemsStepBenchmark : IBenchmark
         }
     }
 
-    public bool Run()
-    {
-        Build();
-        return Measure.WorldSteps(TargetMs);
-    }
+    [Benchmark]
+    public void Step() => World.Step();
+
+    [GlobalCleanup]
+    public void Done() => Measure.EndWorld();
 }

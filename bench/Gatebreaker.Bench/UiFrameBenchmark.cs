@@ -1,5 +1,5 @@
-using System.Diagnostics;
 using System.Numerics;
+using BenchmarkDotNet.Attributes;
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Input;
 using Gatebreaker.Engine.Rendering;
@@ -12,7 +12,7 @@ namespace Gatebreaker.Bench;
 /// with markup, a button with a key chip) and a pop-up canvas; pointer routing in the step and drawing
 /// into a renderer that draws nothing.
 /// </summary>
-public static class UiFrameBench
+public class UiFrameBenchmark : Measured
 {
     private sealed class Wiggle : IInputSource
     {
@@ -27,7 +27,18 @@ public static class UiFrameBench
         }
     }
 
-    public static void Run()
+    public override string Name => "ui-frame";
+    public override string Description => "one menu screen's widgets: step and draw";
+    protected override double? TargetBytes => null;
+    protected override string? Notes => _notes;
+
+    private static string? _notes;
+    private readonly NullRenderer _renderer = new();
+    private int _widgets;
+    private long _frames;
+
+    [GlobalSetup]
+    public void Start()
     {
         World.ResetAll();
         Input.Reset();
@@ -35,30 +46,25 @@ public static class UiFrameBench
         World.AddBeforeStep(Input.Poll);
         UiSystem.Install();
         Input.AddSource(new Wiggle());
-        var widgets = Build();
-
-        var renderer = new NullRenderer();
+        _widgets = Build();
         // The warm-up wheels the list to its end, so every row has been laid out once.
-        for (var i = 0; i < 3300; i++) Frame(renderer);
-
-        const int frames = 3000;
-        var sw = Stopwatch.StartNew();
-        for (var i = 0; i < frames; i++) Frame(renderer);
-        sw.Stop();
-        // Allocation is counted on a pass of its own, once the code has settled.
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < frames; i++) Frame(renderer);
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        Console.WriteLine($"ui frame ({widgets} widgets, step + draw): {sw.Elapsed.TotalMilliseconds * 1000 / frames:0.0} us, " +
-                          $"{renderer.Calls / (2 * frames + 3300)} draw calls, {bytes / (double)frames:0} bytes allocated per frame");
-        World.ResetAll();
-        DrawPasses.Clear();
+        for (var i = 0; i < 3300; i++) Frame();
     }
 
-    private static void Frame(IRenderer r)
+    [Benchmark]
+    public void Frame()
     {
         World.Step();
-        DrawPasses.DrawAll(r);
+        DrawPasses.DrawAll(_renderer);
+        _frames++;
+    }
+
+    [GlobalCleanup]
+    public void Done()
+    {
+        _notes = $"{_widgets} widgets, {_renderer.Calls / Math.Max(1, _frames)} draw calls a frame";
+        World.ResetAll();
+        DrawPasses.Clear();
     }
 
     private static int Build()
