@@ -22,7 +22,7 @@ public static class HubButtons
         new("EventButton", "Events", typeof(Meta.EventWindow), typeof(EventNotifier), Key.None),
         new("MissionButton", "Missions", typeof(Meta.MissionWindow), typeof(MissionNotifer), Key.None),
         new("MarketButton", "Market", typeof(Meta.BlackMarket), null, Key.None),
-        new("ShopButton", "Shop", null, null, Key.None),
+        new("ShopButton", "Shop", typeof(Meta.Shop.ShopScreen), null, Key.None),
     ];
 
     /// <summary>Binds each row's key to its action (rows without a key get none).</summary>
