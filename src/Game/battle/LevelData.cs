@@ -181,6 +181,7 @@ public class LevelData : DataModel
         if (text is null) return null;
         var level = new LevelData();
         FieldJson.FromJsonOverwrite(text, level, resourceName(id));
+        if (NullFinder.first(level) is { } at) throw new StoredRecordException(resourceName(id), $"{at} is null");
         if (string.IsNullOrEmpty(level.code)) level.code = id;
         return level;
     }

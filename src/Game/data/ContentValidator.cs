@@ -39,6 +39,7 @@ public static partial class ContentValidator
         validateTutorials(hub.tutorialData);
         validateEnemyKinds(hub.enemyKinds, EnemyBehaviours.boxesByName, EnemyKinds.File);
         validateEnemies(hub.enemiesDefine, hub.enemyKinds);
+        validateRigs(hub.enemyKinds);
         validateLevels(hub.levelDatas, hub.enemiesDefine);
         validateMarket(hub.mainItemsDefine);
         var chests = Resources.LoadText(ChestsFile);

@@ -34,6 +34,7 @@ public static class ShippedContent
         {
             throw new ContentException(fileOf(typeof(T)), "the file", e.Problem, e);
         }
+        if (NullFinder.first(asset) is { } at) throw new ContentException(fileOf(typeof(T)), at, "is null");
         return asset;
     }
 

@@ -1,3 +1,4 @@
+using Gatebreaker.Engine.Animation;
 using Gatebreaker.Engine.Content;
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Game.Battle;
@@ -107,6 +108,40 @@ public class ContentValidatorTests
         finally
         {
             Resources.Root = shipped;
+            World.ResetAll();
+            Directory.Delete(copy, true);
+        }
+    }
+
+    [Theory]
+    // file under content/, text replaced, the file, entry and rule the start names
+    [InlineData("data/MainItemsDefine.json", "\"mainItem\": [", "\"mainItem\": [null,", "content/data/MainItemsDefine.json", "mainItem[0]", "is null")]
+    [InlineData("data/MainItemsDefine.json", "\"name\": \"Worn Armor\"", "\"name\": null", "content/data/MainItemsDefine.json", "mainItem[0].name", "is null")]
+    [InlineData("GameData/LevelData/1-7.json", "\"turn1\": [", "\"turn1\": [null,", "content/GameData/LevelData/1-7.json", "level '1-7'", "turn1[0] is null")]
+    [InlineData("rigs/Cyborg.json", "\"clips\": [", "\"clips\": {", "content/rigs/Cyborg.json", "the rig", "not valid JSON")]
+    [InlineData("rigs/Cyborg.json", "\"name\": \"die\"", "\"name\": \"dead\"", "content/rigs/Cyborg.json", "'Cyborg'", "no clip 'die'")]
+    public void Nulls_and_broken_rigs_stop_the_start_naming_file_entry_and_rule(string file, string from, string to, string faultFile, string entry, string rule)
+    {
+        var shipped = Resources.Root;
+        var copy = Path.Combine(Path.GetTempPath(), "gb-content-" + Guid.NewGuid().ToString("N"));
+        CopyTree(shipped, copy);
+        var path = Path.Combine(copy, file);
+        var text = File.ReadAllText(path);
+        Assert.Contains(from, text);
+        File.WriteAllText(path, text.Replace(from, to));
+        try
+        {
+            Resources.Root = copy;
+            Rig.ClearCache();
+            var e = Assert.Throws<ContentException>(() => TestHub.Fresh());
+            Assert.Equal(faultFile, e.File);
+            Assert.Contains(entry, e.Entry);
+            Assert.Contains(rule, e.Rule);
+        }
+        finally
+        {
+            Resources.Root = shipped;
+            Rig.ClearCache();
             World.ResetAll();
             Directory.Delete(copy, true);
         }
