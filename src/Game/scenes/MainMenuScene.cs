@@ -92,6 +92,7 @@ public static class MainMenuScene
         // Last, so the back key's quit box opens above whatever else is up.
         var quit = stack.add(new QuitScreen(controller));
         stack.quitScreen = quit;
+        ToloGameServices.leaderboardOpener = () => stack.open<LeaderboardScreen>();
         outSlot.addContinue(prePlay.onIgnore);
 
         controller.selectLevel = selectLevel;

@@ -20,9 +20,11 @@ public sealed record HubButton(string name, string text, Type? screen, Type? bad
     }
 }
 
-/// <summary>Where a hub button stands: the column of screens on the left, or the row under the next-fight card.</summary>
+/// <summary>Where a hub button stands: the column of screens on the left, the row under the next-fight card,
+/// or nowhere (a screen reached by its key on the hub and from another screen).</summary>
 public enum HubSpot
 {
     Side,
     Main,
+    KeyOnly,
 }

@@ -85,6 +85,7 @@ public static class HubView
         int main = 0, side = 0, hidden = 0;
         foreach (var row in HubButtons.all)
         {
+            if (row.spot == HubSpot.KeyOnly) continue;
             var shown = row.screen is not null;
             var screen = row.screen;
             Action click = shown ? () => stack.open(screen!) : static () => { };

@@ -26,5 +26,6 @@ public static class MenuStatics
         AdsController.resetStatics();
         PurchaseService.resetStatics();
         AdOverlay.resetStatics();
+        ToloGameServices.resetStatics();
     }
 }

@@ -131,7 +131,16 @@ public sealed class ScreenStack : Component
     {
         // Typing a name uses Backspace; the field keeps it.
         // An ad on screen takes Escape for itself.
-        if (Input.GetActionDown(MenuActions.Escape) && !UiSystem.TextFocused && !AdOverlay.showing) back();
+        if (UiSystem.TextFocused || AdOverlay.showing) return;
+        if (Input.GetActionDown(MenuActions.Escape))
+        {
+            back();
+            return;
+        }
+        // Screens without a hub button answer their key on the bare hub.
+        if (top is not null) return;
+        foreach (var row in HubButtons.all)
+            if (row.spot == HubSpot.KeyOnly && row.screen is not null && Input.GetActionDown(row.action)) open(row.screen);
     }
 
     internal void entered(MenuScreen s)
