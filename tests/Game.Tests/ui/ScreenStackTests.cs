@@ -111,7 +111,8 @@ public class ScreenStackTests
                 Assert.False(MenuKit.shown(row.name));
                 continue;
             }
-            kit.host.ClickWidget(row.name);
+            if (row.spot == HubSpot.KeyOnly) kit.host.TapKey(row.key);
+            else kit.host.ClickWidget(row.name);
             kit.host.StepFrames(1);
             Assert.IsType(row.screen, stack.top);
             back(kit);
