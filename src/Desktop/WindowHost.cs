@@ -147,6 +147,32 @@ internal sealed class WindowHost : IFrameHost, IDisposable
     /// <summary>True once the player asked to close the window, or the game asked to quit.</summary>
     public bool CloseRequested => Raylib.WindowShouldClose() || AppQuit.IsRequested;
 
+    private int _displayApplied;
+
+    /// <summary>The window size, fullscreen, vsync and frame cap the game asked for, applied between frames.</summary>
+    private void ApplyDisplay()
+    {
+        _displayApplied = DisplaySettings.Version;
+        if (DisplaySettings.VSync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        FrameCap = DisplaySettings.VSync ? 0 : DisplaySettings.FrameCap;
+        var borderless = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (DisplaySettings.Fullscreen != borderless) Raylib.ToggleBorderlessWindowed();
+        var size = (DisplaySettings.WindowWidth, DisplaySettings.WindowHeight);
+        if (!DisplaySettings.Fullscreen && size != _sizeApplied)
+        {
+            _sizeApplied = size;
+            // A size larger than the screen would put the window's edges out of reach.
+            var monitor = Raylib.GetCurrentMonitor();
+            var w = Math.Min(size.WindowWidth, Math.Max(640, Raylib.GetMonitorWidth(monitor) - 40));
+            var h = Math.Min(size.WindowHeight, Math.Max(360, Raylib.GetMonitorHeight(monitor) - 80));
+            Raylib.SetWindowSize(w, h);
+        }
+    }
+
+    // The window opens at the default size; a size is set only when the game asks for another.
+    private (int, int) _sizeApplied = (StartWidth, StartHeight);
+
     /// <summary>How often (seconds) the window's events are read while waiting for the next frame.</summary>
     public const double EventPollInterval = 0.001;
 
@@ -229,7 +255,10 @@ internal sealed class WindowHost : IFrameHost, IDisposable
         {
             _input.FullscreenToggleAsked = false;
             Raylib.ToggleBorderlessWindowed();
+            DisplaySettings.ReportFullscreen(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode));
+            _displayApplied = DisplaySettings.Version;
         }
+        if (_displayApplied != DisplaySettings.Version) ApplyDisplay();
     }
 
     private static CanvasLayout Layout() => Canvas.SetWindowSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());

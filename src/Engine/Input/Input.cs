@@ -53,9 +53,10 @@ public static class Input
             if (Down(Current.Keys[i], Previous.Keys[i], Current.KeyPressed[i])) used = InputDevice.Keyboard;
         for (var i = 1; i < Current.Pad.Length && used == InputDevice.None; i++)
             if (Down(Current.Pad[i], Previous.Pad[i], Current.PadPressed[i])) used = InputDevice.Pad;
+        // The pointer coming onto the window, moving, clicking or scrolling is the mouse in use.
         if (used == InputDevice.None && Current.PointerPresent
-            && (PointerDown || Current.Wheel != 0
-                || (pointerBefore.X >= 0 && System.Numerics.Vector2.Distance(pointerBefore, Current.PointerPosition) >= PointerUseDistance)))
+            && (PointerDown || Current.Wheel != 0 || !Previous.PointerPresent
+                || System.Numerics.Vector2.Distance(pointerBefore, Current.PointerPosition) >= PointerUseDistance))
             used = InputDevice.Pointer;
         if (used != InputDevice.None) LastDevice = used;
     }

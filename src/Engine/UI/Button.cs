@@ -40,8 +40,6 @@ public class Button : Widget, IPointerHandler
 
     internal static readonly List<Button> WithShortcut = new();
     private string _shortcut = string.Empty;
-    private Input.Key _chipKey;
-    private string _chipText = string.Empty;
 
     /// <summary>
     /// A bound action that presses this button (empty: none): it fires when the button is shown,
@@ -59,38 +57,11 @@ public class Button : Widget, IPointerHandler
         }
     }
 
-    /// <summary>What the chip shows: <see cref="KeyChip"/>, else the shortcut's first bound key.</summary>
-    public string ShownChip
-    {
-        get
-        {
-            if (KeyChip.Length > 0 || _shortcut.Length == 0) return KeyChip;
-            var key = Input.Input.Bindings.PrimaryKey(_shortcut);
-            if (key != _chipKey)
-            {
-                _chipKey = key;
-                _chipText = KeyName(key);
-            }
-            return _chipText;
-        }
-    }
+    /// <summary>What the chip shows: <see cref="KeyChip"/>, else the shortcut's binding for the device used last.</summary>
+    public string ShownChip => KeyChip.Length > 0 || _shortcut.Length == 0 ? KeyChip : Input.Prompts.Text(_shortcut);
 
     /// <summary>The short name a key chip shows.</summary>
-    public static string KeyName(Input.Key key) => key switch
-    {
-        Input.Key.None => string.Empty,
-        >= Input.Key.Num0 and <= Input.Key.Num9 => ((char)('0' + (key - Input.Key.Num0))).ToString(),
-        Input.Key.Escape => "Esc",
-        Input.Key.Backspace => "Bksp",
-        Input.Key.Delete => "Del",
-        Input.Key.LeftShift or Input.Key.RightShift => "Shift",
-        Input.Key.LeftControl or Input.Key.RightControl => "Ctrl",
-        Input.Key.Left => "\u2190",
-        Input.Key.Up => "\u2191",
-        Input.Key.Right => "\u2192",
-        Input.Key.Down => "\u2193",
-        _ => key.ToString(),
-    };
+    public static string KeyName(Input.Key key) => Input.Prompts.Name(key);
 
     protected internal override void OnShown()
     {

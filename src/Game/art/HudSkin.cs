@@ -67,6 +67,49 @@ public static class HudSkin
         r.Text(text, new Vector2(chip.Center.X - m.X / 2f, chip.Y + 3), size, disabled ? new Color(150, 150, 150) : Color.White);
     }
 
+    /// <summary>
+    /// A prompt at the top-right corner of a control: a key's chip, or a pad button's shape (the face
+    /// buttons as coloured discs, the others as a pill with their short name).
+    /// </summary>
+    public static void prompt(IRenderer r, RectF rect, Gatebreaker.Engine.Input.Binding b, bool disabled)
+    {
+        if (b.Pad == Gatebreaker.Engine.Input.PadButton.None)
+        {
+            var text = Gatebreaker.Engine.Input.Prompts.Name(b);
+            if (text.Length > 0) chip(r, rect, text, disabled);
+            return;
+        }
+        padGlyph(r, new Vector2(rect.Right - 4, rect.Y + 4), b.Pad, 11f, disabled);
+    }
+
+    /// <summary>A pad button drawn by its shape, centred on <paramref name="c"/>.</summary>
+    public static void padGlyph(IRenderer r, Vector2 c, Gatebreaker.Engine.Input.PadButton pad, float rad, bool disabled)
+    {
+        var name = Gatebreaker.Engine.Input.Prompts.Name(pad);
+        var face = pad switch
+        {
+            Gatebreaker.Engine.Input.PadButton.South => new Color(70, 170, 80),
+            Gatebreaker.Engine.Input.PadButton.East => new Color(200, 60, 60),
+            Gatebreaker.Engine.Input.PadButton.West => new Color(60, 110, 210),
+            Gatebreaker.Engine.Input.PadButton.North => new Color(220, 180, 40),
+            _ => (Color?)null,
+        };
+        if (face is { } fc)
+        {
+            r.FillCircle(c, rad + 2, Outline);
+            r.FillCircle(c, rad, disabled ? desaturate(fc) : fc);
+            var m = r.MeasureText(name, rad * 1.3f);
+            r.Text(name, new Vector2(c.X - m.X / 2f, c.Y - m.Y / 2f), rad * 1.3f, Color.White);
+            return;
+        }
+        const float size = 13f;
+        var t = r.MeasureText(name, size);
+        var pill = new RectF(c.X - t.X / 2f - 7, c.Y - rad, t.X + 14, rad * 2);
+        r.FillRoundedRect(pill, rad, disabled ? new Color(70, 70, 70, 230) : new Color(36, 40, 52, 240));
+        r.StrokeRoundedRect(pill, rad, 1.5f, new Color(220, 226, 235, disabled ? (byte)110 : (byte)210));
+        r.Text(name, new Vector2(c.X - t.X / 2f, c.Y - t.Y / 2f), size, disabled ? new Color(150, 150, 150) : Color.White);
+    }
+
     public static void walkPad(IRenderer r, RectF rect, bool left, bool held, float knob, string key)
     {
         var c = rect.Center;
@@ -122,6 +165,23 @@ public static class HudSkin
             outlined(r, seconds, c, 20, Color.White);
         }
         if (hovered && active) r.StrokeCircle(c, rad, 2, new Color(255, 255, 255, 160));
+    }
+
+    /// <summary>One skill of the cooldown bar: a small dark tile, the icon, a shade rising as the cooldown runs out.</summary>
+    public static void cooldownCell(IRenderer r, RectF cell, int icon, bool active, float ratio, string seconds)
+    {
+        r.FillRect(new RectF(cell.X - 2, cell.Y - 2, cell.W + 4, cell.H + 4), new Color(0, 0, 0, 120));
+        var color = active ? skillColor(icon) : desaturate(skillColor(icon));
+        r.FillRect(cell, new Color((byte)(color.R / 3), (byte)(color.G / 3), (byte)(color.B / 3), 220));
+        r.FillRect(new RectF(cell.X, cell.Bottom - 4, cell.W, 4), active ? color : new Color(90, 90, 95));
+        var c = new Vector2(cell.X + cell.W * 0.4f, cell.Center.Y + 2);
+        var cooling = active && ratio > 0;
+        skillIcon(r, c, 13f, icon, !active ? new Color(130, 130, 135) : cooling ? new Color(255, 255, 255, 90) : Color.White);
+        if (cooling)
+        {
+            r.FillRect(new RectF(cell.X, cell.Y, cell.W, cell.H * Math.Clamp(ratio, 0f, 1f)), new Color(8, 10, 16, 170));
+            outlined(r, seconds, new Vector2(cell.X + cell.W * 0.42f, cell.Center.Y + 2), 17, Color.White);
+        }
     }
 
     public static Color desaturate(Color c)

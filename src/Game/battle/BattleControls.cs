@@ -44,16 +44,13 @@ public static class BattleControls
     public static bool pauseDown => Input.GetActionDown(Pause);
     public static bool skillDown(int i) => Input.GetActionDown(Skills[i]);
 
-    /// <summary>The key chip text of an action's button.</summary>
+    /// <summary>The chip text of an action's button: its binding in force for the device used last.</summary>
     public static string chip(string action)
     {
-        var k = Input.Bindings.PrimaryKey(action);
-        return k switch
-        {
-            Key.None => "",
-            Key.Escape => "Esc",
-            Key.Space => "Spc",
-            _ => k.ToString(),
-        };
+        var b = Prompts.For(action);
+        return b.Key == Key.Space ? "Spc" : Prompts.Name(b);
     }
+
+    /// <summary>What an action's prompt shows now (a key, or a pad button after a pad press).</summary>
+    public static Binding prompt(string action) => Prompts.For(action);
 }

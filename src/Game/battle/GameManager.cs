@@ -99,9 +99,10 @@ public class GameManager : Component
         Gatebreaker.Engine.Hosting.AppFocus.FocusLost -= pauseOnFocusLost;
     }
 
-    // A window that loses focus pauses the fight, as a player stepping away expects.
+    // A window that loses focus pauses the fight, as a player stepping away expects (an option turns it off).
     private void pauseOnFocusLost()
     {
+        if (!GameSettings.current.pauseOnFocusLoss) return;
         if (!GameSave.gamePasue && !GameSave.endGame && popupGamePause is { ActiveSelf: false }) openPopupGamePause();
     }
 

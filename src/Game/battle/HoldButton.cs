@@ -13,6 +13,9 @@ public class HoldButton : Button, IPointerHandler
 
     public bool held;
 
+    /// <summary>The bound action whose prompt the button shows.</summary>
+    public string action = "";
+
     void IPointerHandler.OnPointerDown(PointerEvent e)
     {
         held = true;
@@ -28,6 +31,7 @@ public class HoldButton : Button, IPointerHandler
     public override void Draw(IRenderer r)
     {
         HudSkin.roundButton(r, ScreenRect, color, label, held);
-        if (KeyChip.Length > 0) HudSkin.chip(r, ScreenRect, KeyChip, false);
+        if (action.Length > 0) HudSkin.prompt(r, ScreenRect, BattleControls.prompt(action), false);
+        else if (KeyChip.Length > 0) HudSkin.chip(r, ScreenRect, KeyChip, false);
     }
 }

@@ -19,6 +19,9 @@ public class MoveController : Widget, IPointerHandler
     public bool held;
     public string keyChip = "";
 
+    /// <summary>The bound action whose prompt the pad shows (else <see cref="keyChip"/>).</summary>
+    public string action = "";
+
     public MoveController() => RaycastTarget = true;
 
     public void OnPointerEnter(PointerEvent e)
@@ -57,5 +60,9 @@ public class MoveController : Widget, IPointerHandler
         _gameManager.idle();
     }
 
-    public override void Draw(IRenderer r) => HudSkin.walkPad(r, ScreenRect, isButtonLeft, held, circleSprite, keyChip);
+    public override void Draw(IRenderer r)
+    {
+        HudSkin.walkPad(r, ScreenRect, isButtonLeft, held, circleSprite, action.Length > 0 ? "" : keyChip);
+        if (action.Length > 0) HudSkin.prompt(r, ScreenRect, BattleControls.prompt(action), false);
+    }
 }

@@ -10,10 +10,14 @@ public class SkillButton : Button
     public ButtonTimeCountDown countDown = null!;
     public int index;
 
+    /// <summary>The bound action whose prompt the button shows.</summary>
+    public string action = "";
+
     public override void Draw(IRenderer r)
     {
         Interactable = countDown.isActive;
         HudSkin.skillButton(r, ScreenRect, countDown.icon, countDown.isActive, countDown.ratio, countDown.txt, IsPressed, IsHovered);
-        if (KeyChip.Length > 0) HudSkin.chip(r, ScreenRect, KeyChip, !countDown.isActive);
+        if (action.Length > 0) HudSkin.prompt(r, ScreenRect, BattleControls.prompt(action), !countDown.isActive);
+        else if (KeyChip.Length > 0) HudSkin.chip(r, ScreenRect, KeyChip, !countDown.isActive);
     }
 }

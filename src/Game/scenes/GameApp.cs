@@ -72,6 +72,8 @@ public static class GameApp
         // The desktop's ads are the game's own cards and clips.
         ToloAdsController.network = new HouseAdNetwork();
         afterReset?.Invoke();
+        SettingsEffects.install();
+        GameSettings.load();
 
         SceneManager.ClearRegistrations();
         RegisterScenes();
@@ -93,6 +95,7 @@ public static class GameApp
     {
         ToloAnalytics.THIS = null;
         DataHolder.resetStatics();
+        GameSettings.resetStatics();
         MenuStatics.resetRun();
         GamePlayScene.resetStatics();
         ResetStatics?.Invoke();

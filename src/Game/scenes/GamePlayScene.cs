@@ -333,21 +333,21 @@ public static class GamePlayScene
         var left = Widget.Create<MoveController>("WalkLeftPad", new RectF(28, 590, 104, 104), canvas);
         left.isButtonLeft = true;
         left._gameManager = gm;
-        left.keyChip = BattleControls.chip(BattleControls.Left);
+        left.action = BattleControls.Left;
         var right = Widget.Create<MoveController>("WalkRightPad", new RectF(150, 590, 104, 104), canvas);
         right._gameManager = gm;
-        right.keyChip = BattleControls.chip(BattleControls.Right);
+        right.action = BattleControls.Right;
 
         var attack = Widget.Create<HoldButton>("AttackButton", new RectF(1137, 567, 118, 118), canvas);
         attack.label = "HIT";
         attack.color = new Color(200, 60, 50);
-        attack.KeyChip = BattleControls.chip(BattleControls.Attack);
+        attack.action = BattleControls.Attack;
         attack.down = gm.pressAttack;
         attack.up = gm.attackUp;
         var jump = Widget.Create<HoldButton>("JumpButton", new RectF(1031, 622, 78, 78), canvas);
         jump.label = "JUMP";
         jump.color = new Color(50, 120, 200);
-        jump.KeyChip = BattleControls.chip(BattleControls.Jump);
+        jump.action = BattleControls.Jump;
         jump.down = gm.pressJump;
         jump.up = gm.jumpUp;
         overlay.controls.Add(left);
@@ -363,15 +363,20 @@ public static class GamePlayScene
             var b = Widget.Create<SkillButton>(names[i], new RectF(spots[i].X - size / 2, spots[i].Y - size / 2, size, size), canvas);
             b.countDown = cds[i];
             b.index = i;
-            b.KeyChip = BattleControls.chip(BattleControls.Skills[i]);
+            b.action = BattleControls.Skills[i];
             var index = i;
             b.onClick.AddListener(() => gm.pressSkillBuffered(index));
             overlay.controls.Add(b);
         }
+        // With the discs faded out the cooldowns stay in sight: a slim bar along the bottom edge.
+        var bar = Widget.Create<CooldownBar>("CooldownBar", new RectF(640 - CooldownBar.Width / 2f, 720 - CooldownBar.Height - 6, CooldownBar.Width, CooldownBar.Height), canvas);
+        bar.countDowns = cds;
+        overlay.bar = bar;
+
         var pauseButton = Widget.Create<Button>("PauseButton", new RectF(1200, 20, 56, 44), canvas);
         pauseButton.Text = "II";
         pauseButton.Color = new Color(40, 48, 64);
-        pauseButton.KeyChip = BattleControls.chip(BattleControls.Pause);
+        overlay.chips.Add((pauseButton, BattleControls.Pause));
         pauseButton.onClick.AddListener(gm.openPopupGamePause);
         overlay.controls.Add(pauseButton);
     }
@@ -397,8 +402,10 @@ public static class GamePlayScene
         var music = Widget.Create<Slider>("MusicSlider", new RectF(40, 204, 320, 24), panel.gameObject);
         sound.onValueChanged.AddListener(v => { popup.sliderSound = v; popup.onSoundChange(); });
         music.onValueChanged.AddListener(v => { popup.sliderMusic = v; popup.onMusicChange(); });
+        Button? resumeRef = null;
         popup.onOpen = () =>
         {
+            if (resumeRef is not null) resumeRef.KeyChip = BattleControls.chip(BattleControls.Pause);
             sound.SetValueWithoutNotify(GameConfig.soundVolume);
             music.SetValueWithoutNotify(GameConfig.musicVolume);
         };
@@ -406,6 +413,7 @@ public static class GamePlayScene
         resume.Text = "Resume";
         resume.Color = new Color(40, 140, 90);
         resume.KeyChip = BattleControls.chip(BattleControls.Pause);
+        resumeRef = resume;
         resume.onClick.AddListener(popup.btnResume);
         var home = Widget.Create<Button>("QuitButton", new RectF(210, 270, 150, 60), panel.gameObject);
         home.Text = "Menu";

@@ -192,13 +192,13 @@ public class InputTests
         void Step() { World.Step(); seen.Add(In.LastDevice); }
 
         c.MovePointer(new System.Numerics.Vector2(100, 100));
-        Step();                                                         // first sight of the pointer is no use
+        Step();                                                         // the pointer comes onto the window
         c.SetKey(Key.A, true); Step();                                  // keyboard
         c.SetPad(PadButton.South, true); Step();                        // pad, the key still held
         c.MovePointer(new System.Numerics.Vector2(101, 100)); Step();   // a jitter of one pixel
         c.MovePointer(new System.Numerics.Vector2(140, 100)); Step();   // a real move
         c.SetPad(PadButton.South, false); c.SetPad(PadButton.South, true); Step();
-        Assert.Equal([InputDevice.None, InputDevice.Keyboard, InputDevice.Pad, InputDevice.Pad, InputDevice.Pointer, InputDevice.Pad], seen);
+        Assert.Equal([InputDevice.Pointer, InputDevice.Keyboard, InputDevice.Pad, InputDevice.Pad, InputDevice.Pointer, InputDevice.Pad], seen);
         In.Reset();
     }
 }
