@@ -62,7 +62,7 @@ public static class MetaScreen
     public static string word(ClaimState s) => s switch
     {
         ClaimState.Locked => "Locked",
-        ClaimState.Claimable => "Claim",
+        ClaimState.Claimable => "Ready to claim",
         _ => "Claimed",
     };
 

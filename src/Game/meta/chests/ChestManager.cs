@@ -327,9 +327,16 @@ public class ChestManager : MenuScreen
         note.Text = "Ten keys open ten at once";
     }
 
-    /// <summary>"Common to Uncommon", each word in its grade colour.</summary>
+    /// <summary>"Common to Uncommon", each word in its grade colour (the menu's lighter grade colours, readable on slate).</summary>
     public static string dropText(Chest c) =>
-        c.minColor.colored(c.minColor.getName()) + (c.minColor == c.maxColor ? "" : " to " + c.maxColor.colored(c.maxColor.getName()));
+        graded(c.minColor) + (c.minColor == c.maxColor ? "" : " to " + graded(c.maxColor));
+
+    private static string graded(ItemColor g)
+    {
+        var k = Grades[Math.Clamp((int)g, 0, Grades.Length - 1)];
+        return "<color=#" + k.R.ToString("X2", CultureInfo.InvariantCulture) + k.G.ToString("X2", CultureInfo.InvariantCulture)
+            + k.B.ToString("X2", CultureInfo.InvariantCulture) + "FF>" + g.getName() + "</color>";
+    }
 
     private static ChestOpening chestPicture(ChestManager m, GameObject parent, string name, RectF box)
     {
@@ -345,13 +352,13 @@ public class ChestManager : MenuScreen
 
     private static void buildSinglePanel(ChestManager m, GameObject canvas)
     {
-        var (root, panel) = Popup(canvas, "OpenChest", new RectF(390, 90, 500, 560), "You found");
+        var (root, panel) = Popup(canvas, "OpenChest", new RectF(390, 50, 500, 620), "You found");
         var p = panel.gameObject;
         m.openChest = root;
-        m.x1Opening = chestPicture(m, p, "OpenChest", new RectF(165, 90, 170, 150));
-        m.x1Item = ItemSlotWhenOpenChest.build(p, "OpenChestItem", new RectF(185, 270, 130, 190));
+        m.x1Opening = chestPicture(m, p, "OpenChest", new RectF(165, 130, 170, 150));
+        m.x1Item = ItemSlotWhenOpenChest.build(p, "OpenChestItem", new RectF(185, 310, 130, 190));
         m.x1Opening.tiles.Add(m.x1Item);
-        MetaScreen.adopt(root, MakeButton(p, "OpenChestOk", new RectF(160, 474, 180, 60), "OK", Green, () => root.SetActive(false), shortcut: MenuActions.Confirm));
+        MetaScreen.adopt(root, MakeButton(p, "OpenChestOk", new RectF(160, 536, 180, 60), "OK", Green, () => root.SetActive(false), shortcut: MenuActions.Confirm));
     }
 
     private static void buildTenPanel(ChestManager m, GameObject canvas)
@@ -359,12 +366,12 @@ public class ChestManager : MenuScreen
         var (root, panel) = Popup(canvas, "OpenChestX10", new RectF(150, 24, 980, 672), "You found");
         var p = panel.gameObject;
         m.openx10Chest = root;
-        m.x10Opening = chestPicture(m, p, "OpenChestX10", new RectF(425, 64, 130, 110));
+        m.x10Opening = chestPicture(m, p, "OpenChestX10", new RectF(425, 96, 130, 104));
         for (var k = 0; k < 10; k++)
         {
             var col = k % 5;
             var row = k / 5;
-            var tile = ItemSlotWhenOpenChest.build(p, "OpenChestItem" + k, new RectF(80 + col * 170, 196 + row * 196, 120, 180));
+            var tile = ItemSlotWhenOpenChest.build(p, "OpenChestItem" + k, new RectF(80 + col * 170, 222 + row * 184, 120, 170));
             m.x10Items[k] = tile;
             m.x10Opening.tiles.Add(tile);
         }

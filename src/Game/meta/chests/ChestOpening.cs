@@ -64,8 +64,8 @@ public class ChestOpening : Component
         var shake = _t < Shake ? MathF.Sin(_t * 70f) * 5f * (1 - _t / Shake) : 0f;
         body.Rect = _bodyRest with { X = _bodyRest.X + shake };
         var lift = Easing.Evaluate(Ease.OutQuad, Math.Clamp((_t - Shake) / Lift, 0f, 1f));
-        lid.Rect = _lidRest with { X = _lidRest.X + shake + lift * _lidRest.W * 0.18f, Y = _lidRest.Y - lift * _lidRest.H * 1.3f };
-        lid.Alpha = 1f - lift * 0.85f;
+        // The lid swings up and back off the chest, staying in sight.
+        lid.Rect = _lidRest with { X = _lidRest.X + shake + lift * _lidRest.W * 0.22f, Y = _lidRest.Y - lift * _lidRest.H * 0.75f };
         var glow = Easing.Evaluate(Ease.OutQuad, Math.Clamp((_t - Shake) / Lift, 0f, 1f));
         light.Color = light.Color.WithAlpha((byte)(230 * glow));
         light.Scale = 0.4f + 0.6f * glow;

@@ -104,7 +104,7 @@ public class VipGiftSlot : Component
             var number = MakeText(page, name + "ItemNumber" + i, new RectF(i * SlotStep, 218, SlotStep, 32), 28, Ink, TextAlign.Center);
             s.slots.Add((icon, number));
         }
-        s.state = MetaScreen.stateLine(page, name, new RectF(rect.W / 2 - 170, 262, 360, 32));
+        s.state = MetaScreen.stateLine(page, name, new RectF(rect.W / 2 - 130, 262, 300, 32));
         s.rewardBtn = MakeButton(page, name + "Claim", new RectF(rect.W / 2 - 110, rect.H - 80, 220, 64), "Claim", Green, s.reward);
         return s;
     }

@@ -66,7 +66,6 @@ public sealed class PurchaseService
                 done?.Invoke(PurchaseResult.NoSlot);
                 return;
             }
-            ToloAnalytics.THIS?.AnalyticBuyItem(request.name, request.price);
             done?.Invoke(PurchaseResult.Granted);
         }, () =>
         {

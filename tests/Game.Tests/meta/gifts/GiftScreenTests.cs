@@ -27,7 +27,7 @@ public class GiftScreenTests
         using var kit = new MenuKit();
         var window = open(kit);
         Assert.Equal(0, window.curTab);
-        Assert.Equal("Claim", MenuKit.text("DailyDay0State"));
+        Assert.Equal("Ready to claim", MenuKit.text("DailyDay0State"));
         Assert.Equal("Locked", MenuKit.text("DailyDay1State"));
         Assert.True(MenuKit.shown("EventTab0RedNote"));
         var gold = kit.player.gold;
@@ -94,7 +94,7 @@ public class GiftScreenTests
         kit.host.ClickWidget("EventTab3");
         kit.host.StepFrames(1);
         Assert.Equal(2, window.vip.curID);
-        Assert.Equal("Claim", MenuKit.text("VipPage2State"));
+        Assert.Equal("Ready to claim", MenuKit.text("VipPage2State"));
         // Skipped over: tiers below stay locked.
         window.vip.prev();
         Assert.Equal(-1, kit.player.vipGiftState[1]);

@@ -22,7 +22,7 @@ public class MissionScreenTests
         Assert.Equal(def.number + "/" + def.number, slot.progress.Text);
         // The claimable row is moved to the top of the list.
         Assert.Same(slot.gameObject, slot.gameObject.Parent!.Children.First(c => c.ActiveSelf));
-        Assert.Equal("Claim", slot.state.word.Text);
+        Assert.Equal("Ready to claim", slot.state.word.Text);
 
         var gold = kit.player.gold;
         var ruby = kit.player.ruby;
