@@ -87,18 +87,39 @@ public static class Program
 
     private static int RunWindow(GameOptions options)
     {
-        using var host = WindowHost.TryOpen(out var why);
+        if (options.Script is not null)
+        {
+            using var scripted = WindowHost.TryOpen(out var problem);
+            if (scripted is null)
+            {
+                Console.Error.WriteLine(problem);
+                return 2;
+            }
+            return RunScript(options, scripted);
+        }
+        // A player's window loads the menu as fast as it can: the loading scene's stand-in for disk
+        // work would only hold the bar still for a third of a second. Scenarios keep it, as headless.
+        SceneManager.SimulatedLoadSeconds = 0;
+        var probe = StartupProbe.Create();
+        // Opening the window (the OpenGL driver's start) and the boot (content, the store, the loading
+        // scene) each take a few tenths of a second and share nothing before the first step: side by side.
+        var boot = Task.Run(() => GameApp.Boot(probe is null ? null : () => World.AddBeforeStep(probe)));
+        var opened = WindowHost.TryStart(out var why);
+        try
+        {
+            boot.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            if (opened) WindowHost.CloseStarted();
+            throw;
+        }
+        using var host = opened ? WindowHost.Attach(out why) : null;
         if (host is null)
         {
             Console.Error.WriteLine(why);
             return 2;
         }
-        if (options.Script is not null) return RunScript(options, host);
-        // A player's window loads the menu as fast as it can: the loading scene's stand-in for disk
-        // work would only hold the bar still for a third of a second. Scenarios keep it, as headless.
-        SceneManager.SimulatedLoadSeconds = 0;
-        var probe = StartupProbe.Create();
-        GameApp.Boot(probe is null ? null : () => World.AddBeforeStep(probe));
         host.Run();
         return AppQuit.ExitCode;
     }

@@ -59,7 +59,14 @@ internal sealed class WindowHost : IFrameHost, IDisposable
         "; the game draws with OpenGL 3.3: update the graphics driver, or run it under a virtual screen with xvfb-run -a";
 
     /// <summary>Opens the window, or returns null with the reason in plain words.</summary>
-    public static WindowHost? TryOpen(out string why)
+    public static WindowHost? TryOpen(out string why) => TryStart(out why) ? Attach(out why) : null;
+
+    /// <summary>
+    /// The native half of opening: checks the display and has raylib open the window and its OpenGL
+    /// context; false with the reason in plain words. Touches none of the engine's state, so the game
+    /// can boot meanwhile; <see cref="Attach"/> then makes the host.
+    /// </summary>
+    public static bool TryStart(out string why)
     {
         // raylib crashes instead of failing when it cannot reach a display, or reaches one without
         // OpenGL, so look before it does.
@@ -68,38 +75,62 @@ internal sealed class WindowHost : IFrameHost, IDisposable
             var display = X11Display(out var glProblem);
             if (display != DisplayState.Usable)
             {
-                why = display == DisplayState.NoOpenGl ? NoOpenGlMessage : WindowFailedMessage(glProblem);
-                if (display == DisplayState.None) why = NoDisplayMessage;
-                return null;
+                CloseProbeDisplay();
+                why = display switch
+                {
+                    DisplayState.None => NoDisplayMessage,
+                    DisplayState.NoOpenGl => NoOpenGlMessage,
+                    _ => WindowFailedMessage(glProblem),
+                };
+                return false;
             }
         }
-        var started = false;
         try
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
             Raylib.InitWindow(StartWidth, StartHeight, Title);
+            CloseProbeDisplay();
             if (!Raylib.IsWindowReady())
             {
                 why = WindowFailedMessage(null);
-                return null;
+                return false;
             }
-            started = true;
             Raylib.SetWindowMinSize(640, 360);
             // Escape belongs to the game (back, pause), not to closing the window.
             Raylib.SetExitKey(KeyboardKey.Null);
+            why = "";
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            // A missing or broken native library.
+            CloseProbeDisplay();
+            why = WindowFailedMessage(e.Message);
+            return false;
+        }
+    }
+
+    /// <summary>The host of a window <see cref="TryStart"/> opened; null (the window closed) when it cannot be made.</summary>
+    public static WindowHost? Attach(out string why)
+    {
+        try
+        {
             why = "";
             return new WindowHost();
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException
                                       or InvalidOperationException)
         {
-            // A missing or broken native library, or a renderer that could not set itself up.
-            if (started) Raylib.CloseWindow();
+            // A renderer or sound device that could not set itself up.
+            Raylib.CloseWindow();
             why = WindowFailedMessage(e.Message);
             return null;
         }
     }
+
+    /// <summary>Closes a window <see cref="TryStart"/> opened when no host will be made for it.</summary>
+    public static void CloseStarted() => Raylib.CloseWindow();
 
     private enum DisplayState { None, NoOpenGl, NoContext, Usable }
 
@@ -108,6 +139,15 @@ internal sealed class WindowHost : IFrameHost, IDisposable
     /// provides one too); with no DISPLAY, no X library or no server behind it there is nothing to open a
     /// window on.
     /// </summary>
+    private static IntPtr _probeDisplay;
+
+    private static void CloseProbeDisplay()
+    {
+        if (_probeDisplay == IntPtr.Zero) return;
+        XCloseDisplay(_probeDisplay);
+        _probeDisplay = IntPtr.Zero;
+    }
+
     private static DisplayState X11Display(out string? glProblem)
     {
         glProblem = null;
@@ -116,16 +156,16 @@ internal sealed class WindowHost : IFrameHost, IDisposable
         {
             var display = XOpenDisplay(IntPtr.Zero);
             if (display == IntPtr.Zero) return DisplayState.None;
-            try
-            {
-                if (XQueryExtension(display, "GLX", out _, out _, out _) == 0) return DisplayState.NoOpenGl;
-                glProblem = GlxProbe.Check(display);
-                return glProblem is null ? DisplayState.Usable : DisplayState.NoContext;
-            }
-            finally
+            if (XQueryExtension(display, "GLX", out _, out _, out _) == 0)
             {
                 XCloseDisplay(display);
+                return DisplayState.NoOpenGl;
             }
+            glProblem = GlxProbe.Check(display);
+            // Closed only once raylib has its own connection: closed at once, after the driver's
+            // start, raylib's next connection was now and then refused.
+            _probeDisplay = display;
+            return glProblem is null ? DisplayState.Usable : DisplayState.NoContext;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
