@@ -93,13 +93,13 @@ public class InventoryScreen : MenuScreen
         screen.defText = values[2];
 
         // The tabs and their grids.
-        string[] tabNames = ["Equipment", "Materials", "Keys"];
-        screen.tabs = new Button[3];
-        screen.tabPages = new GameObject[3];
-        for (var i = 0; i < 3; i++)
+        string[] tabNames = ["Equipment", "Materials", "Keys", "GearBook", "MaterialBook"];
+        string[] tabTexts = ["Equipment", "Materials", "Keys", "Gear book", "Mat. book"];
+        screen.tabs = new Button[tabNames.Length];
+        for (var i = 0; i < tabNames.Length; i++)
         {
             var at = i;
-            screen.tabs[i] = MakeButton(root, "InventoryTab" + tabNames[i], new RectF(540 + i * 176, 96, 168, 50), tabNames[i], SlateLight, () =>
+            screen.tabs[i] = MakeButton(root, "InventoryTab" + tabNames[i], new RectF(540 + i * 144, 96, 136, 50), tabTexts[i], SlateLight, () =>
             {
                 SoundManager.play("ButtonClick");
                 screen.showTab(at);
@@ -123,7 +123,7 @@ public class InventoryScreen : MenuScreen
         for (var i = 0; i < count; i++) attrWrap.attritionSlots[i] = attritionSlot(attrContent, i);
         attrPage.AddComponent(attrWrap);
 
-        screen.tabPages = [equipPage, resPage, attrPage];
+        screen.tabPages = [equipPage, resPage, attrPage, gearBook(root), materialBook(root)];
         root.AddComponent(new AccesspriesManager { itemBtn = screen.tabs[0], matBtn = screen.tabs[1] });
         return root;
     }
@@ -172,6 +172,78 @@ public class InventoryScreen : MenuScreen
         slot.locked = Drawn(g, "EquipmentSlotLock" + i, new RectF(24, 24, 36, 36), LockIcon).gameObject;
         g.AddComponent(slot);
         return slot;
+    }
+
+    // ---- the item library: every catalogue entry, owned or not
+
+    private static GameObject bookPage(GameObject root, string name, int count, out GameObject content, out GameObject detail)
+    {
+        var page = Add<Widget>(root, name, new RectF(540, 160, 720, 540)).gameObject;
+        var view = Add<ScrollView>(page, name + "List", new RectF(0, 0, 4 * (Cell + Gap) + 8, 540));
+        var rows = (count + 3) / 4;
+        content = Add<Widget>(view.gameObject, name + "Content", new RectF(0, 0, 4 * (Cell + Gap), rows * (Cell + Gap) + 8)).gameObject;
+        detail = Drawn(page, name + "Detail", new RectF(372, 0, 348, 540), Plate, cached: true).gameObject;
+        return page;
+    }
+
+    private static T bookPanel<T>(GameObject detail, string name) where T : ItemInfoInLibary, new()
+    {
+        var info = new T
+        {
+            iconImg = GearKit.Icon(detail, name + "Icon", new RectF(124, 20, 100, 100)),
+            nameTxt = MakeText(detail, name + "Name", new RectF(16, 128, 316, 36), 28, Ink, TextAlign.Center),
+            colorTxt = MakeText(detail, name + "Grade", new RectF(16, 166, 316, 28), 20, Ink, TextAlign.Center),
+            desTxt = MakeText(detail, name + "Des", new RectF(20, 202, 308, 90), 16, Muted, TextAlign.Center),
+        };
+        info.desTxt.Wrap = true;
+        info.desTxt.VerticalAlign = VerticalAlign.Top;
+        return info;
+    }
+
+    private static GameObject bookEntry(GameObject content, string name, int i, Action<IRenderer, RectF, Color> icon, Action onClick, out GameObject selected)
+    {
+        var b = cellButton(content, name, i, onClick);
+        b.Rect = new RectF(4 + i % 4 * (Cell + Gap), 4 + i / 4 * (Cell + Gap), Cell, Cell);
+        GearKit.Icon(b.gameObject, name + "Icon" + i, new RectF(8, 8, Cell - 16, Cell - 16)).Drawer = icon;
+        selected = Drawn(b.gameObject, name + "Selected" + i, new RectF(-3, -3, Cell + 6, Cell + 6), static (r, rect, _) => r.StrokeRoundedRect(rect, 12, 3, Gold)).gameObject;
+        selected.SetActive(false);
+        return b.gameObject;
+    }
+
+    private static GameObject gearBook(GameObject root)
+    {
+        var items = DataHolder.Instance.mainItemsDefine.mainItem;
+        var page = bookPage(root, "GearBook", items.Count, out var content, out var detail);
+        var lib = new MainItemManagerLibary { itemCodes = items.Select(static m => m.code).ToArray(), selecteds = new GameObject[items.Count] };
+        var info = bookPanel<MainItemInfoInLibary>(detail, "GearBookInfo");
+        info.opDes = new Label[3];
+        for (var i = 0; i < 3; i++) info.opDes[i] = MakeText(detail, "GearBookOption" + i, new RectF(20, 300 + i * 30, 308, 28), 16, Ink);
+        detail.AddComponent(info);
+        lib.mainItemInfoInLib = info;
+        for (var i = 0; i < items.Count; i++)
+        {
+            var id = i;
+            bookEntry(content, "GearBookEntry", i, GearKit.IconOf(items[i].code), () => lib.onClick(id), out lib.selecteds[i]);
+        }
+        page.AddComponent(lib);
+        return page;
+    }
+
+    private static GameObject materialBook(GameObject root)
+    {
+        var items = DataHolder.Instance.mainItemsDefine.resourceItem;
+        var page = bookPage(root, "MaterialBook", items.Count, out var content, out var detail);
+        var lib = new MatItemManagerLibary { selecteds = new GameObject[items.Count] };
+        var info = bookPanel<MatItemInfoInLibary>(detail, "MaterialBookInfo");
+        detail.AddComponent(info);
+        lib.matItemInfo = info;
+        for (var i = 0; i < items.Count; i++)
+        {
+            var id = i;
+            bookEntry(content, "MaterialBookEntry", i, GearKit.IconOf(items[i].code), () => lib.onClick(id), out lib.selecteds[i]);
+        }
+        page.AddComponent(lib);
+        return page;
     }
 
     /// <summary>The worn mark: a small check in a green disc.</summary>

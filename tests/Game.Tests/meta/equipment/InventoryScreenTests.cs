@@ -160,4 +160,34 @@ public class InventoryScreenTests
         kit.host.StepFrames(1);
         Assert.False(MenuKit.shown("MainItemInfoPop"));
     }
+
+    [Fact]
+    public void The_library_opens_on_its_first_entry_and_moves_the_highlight_with_the_choice()
+    {
+        using var kit = new MenuKit();
+        open(kit, "GearBook");
+        var gear = find<MainItemManagerLibary>();
+        Assert.Equal(0, gear.curID);
+        Assert.True(gear.selecteds[0].ActiveSelf);
+        Assert.Equal("Worn Armor", gear.mainItemInfoInLib.nameTxt.Text);
+        // The last entry lies below the list's fold: scrolled to, as the keys' selection does.
+        Widget.FindByName<ScrollView>("GearBookList")!.ScrollIntoView(Widget.FindByName("GearBookEntry35")!);
+        kit.host.StepFrames(1);
+        kit.host.ClickWidget("GearBookEntry35");
+        kit.host.StepFrames(1);
+        Assert.False(gear.selecteds[0].ActiveSelf);
+        Assert.True(gear.selecteds[35].ActiveSelf);
+        var red = kit.hub.mainItemsDefine.getMainByCode(gear.itemCodes[35])!;
+        Assert.Equal(red.name, gear.mainItemInfoInLib.nameTxt.Text);
+        Assert.Equal("Legendary", gear.mainItemInfoInLib.colorTxt.Text);
+        Assert.Equal(ItemColor.RED.getTextColor(), gear.mainItemInfoInLib.nameTxt.Color);
+        Assert.Equal(red.optionItem[0].getOpDesRichText(0), gear.mainItemInfoInLib.opDes[0].Text);
+
+        open(kit, "MaterialBook");
+        var mats = find<MatItemManagerLibary>();
+        kit.host.ClickWidget("MaterialBookEntry6");
+        kit.host.StepFrames(1);
+        Assert.Equal(kit.hub.mainItemsDefine.resourceItem[6].name, mats.matItemInfo.nameTxt.Text);
+        Assert.True(mats.selecteds[6].ActiveSelf);
+    }
 }
