@@ -3,8 +3,8 @@ namespace Gatebreaker.Engine.Hosting;
 /// <summary>An operation or property of the game, called by a scenario, raised an error.</summary>
 internal sealed class ScenarioCallException : Exception
 {
-    public ScenarioCallException(string path, Exception raised)
-        : base($"{path} raised {Describe(raised)}", raised)
+    public ScenarioCallException(string path, Exception raised, string? note = null)
+        : base($"{path} raised {Describe(raised)}{(note is null ? "" : "; " + note)}", raised)
     {
         Path = path;
         Raised = raised;

@@ -34,9 +34,14 @@ public sealed class ScenarioContext
     }
 
     /// <summary>Fails the line unless it has exactly this many words; <paramref name="usage"/> shows the form.</summary>
-    public void RequireArguments(int count, string usage)
+    public void RequireArguments(int count, string usage) => RequireArguments(count, count, usage);
+
+    /// <summary>Fails the line unless it has <paramref name="min"/> to <paramref name="max"/> words;
+    /// <paramref name="usage"/> shows the form after the command's name.</summary>
+    public void RequireArguments(int min, int max, string usage)
     {
-        if (Arguments.Count != count) throw Fail($"usage: {Command} {usage}");
+        if (Arguments.Count < min || Arguments.Count > max)
+            throw Fail(usage.Length == 0 ? $"usage: {Command} (no arguments)" : $"usage: {Command} {usage}");
     }
 
     public void EnsureBooted() => _runner.EnsureBooted();

@@ -265,8 +265,27 @@ internal sealed class ScenarioEvaluator
         }
         catch (TargetInvocationException e)
         {
-            throw new ScenarioCallException(call, e.InnerException ?? e);
+            var raised = e.InnerException ?? e;
+            throw new ScenarioCallException(call, raised, IndexNote(raised, best.GetParameters(), bestArgs!));
         }
+    }
+
+    /// <summary>For an index out of range inside a call: which argument it was, as far as can be told
+    /// (the one the error names, else the whole-number arguments, the only candidates).</summary>
+    private static string? IndexNote(Exception raised, ParameterInfo[] ps, object?[] args)
+    {
+        if (raised is not (IndexOutOfRangeException or ArgumentOutOfRangeException)) return null;
+        string Arg(int i) => $"argument {i + 1} '{ps[i].Name}' = {ScenarioValues.Format(args[i])}";
+        if (raised is ArgumentOutOfRangeException { ParamName: { } named })
+            for (var i = 0; i < ps.Length; i++)
+                if (ps[i].Name == named) return Arg(i) + " is out of range";
+        var whole = Enumerable.Range(0, Math.Min(ps.Length, args.Length)).Where(i => args[i] is int or long or short or byte).ToList();
+        return whole.Count switch
+        {
+            0 => null,
+            1 => Arg(whole[0]) + " is out of range",
+            _ => "an index is out of range: " + string.Join(", ", whole.Select(Arg)),
+        };
     }
 
     private static string Signature(MethodInfo m) =>

@@ -62,7 +62,26 @@ internal sealed class ScenarioExpressionParser
         while (!AtEnd && char.IsWhiteSpace(_s[_i])) _i++;
     }
 
+    /// <summary>How deep arguments and indices may nest: a scenario line never needs more, and the
+    /// parse and the evaluation recurse once a level.</summary>
+    public const int MaxDepth = 64;
+
+    private int _depth;
+
     private ScenarioExpr ParseValue()
+    {
+        if (++_depth > MaxDepth) throw Error($"the value nests deeper than {MaxDepth} levels");
+        try
+        {
+            return ParseValueAt();
+        }
+        finally
+        {
+            _depth--;
+        }
+    }
+
+    private ScenarioExpr ParseValueAt()
     {
         SkipSpace();
         var start = _i;

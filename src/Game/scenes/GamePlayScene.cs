@@ -71,7 +71,7 @@ public static class GamePlayScene
     {
         Gatebreaker.Engine.Hosting.ScenarioRunner.RegisterCommand("autoplay", c =>
         {
-            c.RequireArguments(1, "autoplay on|off");
+            c.RequireArguments(1, "on|off");
             // A boot resets the autoplayer, so it is switched on in the booted game.
             c.EnsureBooted();
             switch (c.Text(0))
@@ -83,7 +83,7 @@ public static class GamePlayScene
         });
         Gatebreaker.Engine.Hosting.ScenarioRunner.RegisterCommand("play", c =>
         {
-            c.RequireArguments(1, "play LEVEL [DIFFICULTY]");
+            c.RequireArguments(1, 2, "LEVEL [DIFFICULTY]");
             if (parseLevel(c.Text(0)) is not { } lv) throw c.Fail($"'{c.Text(0)}' is not a level id such as 1-1");
             var diff = 0;
             if (c.Arguments.Count > 1 && (!int.TryParse(c.Text(1), out diff) || diff < 0 || diff > 2))

@@ -53,6 +53,9 @@ namespace Gatebreaker.Engine.Tests.Hosting
         public Gift make(string code, int number) => new() { code = code, number = number };
         public string describe(Gift g) => g.code + "x" + g.number;
         public int sum(int a, int b = 10) => a + b;
+        public int slotAt(string label, int index) => slots[index];
+        public void setSlot(int index, int value) => slots[index] = value;
+        public int checkedSlot(int which) => which is >= 0 and < 3 ? slots[which] : throw new ArgumentOutOfRangeException(nameof(which));
     }
 
     public static class Tuning

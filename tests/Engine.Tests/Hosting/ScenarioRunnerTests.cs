@@ -323,4 +323,36 @@ public class ScenarioRunnerTests
             File.Delete(file);
         }
     }
+
+    [Fact]
+    public void A_value_nested_past_the_limit_fails_its_line_instead_of_the_stack()
+    {
+        Passes("expect Wallet.echo(" + string.Join("", Enumerable.Repeat("Wallet.echo(", 40)) + "\"x\"" + new string(')', 41) + " == \"x\"");
+        foreach (var depth in new[] { 100, 5_000 })
+            FailsAt("get " + string.Join("", Enumerable.Repeat("Wallet.echo(", depth)) + "\"x\"" + new string(')', depth), 1, "nests deeper than 64 levels");
+        FailsAt("get " + string.Concat(Enumerable.Repeat("Wallet.slots[", 100)) + "0" + new string(']', 100), 1, "nests deeper");
+    }
+
+    [Theory]
+    [InlineData("call Wallet.slotAt(\"a\", 7)", "argument 2 'index' = 7 is out of range")]
+    [InlineData("call Wallet.checkedSlot(9)", "argument 1 'which' = 9 is out of range")]
+    [InlineData("call Wallet.setSlot(5, 1)", "an index is out of range: argument 1 'index' = 5, argument 2 'value' = 1")]
+    public void An_index_error_from_a_call_names_the_argument(string line, string says) => FailsAt(line, 1, says);
+
+    [Fact]
+    public void A_usage_line_names_its_command_once_and_an_optional_argument_is_taken()
+    {
+        var seen = new List<int>();
+        ScenarioRunner.RegisterCommand("fixture-play", c =>
+        {
+            c.RequireArguments(1, 2, "LEVEL [DIFFICULTY]");
+            seen.Add(c.Arguments.Count);
+        });
+        Passes("fixture-play 1-1\nfixture-play 1-1 2");
+        Assert.Equal([1, 2], seen);
+        var (_, output) = Run("fixture-play 1-1 2 3");
+        Assert.Contains("FAIL line 1: usage: fixture-play LEVEL [DIFFICULTY]", output);
+        (_, output) = Run("dump-prefs 3");
+        Assert.Contains("usage: dump-prefs (no arguments)", output);
+    }
 }
