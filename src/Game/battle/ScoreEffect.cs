@@ -54,6 +54,9 @@ public class ScoreEffect
         _pickups?.step(dt);
     }
 
+    /// <summary>Forgets the shared displays (a boot: the fighters they pointed at are gone with the old world).</summary>
+    public static void resetStatics() => _normal = _critical = _pickups = null;
+
     public static void clearAll()
     {
         _normal?.clear();

@@ -31,7 +31,7 @@ public static class GamePlayScene
         EnemiesPooling.resetStatics();
         Enemies.testMode = false;
         BattleSounds.reset();
-        ScoreEffect.clearAll();
+        ScoreEffect.resetStatics();
         Autoplayer.resetStatics();
         LoadingProgress.reset();
         BattleFeel.reset();
