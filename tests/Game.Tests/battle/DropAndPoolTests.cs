@@ -86,6 +86,83 @@ public class DropAndPoolTests
     }
 
     [Theory]
+    [InlineData(3, 2, 2)]
+    [InlineData(1, 5, 0)]
+    [InlineData(12, 4, 11)]
+    [InlineData(13, 2, -1)]   // no such material: nothing is counted, nothing breaks
+    public void A_material_counts_its_amount_in_its_code_slot_once(int code, int amount, int slot)
+    {
+        using var kit = new BattleKit();
+        var gm = battle(kit);
+        var m = gm._materials[0];
+        m.OnShow(code, amount, 15f);
+        Assert.True(m.canEat && m.gameObject.ActiveSelf);
+        Assert.InRange(m.gameObject.Position.X, 13f, 17f);
+        Assert.Equal(-0.3f, m.gameObject.Position.Y);
+
+        var onHero = gm.hero.gameObject.Position + new Vector3(0, 0.5f, 0);
+        m.gameObject.Position = onHero;
+        kit.host.Step();
+        var expected = new int[12];
+        if (slot >= 0) expected[slot] = amount;
+        Assert.Equal(expected, GameSave.itemsEat);
+        Assert.False(m.canEat);
+
+        // Touched again while its effect lingers, it gives nothing more; then it goes.
+        m.gameObject.Position = onHero + new Vector3(8, 0, 0);
+        kit.host.Step();
+        m.gameObject.Position = onHero;
+        kit.host.Step();
+        Assert.Equal(expected, GameSave.itemsEat);
+        kit.seconds(1f);
+        Assert.False(m.gameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_material_left_lying_is_gone_after_five_seconds_and_counts_nothing()
+    {
+        using var kit = new BattleKit();
+        var gm = battle(kit);
+        var m = gm._materials[0];
+        m.OnShow(2, 3, 15f);
+        kit.seconds(4.9f);
+        Assert.True(m.canEat);
+        kit.seconds(0.15f);
+        Assert.False(m.canEat);
+        Assert.False(m.gameObject.ActiveSelf);
+        m.gameObject.SetActive(true);
+        m.gameObject.Position = gm.hero.gameObject.Position + new Vector3(0, 0.5f, 0);
+        kit.host.Step();
+        Assert.All(GameSave.itemsEat, n => Assert.Equal(0, n));
+    }
+
+    [Fact]
+    public void The_coin_shower_takes_coins_round_the_ring()
+    {
+        using var kit = new BattleKit();
+        battle(kit);
+        var shower = ListCoins.ins!;
+        var ring = shower.coins.ToList();
+        shower.showCoin(new Vector3(10, 1, 0));
+        var n = shower.lastCount;
+        Assert.InRange(n, 2, 4);
+        Assert.Equal(ring.Skip(n).Concat(ring.Take(n)), shower.coins);
+        Assert.All(ring.Take(n), c => Assert.True(c.gameObject.ActiveSelf));
+        Assert.Same(ring[n - 1], shower.lastCoin);
+    }
+
+    [Fact]
+    public void A_shorter_number_keeps_no_digit_of_a_longer_one()
+    {
+        var n = new Set_number_show();
+        Assert.Equal([-1, -1, -1, -1, -1], n.Num);
+        n.set_num(12345);
+        n.set_num(7);
+        Assert.Equal([7, -1, -1, -1, -1], n.Num);
+        Assert.Equal("7", n.text);
+    }
+
+    [Theory]
     [InlineData(123456, "99999")]
     [InlineData(7, "7")]
     [InlineData(10, "10")]

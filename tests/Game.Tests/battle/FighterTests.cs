@@ -299,6 +299,23 @@ public class FighterTests
         Assert.True(shown.position.Y > e.GetComponent<Gatebreaker.Engine.Physics.BoxTrigger>()!.Bounds.Max.Y);
     }
 
+    [Theory]
+    [InlineData(100, true)]
+    [InlineData(0, false)]
+    public void A_critical_hit_shows_on_the_critical_display_and_a_normal_one_on_the_normal(int chance, bool critical)
+    {
+        var (kit, gm, e) = oneEnemy("Cyborg");
+        using var _ = kit;
+        ScoreEffect.clearAll();
+        GameSave.heroOneHit = chance;
+        e.HP = 1_000_000;
+        e.defend = 0;
+        e.hit(40);
+        Assert.Equal(critical ? 60 : 40, 1_000_000 - e.HP);
+        Assert.Equal(critical ? 0 : 1, e.hitEffect!.txts.Count(p => p.live));
+        Assert.Equal(critical ? 1 : 0, e.oneHitEffect!.txts.Count(p => p.live));
+    }
+
     [Fact]
     public void A_shield_box_passes_a_third_of_the_carrier_damage()
     {

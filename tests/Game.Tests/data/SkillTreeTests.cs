@@ -27,6 +27,14 @@ public class SkillTreeTests
     }
 
     [Fact]
+    public void A_code_without_a_learning_record_gives_no_damage_and_no_effect()
+    {
+        var data = TestHub.Fresh().skillData;
+        Assert.Equal((0, 0), (data.getDamageAskill("NO-SUCH-SKILL"), data.getEffectASkill("NO-SUCH-SKILL")));
+        Assert.False(data.isLearedSkill("NO-SUCH-SKILL"));
+    }
+
+    [Fact]
     public void A_level_requirement_holds_a_skill_until_the_player_reaches_it()
     {
         var hub = TestHub.Fresh();

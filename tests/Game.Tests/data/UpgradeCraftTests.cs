@@ -133,6 +133,71 @@ public class UpgradeCraftTests
     }
 
     [Fact]
+    public void Exactly_the_materials_a_recipe_asks_for_are_enough()
+    {
+        var hub = TestHub.Fresh();
+        var scroll = ScrollNeeding(hub, 120);
+        hub.inventory.pickUpAItem(ItemFactory.makeAResItem("VAI-THO", 120));
+        Assert.True(scroll.canCraft());
+        scroll.craft();
+        Assert.Equal(0, hub.inventory.getAllResByCode("VAI-THO"));
+    }
+
+    [Theory]
+    [InlineData(100, 5, true, true)]    // exactly the price of each
+    [InlineData(99, 4, false, false)]   // one short of each
+    public void The_exact_price_is_enough_to_upgrade(int gold, int ruby, bool withGold, bool withRuby)
+    {
+        var hub = TestHub.Fresh();
+        SetCosts(hub, percent: 100, gold: 100, ruby: 5);
+        hub.playerData.gold = gold;
+        hub.playerData.ruby = ruby;
+        var armor = Owned(hub, "ARMOR");
+        Assert.Equal((withGold, withRuby), (armor.canUpgradeWithGold(), armor.canUpgradeWithRuby()));
+        armor.upgradeGold(null);
+        Assert.Equal(withGold ? (1, 0) : (0, gold), (armor.level, hub.playerData.gold));
+    }
+
+    [Fact]
+    public void A_draw_equal_to_the_percent_succeeds_and_one_above_fails()
+    {
+        var hub = TestHub.Fresh();
+        hub.playerData.gold = 10_000;
+        var armor = Owned(hub, "ARMOR");
+        var seen = new HashSet<(int draw, bool up)>();
+        for (var seed = 0; seed < 400 && seen.Count < 2; seed++)
+        {
+            var draw = new RandomSource(seed).Range(0, 101);
+            if (draw is not (50 or 51)) continue;
+            SetCosts(hub, percent: 50);
+            armor.level = 0;
+            GameRandom.Seed(seed);
+            var error = Record.Exception(() => armor.upgradeGold(null));
+            seen.Add((draw, error is null && armor.level == 1));
+        }
+        Assert.Equal(new HashSet<(int, bool)> { (50, true), (51, false) }, seen);
+    }
+
+    [Fact]
+    public void At_the_top_level_nothing_is_priced_offered_or_taken()
+    {
+        var hub = TestHub.Fresh();
+        SetCosts(hub, percent: 100);
+        hub.playerData.gold = 10_000;
+        hub.playerData.ruby = 10_000;
+        var armor = Owned(hub, "ARMOR");
+        armor.level = MainItemInven.MaxLevel - 1;
+        Assert.Equal((100, 5, 100), (armor.getGoldCostUpgadeNextLevel(), armor.getRubyCostUpgadeNextLevel(), armor.getPercentSuccess()));
+        Assert.True(armor.canUpgradeWithGold() && armor.canUpgradeWithRuby());
+        armor.level = MainItemInven.MaxLevel;
+        Assert.Equal((-1, -1, 0), (armor.getGoldCostUpgadeNextLevel(), armor.getRubyCostUpgadeNextLevel(), armor.getPercentSuccess()));
+        Assert.False(armor.canUpgradeWithGold() || armor.canUpgradeWithRuby());
+        armor.upgradeRuby(null);
+        armor.upgradeGold(null);
+        Assert.Equal((MainItemInven.MaxLevel, 10_000, 10_000), (armor.level, hub.playerData.gold, hub.playerData.ruby));
+    }
+
+    [Fact]
     public void Crafting_short_of_materials_fails_and_changes_nothing()
     {
         var hub = TestHub.Fresh();
