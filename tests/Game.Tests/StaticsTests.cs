@@ -185,8 +185,8 @@ public class StaticsTests
     private static void play(HeadlessHost host)
     {
         Prefs.SetInt("theFirstGamePlay", 1);
-        DataHolder.selectedMap = 1;
-        DataHolder.selectedlevel = 2;
+        DataHolder.selectedMap = 2;
+        DataHolder.selectedlevel = 3;
         DataHolder.difficult = 1;
         DataHolder.watchedVideoAddStat = true;
         DataHolder.Instance.playerData.addExp(20000);
@@ -196,7 +196,11 @@ public class StaticsTests
         host.StepSeconds(30f);
         var gm = GameManager.Instance!;
         foreach (var e in gm.enemiesPlaying.ToList()) e.hit(10_000_000);
-        host.StepSeconds(5f);
+        host.StepSeconds(1f);
+        // A win: the result screen pays out and keeps the best time.
+        gm.gameVictory();
+        host.StepSeconds(10f);
+        Assert.NotNull(Meta.HighScore.getInstance().getRecord("2-3", 1));
         GameSave.isNextGame = true;
         gm.loadScene(MainMenuScene.Name);
         host.RunUntil(() => SceneManager.ActiveScene?.Name == MainMenuScene.Name, 20, "the menu again");
