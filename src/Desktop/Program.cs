@@ -87,7 +87,7 @@ public static class Program
 
     private static int RunWindow(GameOptions options)
     {
-        if (options.Script is not null)
+        if (options.Script is not null || options.BenchFrame)
         {
             using var scripted = WindowHost.TryOpen(out var problem);
             if (scripted is null)
@@ -95,7 +95,7 @@ public static class Program
                 Console.Error.WriteLine(problem);
                 return 2;
             }
-            return RunScript(options, scripted);
+            return options.BenchFrame ? FrameBench.Run(options, scripted) : RunScript(options, scripted);
         }
         // A player's window loads the menu as fast as it can: the loading scene's stand-in for disk
         // work would only hold the bar still for a third of a second. Scenarios keep it, as headless.

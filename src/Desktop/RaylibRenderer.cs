@@ -281,6 +281,17 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
+    /// <summary>A cached layer's texture, for the frame benchmark's bare replay.</summary>
+    internal bool TryLayerTexture(string key, out Texture2D texture)
+    {
+        texture = default;
+        if (!_layers.TryGetValue(key, out var layer) || !layer.Loaded || !layer.Drawn) return false;
+        texture = layer.Texture.Texture;
+        return true;
+    }
+
+    internal CanvasLayout Frame => _frame;
+
     /// <summary>Forgets every cached layer (their textures are freed).</summary>
     public void DropLayers()
     {
@@ -335,7 +346,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     private static Camera2D Camera(Target t) => new(new Vector2(t.OffsetX, t.OffsetY), Vector2.Zero, 0, t.Scale);
 
-    private Font FontFor(float size)
+    internal Font FontFor(float size)
     {
         var px = size * _frame.Scale;
         var set = size >= BoldFromSize ? _bold : _regular;
@@ -353,11 +364,11 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         return _utf8;
     }
 
-    private static float Roundness(RectF r, float radius) => Math.Clamp(2f * radius / MathF.Min(r.W, r.H), 0f, 1f);
+    internal static float Roundness(RectF r, float radius) => Math.Clamp(2f * radius / MathF.Min(r.W, r.H), 0f, 1f);
 
-    private int Segments(float radius) => Math.Clamp((int)MathF.Ceiling(MathF.Sqrt(radius * _frame.Scale) * 1.5f), 3, 16);
+    internal int Segments(float radius) => Math.Clamp((int)MathF.Ceiling(MathF.Sqrt(radius * _frame.Scale) * 1.5f), 3, 16);
 
-    private int CircleSegments(float radius) => Math.Clamp((int)MathF.Ceiling(MathF.Sqrt(radius * _frame.Scale) * 5f), 12, 96);
+    internal int CircleSegments(float radius) => Math.Clamp((int)MathF.Ceiling(MathF.Sqrt(radius * _frame.Scale) * 5f), 12, 96);
 
     private static Rectangle R(RectF r) => new(r.X, r.Y, r.W, r.H);
 

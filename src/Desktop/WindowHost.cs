@@ -339,10 +339,24 @@ internal sealed class WindowHost : IFrameHost, IDisposable
         return saved;
     }
 
+    /// <summary>Draws through this instead of the window's renderer when set (the frame benchmark records a frame).</summary>
+    internal IRenderer? Tap { get; set; }
+
+    internal RaylibRenderer Renderer => _renderer;
+
+    /// <summary>Draws the current frame again without stepping the game, and says how long it took.</summary>
+    internal double DrawOnly()
+    {
+        var t = Stopwatch.GetTimestamp();
+        DrawFrame(null);
+        return Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+    }
+
     private void DrawWorld()
     {
-        _renderer.Clear(new EColor(18, 22, 30));
-        DrawPasses.DrawAll(_renderer);
+        var r = Tap ?? _renderer;
+        r.Clear(new EColor(18, 22, 30));
+        DrawPasses.DrawAll(r);
     }
 
     public void Dispose()

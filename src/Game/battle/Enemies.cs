@@ -354,6 +354,9 @@ public class Enemies : Person
         hit(damage);
         if (other.Tag == HitTags.heroAtt) hero.playAudioImpact();
         if (HitTags.knocksBack(other.Tag)) knockBack();
+        // The combo's last blow and the skills land with weight (drawn only: the fight is the same).
+        if (other.Tag == HitTags.heroAtt && hero.countCombo == 4) BattleFeel.heavyHit(this, BattleFeel.ComboStop, BattleFeel.ComboShake);
+        else if (other.Tag is HitTags.mutilSkill or HitTags.circle) BattleFeel.heavyHit(this, BattleFeel.SkillStop, BattleFeel.SkillShake);
     }
 
     private void knockBack()

@@ -25,6 +25,8 @@ public sealed partial class GameOptions
           --difficulty N        difficulty of --play: 0, 1 or 2 (default 0)
           --autoplay            let the computer play the battle
           --dev                 development keys (add experience, wipe the saved game)
+          --bench-frame         measure a crowded battle's frame in the window against a bare
+                                raylib replay of the same draw calls, print the figures and exit
           --help                show this text
         """;
 
@@ -52,6 +54,8 @@ public sealed partial class GameOptions
 
     public int Difficulty { get; private set; }
     public bool Autoplay { get; private set; }
+    /// <summary>The window's frame benchmark instead of the game.</summary>
+    public bool BenchFrame { get; private set; }
 
     /// <summary>The same options on another data folder.</summary>
     public GameOptions WithDataDir(string dir)
@@ -110,6 +114,7 @@ public sealed partial class GameOptions
                 case "--dev": o.Dev = Flag(name); break;
                 case "--help": o.Help = Flag(name); break;
                 case "--autoplay": o.Autoplay = Flag(name); break;
+                case "--bench-frame": o.BenchFrame = Flag(name); break;
                 case "--play":
                 {
                     var v = Value(name, "a level such as 1-1");
@@ -162,7 +167,7 @@ public sealed partial class GameOptions
     }
 
     private static bool IsKnown(string name) => name is "--data-dir" or "--seed" or "--headless" or "--script"
-        or "--screenshot-dir" or "--dev" or "--help" or "--play" or "--difficulty" or "--autoplay";
+        or "--screenshot-dir" or "--dev" or "--help" or "--play" or "--difficulty" or "--autoplay" or "--bench-frame";
 
     [GeneratedRegex(@"^[1-9][0-9]*-[1-9][0-9]*$", RegexOptions.CultureInvariant)]
     private static partial Regex LevelPattern();
