@@ -24,7 +24,7 @@ internal sealed class DataBench : IDisposable
     public static DataHolder Start()
     {
         World.ResetAll();
-        DataHolder.resetStatics();
+        GameRoot.resetStatics();
         return GameRoot.createHub(new GameObject("DataHolder"));
     }
 

@@ -1,3 +1,4 @@
+using Gatebreaker.Game.Battle;
 namespace Gatebreaker.Bench;
 
 /// <summary>The start-up load from a warm store: shipped content read and checked, every record read.</summary>

@@ -34,6 +34,7 @@ public class LayerTests
     }
 
     [Theory]
+    [InlineData("Data", new string[0])]
     [InlineData("Art", new[] { "Data" })]
     public void A_lower_layer_uses_no_folder_above_it(string folder, string[] allowed)
     {

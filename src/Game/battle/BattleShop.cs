@@ -6,6 +6,7 @@ using Gatebreaker.Game.Data;
 using Gatebreaker.Game.Services;
 using Gatebreaker.Game.Ui;
 using static Gatebreaker.Game.Ui.MenuSkin;
+using Gatebreaker.Game.Meta;
 
 namespace Gatebreaker.Game.Battle;
 

@@ -1,31 +1,19 @@
 using Gatebreaker.Game.Data.Common;
-using Gatebreaker.Game.Meta;
 
 namespace Gatebreaker.Game.Data;
 
-/// <summary>Start-up checks of shipped content against what the code expects.</summary>
+/// <summary>Start-up checks of shipped content against what the code expects: the data layer's own
+/// assets, and the helpers the other layers' checks share.</summary>
 public static partial class ContentValidator
 {
     public const int UpgradeLevels = 10;
     public const int LevelRows = 100;
     public const int DailyGiftDays = 28;
 
-    /// <summary>The item catalogue, cost tables, level curve and gift definitions; throws
-    /// <see cref="ContentException"/> at the first fault.</summary>
-    public static void validateItems(DataHolder hub)
-    {
-        validateCatalogue(hub.mainItemsDefine);
-        validateCosts(hub.nItemDefine);
-        validatePlayerDefine(hub.playerDefine);
-        validateRewardKinds(hub.shopItemDefine);
-        validateGifts(hub);
-        validateVideoGifts(hub, VideoGiftContent.read());
-    }
-
-    private static string file<T>() => ShippedContent.fileOf(typeof(T));
+    public static string file<T>() => ShippedContent.fileOf(typeof(T));
 
     [System.Diagnostics.CodeAnalysis.DoesNotReturn]
-    private static void fault<T>(string entry, string rule) => throw new ContentException(file<T>(), entry, rule);
+    public static void fault<T>(string entry, string rule) => throw new ContentException(file<T>(), entry, rule);
 
     private static bool isGrade(ItemColor c) => c >= ItemColor.WHITE && c <= ItemColor.RED;
 
@@ -136,44 +124,6 @@ public static partial class ContentValidator
         if (d.scrollIcons.Length < 6 || d.scrollName.Length < 6) fault<ItemDefine>("scrollIcons / scrollName", "need one entry per grade (6)");
     }
 
-    public static void validateGifts(DataHolder hub)
-    {
-        validateDailyGifts(hub.dailyGiftDefine, hub.mainItemsDefine);
-        validateVipGifts(hub.vipGiftDefine, hub.mainItemsDefine);
-        validateGrownGifts(hub.grownGiftDefine, hub.mainItemsDefine);
-    }
-
-    public static void validateDailyGifts(Event.DailyGiftDefine d, MainItemsDefine c)
-    {
-        var daily = d.items;
-        if (daily?.Length != DailyGiftDays) fault<Event.DailyGiftDefine>("items", $"needs {DailyGiftDays} days, has {daily?.Length ?? 0}");
-        for (var i = 0; i < daily.Length; i++) checkReward<Event.DailyGiftDefine>(c, daily[i], $"items[{i}] (day {i + 1})");
-    }
-
-    public static void validateVipGifts(Event.VipGiftDefine d, MainItemsDefine c)
-    {
-        var vip = d.stackGifts;
-        if (vip?.Length != PlayerData.VipTiers) fault<Event.VipGiftDefine>("stackGifts", $"needs {PlayerData.VipTiers} tiers, has {vip?.Length ?? 0}");
-        for (var t = 0; t < vip.Length; t++)
-        {
-            if (vip[t]?.items is not { Length: > 0 } items) fault<Event.VipGiftDefine>($"stackGifts[{t}]", "has no items");
-            else
-                for (var i = 0; i < items.Length; i++) checkReward<Event.VipGiftDefine>(c, items[i], $"stackGifts[{t}].items[{i}]");
-        }
-    }
-
-    public static void validateGrownGifts(Event.GrownGiftDefine d, MainItemsDefine c)
-    {
-        var grown = d.growGifts;
-        if (grown?.Length != PlayerData.GrownGifts) fault<Event.GrownGiftDefine>("growGifts", $"needs {PlayerData.GrownGifts} gifts, has {grown?.Length ?? 0}");
-        for (var i = 0; i < grown.Length; i++)
-        {
-            if (grown[i] is null) fault<Event.GrownGiftDefine>($"growGifts[{i}]", "the gift is empty");
-            if (grown[i].level < 0 || grown[i].level > PlayerData.MaxLevel) fault<Event.GrownGiftDefine>($"growGifts[{i}]", "level must be 0 to 99");
-            checkReward<Event.GrownGiftDefine>(c, grown[i].item, $"growGifts[{i}].item");
-        }
-    }
-
     /// <summary>Runs a content check on a record read from the store: a fault there makes the record
     /// unreadable (kept aside, the shipped values stand) instead of a failure later in play.</summary>
     public static void checkStored(string key, Action check)
@@ -188,32 +138,9 @@ public static partial class ContentValidator
         }
     }
 
-    public static void validateVideoGifts(DataHolder hub, VideoGiftContent video)
-    {
-        var days = new VideoGiftData();
-        days.initFirstTime();
-        var gifts = video.gifts;
-        if (gifts.Length != days.status.Length) throw new ContentException(VideoGiftContent.File, "gifts", $"needs {days.status.Length} gifts, has {gifts.Length}");
-        var c = hub.mainItemsDefine;
-        for (var i = 0; i < gifts.Length; i++)
-        {
-            var g = gifts[i];
-            var ok = g.type switch
-            {
-                ShopItemType.GOLD or ShopItemType.RUBY or ShopItemType.SKIP or ShopItemType.ENERGY => true,
-                ShopItemType.RES => c.getResByCode(g.code) is not null,
-                ShopItemType.KEY => c.getAttrByCode(g.code) is not null,
-                ShopItemType.SCROLL => c.getScrollByCode(g.code) is not null,
-                _ => false,
-            };
-            if (!ok) throw new ContentException(VideoGiftContent.File, $"gifts[{i}]", $"reward {g.type} '{g.code}' names nothing this game can grant");
-            if (g.number < 1) throw new ContentException(VideoGiftContent.File, $"gifts[{i}]", "the amount must be at least 1");
-        }
-    }
+    public static void checkReward<T>(DataHolder hub, Item? item, string at) => checkReward<T>(hub.mainItemsDefine, item, at);
 
-    private static void checkReward<T>(DataHolder hub, Item? item, string at) => checkReward<T>(hub.mainItemsDefine, item, at);
-
-    private static void checkReward<T>(MainItemsDefine c, Item? item, string at)
+    public static void checkReward<T>(MainItemsDefine c, Item? item, string at)
     {
         if (item is null)
         {

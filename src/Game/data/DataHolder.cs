@@ -1,14 +1,15 @@
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Input;
 using Gatebreaker.Engine.Storage;
-using Gatebreaker.Game.Battle;
-using Gatebreaker.Game.Meta;
 
 namespace Gatebreaker.Game.Data;
 
 /// <summary>
 /// The data hub: holds every data asset for the whole run, loads them from the store when it is created,
-/// runs the once-a-day resets and recomputes the player's stats.
+/// runs the once-a-day resets and recomputes the player's stats. The profile, items and skills are its
+/// own fields; the assets of the menus and the battle are held by type (<see cref="get{T}"/>, named as
+/// properties by their own folders), so the hub needs nothing of the layers above it. The game's root
+/// fills it and says which of them the start-up load reads and which change with the day.
 /// </summary>
 public class DataHolder : Component
 {
@@ -18,27 +19,18 @@ public class DataHolder : Component
     public PlayerData playerData = new();
     public NItemDefine nItemDefine = new();
     public MainItemsDefine mainItemsDefine = new();
-    public MissionDefine missionDefine = new();
-    public MissionData missionData = new();
-    public AchievementDefine achievementDefine = new();
-    public AchievementData achievementData = new();
     public SkillData skillData = new();
     public SkillDefine skillDefine = new();
-    public VideoGiftData videoGiftData = new();
     public PlayerDefine playerDefine = new();
-    public Shop.ShopDefine shopDefine = new();
     public Common.ItemDefine shopItemDefine = new();
-    public Event.DailyGiftDefine dailyGiftDefine = new();
-    public Event.VipGiftDefine vipGiftDefine = new();
-    public Event.GrownGiftDefine grownGiftDefine = new();
-    public EnemiesDefine enemiesDefine = new();
     /// <summary>The enemy kinds the battle can build (shipped content, not stored).</summary>
     public EnemyKinds enemyKinds = new();
-    public TutorialData tutorialData = new();
     public LoadingHelper? loadingHelper;
-    /// <summary>Every level's definition, in chapter and level order.</summary>
-    public List<LevelData> levelDatas = new();
     public bool willShow3Ruby;
+
+    private readonly Dictionary<Type, object> _held = new();
+    private readonly List<Action> _startLoads = new();
+    private readonly List<(string day, Action action)> _dayActions = new();
 
     // Run state of the process; a boot puts it back (resetRunState).
     public static int selectedMap = 1;
@@ -48,6 +40,8 @@ public class DataHolder : Component
     public static bool showUpgradeItem;
     public static bool showUpgradeSkill;
     public static bool loadedPref;
+    /// <summary>A tutorial sequence runs (TutorialManager.isTutorialing): skill upgrades then do nothing.</summary>
+    public static bool tutorialing;
 
     public const string DayVideoGift = "VIDEOGIFT";
     public const string DayMission = "MISSIONDAILY";
@@ -66,6 +60,35 @@ public class DataHolder : Component
         }
     }
 
+    /// <summary>The held asset of type <typeparamref name="T"/>; a new one is held when there is none yet.</summary>
+    public T get<T>() where T : class, new()
+    {
+        if (_held.TryGetValue(typeof(T), out var asset)) return (T)asset;
+        var made = new T();
+        _held[typeof(T)] = made;
+        return made;
+    }
+
+    /// <summary>Holds <paramref name="asset"/> as the asset of its type, in place of any before it.</summary>
+    public void set<T>(T asset) where T : class => _held[typeof(T)] = asset ?? throw new ArgumentNullException(nameof(asset));
+
+    /// <summary>The held asset of exactly this type, or null.</summary>
+    public object? held(Type type) => _held.GetValueOrDefault(type);
+
+    /// <summary>The one held asset that serves as a <typeparamref name="T"/>, or null.</summary>
+    public T? find<T>() where T : class
+    {
+        foreach (var asset in _held.Values)
+            if (asset is T found) return found;
+        return null;
+    }
+
+    /// <summary>A read the start-up load makes after the profile, the inventory and the skills, in the order given.</summary>
+    public void loadAtStart(Action load) => _startLoads.Add(load);
+
+    /// <summary>Something that happens once a day, when the day stored under <paramref name="dayKey"/> has passed.</summary>
+    public void onNewDay(string dayKey, Action action) => _dayActions.Add((dayKey, action));
+
     /// <summary>True when a live hub exists (code that can run without one tests this first).</summary>
     public static bool HasInstance => (_instance is { IsDestroyed: false }) || World.FindObjectOfType<DataHolder>(includeInactive: true) is not null;
 
@@ -78,9 +101,6 @@ public class DataHolder : Component
         GameConfig.reset();
         CounterFather.resetSignals();
         InventoryManager.resetSignals();
-        HighScore.Reset();
-        TutorialManager.isTutorialing = false;
-        Shop.ShopDefine.ResetListeners();
     }
 
     public static void resetRunState()
@@ -92,6 +112,7 @@ public class DataHolder : Component
         showUpgradeItem = false;
         showUpgradeSkill = false;
         loadedPref = false;
+        tutorialing = false;
         _instance = null;
     }
 
@@ -126,17 +147,7 @@ public class DataHolder : Component
         if (inventory.RecoveredFromCorrupt) playerData.reequipAfterInventoryReset();
         else playerData.checkSlotsAgainstInventory();
         skillData.loadFromPref();
-        videoGiftData.loadFromPref();
-        missionData.loadFromPref();
-        tutorialData.loadFromPref();
-        achievementData.loadFromPref();
-        shopDefine.loadFromPref();
-        dailyGiftDefine.loadFromPref();
-        vipGiftDefine.loadFromPref();
-        grownGiftDefine.loadFromPref();
-        playerDefine.loadFromPref();
-        enemiesDefine.loadFromPref();
-        foreach (var level in levelDatas) level.loadFromPref();
+        foreach (var load in _startLoads) load();
 
         runNewDayActions();
         playerData.reCalStat();
@@ -146,16 +157,7 @@ public class DataHolder : Component
     public void runNewDayActions()
     {
         const DatePassHelper.DateFormat day = DatePassHelper.DateFormat.ddMMyyyy;
-        DatePassHelper.processIfNewDay(DayVideoGift, day, () =>
-        {
-            videoGiftData.initFirstTime();
-            videoGiftData.save();
-        }, null, true);
-        DatePassHelper.processIfNewDay(DayMission, day, () =>
-        {
-            missionData.initFirstTime();
-            missionData.save();
-        }, null, true);
+        foreach (var (key, action) in _dayActions) DatePassHelper.processIfNewDay(key, day, action, null, true);
         DatePassHelper.processIfNewDay(DayStackGift, day, playerData.refreshVipGift, null, true);
         DatePassHelper.processIfNewDay(DayDailyGift, day, playerData.unlockNextGiftDay, null, true);
     }

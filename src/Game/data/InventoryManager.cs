@@ -1,5 +1,4 @@
 using Gatebreaker.Engine.Core;
-using Gatebreaker.Game.Meta;
 
 namespace Gatebreaker.Game.Data;
 
@@ -20,8 +19,8 @@ public class InventoryManager : Component
         }
     }
 
-    public ItemInfoPop? mainItemInfoPop, resItemInfoPop, scrollItemInfoPop, attrItemInfoPop;
-    public SellPop? sellPop;
+    public IItemPop? mainItemInfoPop, resItemInfoPop, scrollItemInfoPop, attrItemInfoPop;
+    public IItemPop? sellPop;
 
     public void showMainItemInfoPop(ItemInven? item) => show(mainItemInfoPop, item);
 
@@ -31,7 +30,7 @@ public class InventoryManager : Component
 
     public void showAttritionItemInfoPop(ItemInven? item) => show(attrItemInfoPop, item);
 
-    private static void show(ItemInfoPop? pop, ItemInven? item)
+    private static void show(IItemPop? pop, ItemInven? item)
     {
         if (pop is null || item is null || string.IsNullOrEmpty(item.code)) return;
         pop.init(item);

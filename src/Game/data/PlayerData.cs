@@ -1,4 +1,3 @@
-using Gatebreaker.Game.Meta;
 
 namespace Gatebreaker.Game.Data;
 
@@ -421,9 +420,9 @@ public class PlayerData : DataModel
 
     public void refreshGrownGift()
     {
-        var gifts = hub.grownGiftDefine.growGifts;
-        for (var i = 0; i < gifts.Length && i < rewardGrownGift.Length; i++)
-            if (gifts[i].level <= level && rewardGrownGift[i] == -1)
+        var gifts = hub.find<IGrownGiftLevels>();
+        for (var i = 0; gifts is not null && i < gifts.count && i < rewardGrownGift.Length; i++)
+            if (gifts.levelOf(i) <= level && rewardGrownGift[i] == -1)
             {
                 rewardGrownGift[i] = 0;
                 refreshGrownBadges();

@@ -1,7 +1,5 @@
 using Gatebreaker.Engine.Content;
 using Gatebreaker.Engine.Storage;
-using Gatebreaker.Game.Battle;
-using Gatebreaker.Game.Meta;
 
 namespace Gatebreaker.Game.Data;
 
@@ -36,34 +34,5 @@ public static class ShippedContent
         }
         if (NullFinder.first(asset) is { } at) throw new ContentException(fileOf(typeof(T)), at, "is null");
         return asset;
-    }
-
-    /// <summary>Fills a new hub with every shipped asset and checks them; throws <see cref="ContentException"/>
-    /// on the first fault.</summary>
-    public static void fill(DataHolder hub)
-    {
-        hub.inventory = load<Inventory>(required: false);
-        hub.playerData = load<PlayerData>(required: false);
-        hub.nItemDefine = load<NItemDefine>();
-        hub.mainItemsDefine = load<MainItemsDefine>();
-        hub.videoGiftData = load<VideoGiftData>(required: false);
-        hub.playerDefine = load<PlayerDefine>();
-        hub.shopItemDefine = load<Common.ItemDefine>();
-        hub.dailyGiftDefine = load<Event.DailyGiftDefine>();
-        hub.vipGiftDefine = load<Event.VipGiftDefine>();
-        hub.grownGiftDefine = load<Event.GrownGiftDefine>();
-        hub.missionDefine = load<MissionDefine>();
-        hub.missionData = load<MissionData>();
-        hub.achievementDefine = load<AchievementDefine>();
-        hub.achievementData = load<AchievementData>();
-        hub.skillData = load<SkillData>();
-        hub.skillDefine = load<SkillDefine>();
-        hub.shopDefine = load<Shop.ShopDefine>();
-        hub.enemiesDefine = load<EnemiesDefine>();
-        hub.enemyKinds = EnemyKinds.loadShipped();
-        hub.tutorialData = load<TutorialData>();
-        hub.levelDatas = LevelData.loadAllShipped();
-        ContentValidator.validateItems(hub);
-        ContentValidator.validateRules(hub);
     }
 }

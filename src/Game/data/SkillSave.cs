@@ -1,5 +1,4 @@
 using Gatebreaker.Engine.Storage;
-using Gatebreaker.Game.Meta;
 
 namespace Gatebreaker.Game.Data;
 
@@ -38,7 +37,7 @@ public class SkillSave
     /// <summary>Type 0 pays gold, any other value rubies. An unaffordable price fails and changes nothing.</summary>
     public void upgrade(int type)
     {
-        if (TutorialManager.isTutorialing || !canUpgrade()) return;
+        if (DataHolder.tutorialing || !canUpgrade()) return;
         // At the top there is nothing to buy: do not take a price the list does not hold.
         if (level >= Skill.MaxLevel) return;
         var skill = definition();

@@ -94,7 +94,7 @@ public static class GameApp
     private static void ResetGameStatics()
     {
         ToloAnalytics.THIS = null;
-        DataHolder.resetStatics();
+        GameRoot.resetStatics();
         GameSettings.resetStatics();
         MenuStatics.resetRun();
         GamePlayScene.resetStatics();

@@ -55,7 +55,9 @@ public sealed class GameScenario : IScenarioGame, IDisposable
         var hubType = typeof(DataHolder);
         if (HeldValue(hubType, BindingFlags.Public | BindingFlags.Static, null, type) is { } held) return held;
         var hub = World.FindObjectOfType(hubType, includeInactive: true);
-        return hub is null ? null : HeldValue(hubType, BindingFlags.Public | BindingFlags.Instance, hub, type);
+        if (hub is null) return null;
+        // The menus' and the battle's assets are held by type rather than in fields.
+        return HeldValue(hubType, BindingFlags.Public | BindingFlags.Instance, hub, type) ?? ((DataHolder)hub).held(type);
     }
 
     private static object? HeldValue(Type hubType, BindingFlags flags, object? hub, Type wanted)

@@ -1,4 +1,5 @@
 using Gatebreaker.Game.Data;
+using Gatebreaker.Game.Meta;
 
 namespace Gatebreaker.Game.Ui;
 

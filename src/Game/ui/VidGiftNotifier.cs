@@ -1,3 +1,4 @@
+using Gatebreaker.Game.Meta;
 namespace Gatebreaker.Game.Ui;
 
 /// <summary>Marks the video gifts while one can be claimed.</summary>

@@ -3,6 +3,7 @@ using Gatebreaker.Engine.Hosting;
 using Gatebreaker.Engine.Storage;
 using Gatebreaker.Game.Data;
 using Gatebreaker.Game.Scenes;
+using Gatebreaker.Game.Meta;
 
 namespace Gatebreaker.Game.Tests.Scenarios;
 

@@ -103,9 +103,9 @@ public class EnemyKindTests
     public void The_fixture_kind_passes_the_content_rules_and_a_kind_with_an_unknown_behaviour_does_not()
     {
         var kinds = EnemyKinds.parse(Ghoul, "fixture");
-        ContentValidator.validateEnemyKinds(kinds, EnemyBehaviours.boxesByName, "fixture");
+        BattleValidator.validateEnemyKinds(kinds, EnemyBehaviours.boxesByName, "fixture");
         kinds.list[0].behaviour = "Ghost";
-        var e = Assert.Throws<ContentException>(() => ContentValidator.validateEnemyKinds(kinds, EnemyBehaviours.boxesByName, "fixture"));
+        var e = Assert.Throws<ContentException>(() => BattleValidator.validateEnemyKinds(kinds, EnemyBehaviours.boxesByName, "fixture"));
         Assert.Equal(("fixture", "kinds[0] 'Ghoul'"), (e.File, e.Entry));
         Assert.StartsWith("behaviour 'Ghost' is not a fighting class (known: Cyborg, Overmind", e.Rule);
     }

@@ -4,6 +4,7 @@ using Gatebreaker.Engine.Core;
 using Gatebreaker.Game.Battle;
 using Gatebreaker.Game.Data;
 using Gatebreaker.Game.Scenes;
+using Gatebreaker.Game.Meta;
 
 namespace Gatebreaker.Game.Tests.battle;
 

@@ -1,6 +1,7 @@
 using Gatebreaker.Engine.Storage;
 using Gatebreaker.Game.Battle;
 using Gatebreaker.Game.Data;
+using Gatebreaker.Game.Scenes;
 using Gatebreaker.Game.Tests.data;
 
 namespace Gatebreaker.Game.Tests.battle;
@@ -117,7 +118,7 @@ public class LevelDataTests
     public void Without_a_hub_the_shipped_level_is_read()
     {
         Gatebreaker.Engine.Core.World.ResetAll();
-        DataHolder.resetStatics();
+        GameRoot.resetStatics();
         var l = LevelData.get("2-20")!;
         Assert.Equal("2-20", l.code);
         Assert.Null(LevelData.get("3-1"));

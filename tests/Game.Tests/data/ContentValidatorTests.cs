@@ -3,6 +3,8 @@ using Gatebreaker.Engine.Content;
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Game.Battle;
 using Gatebreaker.Game.Data;
+using Gatebreaker.Game.Scenes;
+using Gatebreaker.Game.Meta;
 
 namespace Gatebreaker.Game.Tests.data;
 
@@ -70,7 +72,7 @@ public class ContentValidatorTests
             case "recipe material": hub.mainItemsDefine.getScrollByCode("ARMOR-HERO-RED-SCROLL")!.costRes[0].code = "GOLD-DUST"; break;
         }
 
-        var e = Assert.Throws<ContentException>(() => ContentValidator.validateRules(hub));
+        var e = Assert.Throws<ContentException>(() => GameRoot.validateRules(hub));
 
         Assert.EndsWith(file, e.File);
         Assert.Contains(entry, e.Entry);

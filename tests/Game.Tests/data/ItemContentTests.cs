@@ -65,7 +65,7 @@ public class ItemContentTests : IDisposable
     {
         var hub = TestHub.Fresh();
         Break(hub, what);
-        var e = Assert.Throws<ContentException>(() => ContentValidator.validateItems(hub));
+        var e = Assert.Throws<ContentException>(() => GameRoot.validateItems(hub));
         Assert.Equal("content/data/" + file, e.File);
         Assert.Equal(entry, e.Entry);
         Assert.Contains(rule, e.Rule);
@@ -79,7 +79,7 @@ public class ItemContentTests : IDisposable
         var video = VideoGiftContent.read();
         Assert.Equal(7, video.gifts.Length);
         video.gifts[4] = new GiftSlot.Gift("NOPE", ShopItemType.KEY, 1);
-        var e = Assert.Throws<ContentException>(() => ContentValidator.validateVideoGifts(hub, video));
+        var e = Assert.Throws<ContentException>(() => MetaValidator.validateVideoGifts(hub, video));
         Assert.Equal(("content/data/VideoGift.json", "gifts[4]"), (e.File, e.Entry));
     }
 

@@ -1,5 +1,6 @@
 using Gatebreaker.Engine.Storage;
 using Gatebreaker.Game.Data;
+using Gatebreaker.Game.Meta;
 
 namespace Gatebreaker.Game.Tests.data;
 

@@ -4,6 +4,8 @@ using Gatebreaker.Engine.Hosting;
 using Gatebreaker.Engine.Storage;
 using Gatebreaker.Game.Data;
 using Gatebreaker.Game.Scenes;
+using Gatebreaker.Game.Meta;
+using Gatebreaker.Game.Battle;
 
 namespace Gatebreaker.Game.Tests.data;
 

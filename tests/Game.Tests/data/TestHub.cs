@@ -17,7 +17,7 @@ internal static class TestHub
     public static DataHolder Start(IPrefStore store, DateTime now, bool clear = true)
     {
         World.ResetAll();
-        DataHolder.resetStatics();
+        GameRoot.resetStatics();
         Prefs.Use(store, disposePrevious: false);
         DeviceClock.Set(now);
         GameRandom.Seed(7);

@@ -1,6 +1,7 @@
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Storage;
 using Gatebreaker.Game.Data;
+using Gatebreaker.Game.Meta;
 
 namespace Gatebreaker.Game.Tests.data;
 

@@ -3,6 +3,7 @@ using Gatebreaker.Game.Data;
 using Gatebreaker.Game.Data.Common;
 using Gatebreaker.Game.Meta.Shop;
 using Gatebreaker.Game.Tests.data;
+using Gatebreaker.Game.Meta;
 
 namespace Gatebreaker.Game.Tests.meta;
 

@@ -4,6 +4,7 @@ using Gatebreaker.Game.Data.Common;
 using Gatebreaker.Game.Meta.Shop;
 using Gatebreaker.Game.Services;
 using Gatebreaker.Game.Tests.data;
+using Gatebreaker.Game.Meta;
 
 namespace Gatebreaker.Game.Tests.services;
 

@@ -7,7 +7,7 @@ using Gatebreaker.Game.Ui;
 namespace Gatebreaker.Game.Meta;
 
 /// <summary>Base of the item detail pop-ups: picture, name and grade in the grade's colour, description, price.</summary>
-public abstract class ItemInfoPop : MenuScreen
+public abstract class ItemInfoPop : MenuScreen, IItemPop
 {
     public Picture icon = null!;
     public Label name = null!;

@@ -8,7 +8,7 @@ using Gatebreaker.Game.Ui;
 namespace Gatebreaker.Game.Meta;
 
 /// <summary>The sale's confirmation: what goes, for how much gold.</summary>
-public class SellPop : MenuScreen
+public class SellPop : MenuScreen, IItemPop
 {
     public ItemInven? item;
     public Label? message;

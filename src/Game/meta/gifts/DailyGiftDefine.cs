@@ -13,7 +13,7 @@ public class DailyGiftDefine : DataModel
     // A stored list the gift screens cannot use is kept aside and the shipped one stands.
     protected override string? repairShape()
     {
-        ContentValidator.checkStored(StoreKey, () => ContentValidator.validateDailyGifts(this, DataHolder.Instance.mainItemsDefine));
+        ContentValidator.checkStored(StoreKey, () => MetaValidator.validateDailyGifts(this, DataHolder.Instance.mainItemsDefine));
         return null;
     }
 }

@@ -4,7 +4,7 @@ namespace Gatebreaker.Game.Meta.Event;
 
 /// <summary>The level-up gifts: each opens at a player level.</summary>
 [StoreKey("Event.GrownGiftDefine")]
-public class GrownGiftDefine : DataModel
+public class GrownGiftDefine : DataModel, IGrownGiftLevels
 {
     public GrownGift[] growGifts = [];
 
@@ -17,10 +17,14 @@ public class GrownGiftDefine : DataModel
 
     public override void initFirstTime() { }
 
+    int IGrownGiftLevels.count => growGifts.Length;
+
+    int IGrownGiftLevels.levelOf(int gift) => growGifts[gift].level;
+
     // A stored list the gift screens cannot use is kept aside and the shipped one stands.
     protected override string? repairShape()
     {
-        ContentValidator.checkStored(StoreKey, () => ContentValidator.validateGrownGifts(this, DataHolder.Instance.mainItemsDefine));
+        ContentValidator.checkStored(StoreKey, () => MetaValidator.validateGrownGifts(this, DataHolder.Instance.mainItemsDefine));
         return null;
     }
 }

@@ -19,7 +19,7 @@ public class VipGiftDefine : DataModel
     // A stored list the gift screens cannot use is kept aside and the shipped one stands.
     protected override string? repairShape()
     {
-        ContentValidator.checkStored(StoreKey, () => ContentValidator.validateVipGifts(this, DataHolder.Instance.mainItemsDefine));
+        ContentValidator.checkStored(StoreKey, () => MetaValidator.validateVipGifts(this, DataHolder.Instance.mainItemsDefine));
         return null;
     }
 }

@@ -6,6 +6,7 @@ using Gatebreaker.Game.Art;
 using Gatebreaker.Game.Data;
 using Gatebreaker.Game.Ui;
 using static Gatebreaker.Game.Ui.MenuSkin;
+using Gatebreaker.Game.Battle;
 
 namespace Gatebreaker.Game.Meta;
 

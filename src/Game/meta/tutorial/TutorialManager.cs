@@ -1,3 +1,4 @@
+using Gatebreaker.Game.Data;
 namespace Gatebreaker.Game.Meta;
 
 /// <summary>The tutorial kinds and the flag other screens read while a sequence runs.</summary>
@@ -15,6 +16,11 @@ public class TutorialManager
         EVENT = 7,
     }
 
-    /// <summary>True while a sequence runs: chest, craft and skill buttons then only advance the tutorial.</summary>
-    public static bool isTutorialing;
+    /// <summary>True while a sequence runs: chest, craft and skill buttons then only advance the tutorial.
+    /// Kept with the data hub's run state, where the skill rules read it.</summary>
+    public static bool isTutorialing
+    {
+        get => DataHolder.tutorialing;
+        set => DataHolder.tutorialing = value;
+    }
 }

@@ -1,6 +1,7 @@
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Storage;
 using Gatebreaker.Game.Meta;
+using Gatebreaker.Game.Data;
 
 namespace Gatebreaker.Game.Tests.meta.energy;
 

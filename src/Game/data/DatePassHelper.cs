@@ -2,7 +2,7 @@ using System.Globalization;
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Storage;
 
-namespace Gatebreaker.Game.Meta;
+namespace Gatebreaker.Game.Data;
 
 /// <summary>Time stamps in the preference store: day tests, seconds passed, countdown texts.</summary>
 public static class DatePassHelper
