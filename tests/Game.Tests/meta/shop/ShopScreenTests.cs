@@ -1,6 +1,7 @@
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Game.Meta.Shop;
 using Gatebreaker.Game.Tests.ui;
+using Gatebreaker.Game.Meta;
 
 namespace Gatebreaker.Game.Tests.meta.shop;
 
