@@ -25,6 +25,7 @@ public static class MenuStatics
         StoreLink.reset();
         AdsController.resetStatics();
         PurchaseService.resetStatics();
+        ItemLook.reset();
         AdOverlay.resetStatics();
         ToloGameServices.resetStatics();
     }
