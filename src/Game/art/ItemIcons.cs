@@ -143,7 +143,12 @@ public static class ItemIcons
 
     // ---- the cache
 
-    private readonly record struct LayerId(Kind Kind, int Variant, int Grade, bool Tile, int W, int H);
+    /// <summary>Tiles also spell their grade's initial (the "grade marks" option), so no grade hangs on colour alone.</summary>
+    public static bool gradeLetters;
+
+    private static readonly string[] GradeLetters = ["C", "U", "R", "M", "I", "L"];
+
+    private readonly record struct LayerId(Kind Kind, int Variant, int Grade, bool Tile, int W, int H, bool Letters);
 
     private static readonly Dictionary<LayerId, string> LayerKeys = new();
 
@@ -152,10 +157,10 @@ public static class ItemIcons
         var w = (int)MathF.Ceiling(rect.W);
         var h = (int)MathF.Ceiling(rect.H);
         if (w <= 0 || h <= 0) return;
-        var id = new LayerId(kind, variant, (int)grade, tile, w, h);
+        var id = new LayerId(kind, variant, (int)grade, tile, w, h, gradeLetters);
         if (!LayerKeys.TryGetValue(id, out var key))
         {
-            key = $"icon.{kind}.{variant}.{(int)grade}.{(tile ? 1 : 0)}.{w}x{h}";
+            key = $"icon.{kind}.{variant}.{(int)grade}.{(tile ? 1 : 0)}.{w}x{h}{(gradeLetters ? ".l" : "")}";
             LayerKeys[id] = key;
         }
         if (r.BeginLayer(key, w, h, 1))
@@ -201,6 +206,19 @@ public static class ItemIcons
             default: question(r, u, MenuArt.Ink); break;
         }
         if (showsGrade) badge(r, box, gi, g);
+        if (showsGrade && gradeLetters && side >= 32) letter(r, box, gi, g);
+    }
+
+    /// <summary>The grade's initial on a dark tab in the tile's upper left corner.</summary>
+    private static void letter(IRenderer r, RectF box, int grade, Color g)
+    {
+        var size = MathF.Max(11f, box.W * 0.2f);
+        var text = GradeLetters[Math.Clamp(grade, 0, GradeLetters.Length - 1)];
+        var m = r.MeasureText(text, size);
+        var tab = new RectF(box.X + box.W * 0.06f, box.Y + box.W * 0.06f, m.X + size * 0.5f, size * 1.15f);
+        r.FillRoundedRect(tab, size * 0.25f, new Color(14, 16, 22, 235));
+        r.StrokeRoundedRect(tab, size * 0.25f, 1.5f, g);
+        r.Text(text, new Vector2(tab.Center.X - m.X / 2f, tab.Center.Y - m.Y / 2f), size, Color.White);
     }
 
     /// <summary>The grade's shape on a dark disc in the tile's lower right corner.</summary>

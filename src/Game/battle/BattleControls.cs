@@ -9,23 +9,33 @@ public static class BattleControls
     public const string Left = "battle.left", Right = "battle.right", Jump = "battle.jump", Attack = "battle.attack", Pause = "battle.pause";
     public static readonly string[] Skills = ["battle.skill0", "battle.skill1", "battle.skill2", "battle.skill3", "battle.skill4"];
 
+    /// <summary>The battle's actions as the controls screen lists them, with their shipped bindings.</summary>
+    public static readonly (string action, string caption, Binding[] defaults)[] table =
+    [
+        (Left, "Walk left", [Binding.Of(Key.Left), Binding.Of(Key.A), Binding.Of(PadButton.DpadLeft), Binding.Of(PadButton.LeftStickLeft)]),
+        (Right, "Walk right", [Binding.Of(Key.Right), Binding.Of(Key.D), Binding.Of(PadButton.DpadRight), Binding.Of(PadButton.LeftStickRight)]),
+        (Jump, "Jump", [Binding.Of(Key.W), Binding.Of(Key.Space), Binding.Of(Key.Up), Binding.Of(PadButton.South)]),
+        (Attack, "Punch (hold for the combo)", [Binding.Of(Key.J), Binding.Of(Key.V), Binding.Of(PadButton.West)]),
+        (Skills[0], "Skill: spin", [Binding.Of(Key.K), Binding.Of(PadButton.North)]),
+        (Skills[1], "Skill: fast punch", [Binding.Of(Key.L), Binding.Of(PadButton.East)]),
+        (Skills[2], "Skill: ranged", [Binding.Of(Key.U), Binding.Of(PadButton.LeftShoulder)]),
+        (Skills[3], "Skill: pet", [Binding.Of(Key.I), Binding.Of(PadButton.RightShoulder)]),
+        (Skills[4], "SURGE", [Binding.Of(Key.O), Binding.Of(PadButton.RightTrigger)]),
+        (Pause, "Pause", [Binding.Of(Key.Escape), Binding.Of(Key.P), Binding.Of(PadButton.Start)]),
+    ];
+
+    /// <summary>Binds the battle's actions: the player's own bindings where stored, else the shipped ones.</summary>
     public static void bind()
     {
         var b = Input.Bindings;
-        foreach (var a in new[] { Left, Right, Jump, Attack, Pause }) b.Clear(a);
-        foreach (var a in Skills) b.Clear(a);
         // The arrows walk here: the menu's selection keys would pick buttons under the fight.
         MenuActions.unbindNavigation();
-        b.Bind(Left, Binding.Of(Key.Left), Binding.Of(Key.A), Binding.Of(PadButton.DpadLeft), Binding.Of(PadButton.LeftStickLeft));
-        b.Bind(Right, Binding.Of(Key.Right), Binding.Of(Key.D), Binding.Of(PadButton.DpadRight), Binding.Of(PadButton.LeftStickRight));
-        b.Bind(Jump, Binding.Of(Key.W), Binding.Of(Key.Space), Binding.Of(Key.Up), Binding.Of(PadButton.South));
-        b.Bind(Attack, Binding.Of(Key.J), Binding.Of(Key.V), Binding.Of(PadButton.West));
-        b.Bind(Pause, Binding.Of(Key.Escape), Binding.Of(Key.P), Binding.Of(PadButton.Start));
-        b.Bind(Skills[0], Binding.Of(Key.K), Binding.Of(PadButton.North));
-        b.Bind(Skills[1], Binding.Of(Key.L), Binding.Of(PadButton.East));
-        b.Bind(Skills[2], Binding.Of(Key.U), Binding.Of(PadButton.LeftShoulder));
-        b.Bind(Skills[3], Binding.Of(Key.I), Binding.Of(PadButton.RightShoulder));
-        b.Bind(Skills[4], Binding.Of(Key.O), Binding.Of(PadButton.RightTrigger));
+        var mine = ControlBindings.load();
+        foreach (var (action, _, defaults) in table)
+        {
+            b.Clear(action);
+            b.Bind(action, mine.TryGetValue(action, out var own) ? own : defaults);
+        }
     }
 
     public static bool leftDown => Input.GetActionDown(Left);

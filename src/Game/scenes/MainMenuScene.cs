@@ -27,6 +27,8 @@ public static class MainMenuScene
         MenuStatics.reset();
         MenuActions.bind();
         MenuActions.bindNavigation();
+        // The battle's bindings too, so the menu's prompts name the keys in force.
+        ControlBindings.apply(ControlBindings.current());
         var canvasObject = new GameObject("MainMenuCanvas");
         canvasObject.AddComponent<Canvas>();
         new GameObject("CounterFather").AddComponent<CounterFather>();
@@ -86,6 +88,8 @@ public static class MainMenuScene
         foreach (var row in HubButtons.all)
             if (row.screen is not null && stack.get(row.screen) is null)
                 stack.add((MenuScreen)Activator.CreateInstance(row.screen)!);
+        stack.add(new OptionsScreen());
+        stack.add(new ControlsScreen());
         var bonus = stack.add(new MessageScreen("Bonus3Ruby", "Bonus", "Thanks for playing! Here are 3 rubies.", RubyIcon));
         var enterName = stack.add(new EnterNameScreen());
         var rate = stack.add(new RateScreen(controller));

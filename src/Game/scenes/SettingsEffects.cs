@@ -24,6 +24,7 @@ public static class SettingsEffects
         BattleFeel.shakeScale = s.screenShake;
         BattleFeel.hitFlash = s.hitFlash;
         BattleFeel.damageNumbers = s.damageNumbers;
+        Art.ItemIcons.gradeLetters = s.gradeMarks;
         DisplaySettings.Request(s.windowWidth, s.windowHeight, s.fullscreen, s.vsync, s.frameCap);
     }
 }

@@ -10,7 +10,7 @@ public sealed class SettingsScreen : MenuScreen
 {
     protected internal override GameObject build(GameObject canvas)
     {
-        var (root, panel) = Popup(canvas, "SettingPanel", new RectF(390, 170, 500, 380), "Settings");
+        var (root, panel) = Popup(canvas, "SettingPanel", new RectF(390, 140, 500, 440), "Settings");
         var p = panel.gameObject;
         Slider slider(string name, string caption, float y)
         {
@@ -28,14 +28,17 @@ public sealed class SettingsScreen : MenuScreen
         var music = slider("MusicSlider", "Music", 90);
         var sound = slider("SoundSlider", "Sound", 160);
         var setting = new Setting { musicSlider = music, soundSlider = sound };
-        var save = MakeButton(p, "SettingSave", new RectF(60, 290, 170, 60), "Save", Green, () =>
+        // The other options and the controls open over the volumes; they keep their own changes.
+        MakeButton(p, "SettingOptions", new RectF(60, 240, 170, 56), "Options", Blue, () => ScreenStack.Instance?.open<OptionsScreen>());
+        MakeButton(p, "SettingControls", new RectF(270, 240, 170, 56), "Controls", Blue, () => ScreenStack.Instance?.open<ControlsScreen>());
+        var save = MakeButton(p, "SettingSave", new RectF(60, 340, 170, 60), "Save", Green, () =>
         {
             setting.save();
             close();
         });
         MenuActions.attach(save, MenuActions.Confirm);
         // Back is Cancel: nothing is saved.
-        closeButton = MakeButton(p, "SettingCancel", new RectF(270, 290, 170, 60), "Cancel", SlateLight, close);
+        closeButton = MakeButton(p, "SettingCancel", new RectF(270, 340, 170, 60), "Cancel", SlateLight, close);
         root.AddComponent(setting);
         return root;
     }
