@@ -47,6 +47,9 @@ public class MenuNavigationTests
             tap(kit.host, Key.Left);
             tap(kit.host, Key.Down);
             tap(kit.host, Key.Down);
+            // The row of the options and controls buttons lies between the sliders and Save / Cancel.
+            Assert.Equal("SettingControls", UiSystem.Instance.Selected?.Name);
+            tap(kit.host, Key.Down);
             Assert.Equal("SettingCancel", UiSystem.Instance.Selected?.Name);
             tap(kit.host, Key.Enter);
             kit.host.StepSeconds(1f);
