@@ -18,8 +18,39 @@ public static class GearKit
     public static readonly Color SlotLight = new(58, 66, 88);
     public static readonly Color SlotDark = new(26, 30, 42);
 
+    /// <summary>
+    /// A drawer that paints <paramref name="art"/> once per size into a layer shared by every picture that
+    /// uses it, then blits it: a grid of fifty cells costs fifty blits, not hundreds of rounded shapes.
+    /// </summary>
+    public static Action<IRenderer, RectF, Color> Shared(string name, Action<IRenderer, RectF, Color> art)
+    {
+        var keys = new Dictionary<(int, int), string>();
+        return (r, rect, tint) =>
+        {
+            var w = (int)MathF.Ceiling(rect.W);
+            var h = (int)MathF.Ceiling(rect.H);
+            if (w <= 0 || h <= 0) return;
+            if (!keys.TryGetValue((w, h), out var key))
+            {
+                key = "gear." + name + "." + w + "x" + h;
+                keys[(w, h)] = key;
+            }
+            if (r.BeginLayer(key, w, h, 1))
+            {
+                art(r, new RectF(0, 0, w, h), Color.White);
+                r.EndLayer();
+            }
+            r.DrawLayer(key, new RectF(rect.X, rect.Y, w, h), tint);
+        };
+    }
+
+    public static readonly Action<IRenderer, RectF, Color> LightSlot = Shared("light", lightSlot);
+    public static readonly Action<IRenderer, RectF, Color> DarkSlot = Shared("dark", darkSlot);
+    public static readonly Action<IRenderer, RectF, Color> LockedSlot = Shared("locked", lockedSlot);
+    public static readonly Action<IRenderer, RectF, Color> Lock = Shared("lock", LockIcon);
+
     /// <summary>A filled slot's background.</summary>
-    public static void LightSlot(IRenderer r, RectF rect, Color tint)
+    private static void lightSlot(IRenderer r, RectF rect, Color tint)
     {
         r.FillRoundedRect(rect, 10, Outline);
         r.FillRoundedRect(Inset(rect, 2), 8, SlotLight.Multiply(tint));
@@ -27,7 +58,7 @@ public static class GearKit
     }
 
     /// <summary>An open, empty slot's background.</summary>
-    public static void DarkSlot(IRenderer r, RectF rect, Color tint)
+    private static void darkSlot(IRenderer r, RectF rect, Color tint)
     {
         r.FillRoundedRect(rect, 10, Outline);
         r.FillRoundedRect(Inset(rect, 2), 8, SlotDark.Multiply(tint));
@@ -35,7 +66,7 @@ public static class GearKit
     }
 
     /// <summary>A locked slot: darker still, under its lock.</summary>
-    public static void LockedSlot(IRenderer r, RectF rect, Color tint)
+    private static void lockedSlot(IRenderer r, RectF rect, Color tint)
     {
         r.FillRoundedRect(rect, 10, new Color(10, 12, 18, 220));
         r.StrokeRoundedRect(Inset(rect, 2), 8, 1, Edge.WithAlpha((byte)30));

@@ -168,8 +168,8 @@ public class InventoryScreen : MenuScreen
         slot.bgSlot = b;
         slot.icon = GearKit.Icon(g, "EquipmentSlotIcon" + i, new RectF(8, 8, Cell - 16, Cell - 16));
         slot.level = countText(g, "EquipmentSlotLevel" + i);
-        slot.equipped = Drawn(g, "EquipmentSlotEquipped" + i, new RectF(4, 4, 24, 24), EquippedMark).gameObject;
-        slot.locked = Drawn(g, "EquipmentSlotLock" + i, new RectF(24, 24, 36, 36), LockIcon).gameObject;
+        slot.equipped = Drawn(g, "EquipmentSlotEquipped" + i, new RectF(4, 4, 24, 24), Worn).gameObject;
+        slot.locked = Drawn(g, "EquipmentSlotLock" + i, new RectF(24, 24, 36, 36), GearKit.Lock).gameObject;
         g.AddComponent(slot);
         return slot;
     }
@@ -246,6 +246,8 @@ public class InventoryScreen : MenuScreen
         return page;
     }
 
+    private static readonly Action<IRenderer, RectF, Color> Worn = GearKit.Shared("worn", EquippedMark);
+
     /// <summary>The worn mark: a small check in a green disc.</summary>
     public static void EquippedMark(IRenderer r, RectF rect, Color tint)
     {
@@ -278,7 +280,7 @@ public class InventoryScreen : MenuScreen
         slot.scrollIcon = GearKit.Icon(g, name + "Scroll" + i, new RectF(8, 8, size - 16, size - 16));
         slot.number = countText(g, name + "Number" + i);
         slot.number.Rect = new RectF(4, 2, size - 8, 22);
-        slot.locked = Drawn(g, name + "Lock" + i, new RectF(size / 2 - 18, size / 2 - 18, 36, 36), LockIcon).gameObject;
+        slot.locked = Drawn(g, name + "Lock" + i, new RectF(size / 2 - 18, size / 2 - 18, 36, 36), GearKit.Lock).gameObject;
         g.AddComponent(slot);
         return slot;
     }
@@ -292,7 +294,7 @@ public class InventoryScreen : MenuScreen
         slot.bgSlot = Drawn(g, "AttritionSlotBg" + i, new RectF(0, 0, Cell, Cell), GearKit.DarkSlot);
         slot.iconRes = GearKit.Icon(g, "AttritionSlotIcon" + i, new RectF(8, 8, Cell - 16, Cell - 16));
         slot.number = countText(g, "AttritionSlotNumber" + i);
-        slot.locked = Drawn(g, "AttritionSlotLock" + i, new RectF(24, 24, 36, 36), LockIcon).gameObject;
+        slot.locked = Drawn(g, "AttritionSlotLock" + i, new RectF(24, 24, 36, 36), GearKit.Lock).gameObject;
         g.AddComponent(slot);
         return slot;
     }
