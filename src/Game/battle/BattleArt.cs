@@ -355,7 +355,7 @@ public sealed class BattleArt : Component
     /// <summary>The hero's palette, shifted toward white-cyan by the transformation's strength.</summary>
     private FighterLook heroLook(float surge)
     {
-        var normal = lookOf("hero");
+        var normal = gearLook();
         if (surge <= 0) return normal;
         var s = lookOf(SurgeLookKey);
         var now = _heroNow ??= new FighterLook();
@@ -367,7 +367,27 @@ public sealed class BattleArt : Component
         now.bottom = mix(normal.bottom, s.bottom, surge);
         now.accent = mix(normal.accent, s.accent, surge);
         now.dark = mix(normal.dark, s.dark, surge);
+        now.boots = normal.boots; now.ring = normal.ring; now.amulet = normal.amulet;
         return now;
+    }
+
+    private FighterLook? _gear;
+
+    /// <summary>The hero dressed in the gear he brought to this battle (read once: it cannot change mid-fight).</summary>
+    private FighterLook gearLook()
+    {
+        if (_gear is not null) return _gear;
+        var grades = new int[6];
+        if (DataHolder.HasInstance) HeroGearArt.gradesOf(DataHolder.Instance.playerData, DataHolder.Instance.mainItemsDefine, grades);
+        var worn = HeroGearArt.lookFor(grades);
+        var basic = lookOf("hero");
+        _gear = new FighterLook
+        {
+            height = basic.height, width = basic.width, headR = basic.headR, limb = basic.limb, prop = basic.prop, floats = basic.floats,
+            skin = basic.skin, dark = basic.dark, top = worn.top, bottom = worn.bottom, accent = worn.accent,
+            boots = worn.boots, ring = worn.ring, amulet = worn.amulet,
+        };
+        return _gear;
     }
 
     private const string SurgeLookKey = "hero.surge";

@@ -103,7 +103,8 @@ public partial class CrafItem : MenuScreen
         productName.Text = p is null ? "" : p.name;
         if (p is not null) productName.Color = p.color.getTextColor();
         itemPreview.Drawer = GearKit.IconOf(item.codeProduct);
-        itemReward.Drawer = GearKit.IconOf(item.codeProduct);
+        // The reward panel keeps the piece just made while the list moves on to the next scroll.
+        if (!blockCraft && !getItem.ActiveSelf) itemReward.Drawer = GearKit.IconOf(item.codeProduct);
         for (var i = 0; i < slotRequries.Length; i++)
         {
             if (i < item.costRes.Count) slotRequries[i].show(item.costRes[i].code, item.costRes[i].cost);
@@ -194,6 +195,7 @@ public partial class CrafItem : MenuScreen
             if (message is not null) GearKit.open(message);
             return;
         }
+        itemReward.Drawer = GearKit.IconOf(item.codeProduct);
         if (rewardName is not null && hub.mainItemsDefine.getMainByCode(item.codeProduct) is { } product)
         {
             rewardName.Text = product.name;

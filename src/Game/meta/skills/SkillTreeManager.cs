@@ -27,6 +27,8 @@ public class SkillTreeManager : MenuScreen
     public int typeUpgrade;
     public SkillLineWarning? waringSkillLine;
     public Skill? sk;
+    /// <summary>What the player lacks for the next level, under the buttons.</summary>
+    public Label? costHint;
 
     private static DataHolder hub => DataHolder.Instance;
 
@@ -61,13 +63,16 @@ public class SkillTreeManager : MenuScreen
             upRuby.gameObject.SetActive(!top);
             lvlReq.gameObject.SetActive(false);
             var p = hub.playerData;
-            goldCost.Color = p.gold >= gold ? Color.White : new Color(255, 130, 120);
-            rubyCost.Color = p.ruby >= ruby ? Color.White : new Color(255, 130, 120);
+            if (costHint is not null)
+                costHint.Text = top ? "" : p.gold < gold && p.ruby < ruby ? "Not enough gold or rubies yet"
+                    : p.gold < gold ? "Not enough gold: " + CustomInt.toString(gold - p.gold) + " more"
+                    : p.ruby < ruby ? "Not enough rubies: " + CustomInt.toString(ruby - p.ruby) + " more" : "";
         }
         else
         {
             upGold.gameObject.SetActive(false);
             upRuby.gameObject.SetActive(false);
+            if (costHint is not null) costHint.Text = "";
             lvlReq.gameObject.SetActive(true);
             lvlReq.Text = lockReason(save, sk);
         }
@@ -221,6 +226,7 @@ public class SkillTreeManager : MenuScreen
         des.VerticalAlign = VerticalAlign.Top;
         lvlReq = MakeText(d, "SkillLockReason", new RectF(24, 380, 372, 60), 20, new Color(255, 170, 120), TextAlign.Center);
         lvlReq.Wrap = true;
+        costHint = MakeText(d, "SkillCostHint", new RectF(24, 562, 372, 30), 16, new Color(255, 170, 120), TextAlign.Center);
         upGold = priceButton(d, "SkillUpGold", new RectF(24, 470, 180, 86), new Color(214, 150, 40), GoldIcon, out goldCost, 0);
         upRuby = priceButton(d, "SkillUpRuby", new RectF(216, 470, 180, 86), new Color(190, 50, 80), RubyIcon, out rubyCost, 1);
         return root;
