@@ -21,6 +21,13 @@ public sealed class BattleKit : IDisposable
         host.RunUntil(() => DataHolder.HasInstance && SceneManager.ActiveScene?.Name == MainMenuScene.Name, 10, "the menu");
     }
 
+    /// <summary>Starts the game again on the same data folder, as a player quitting and coming back.</summary>
+    public void reboot()
+    {
+        GameApp.Boot();
+        host.RunUntil(() => DataHolder.HasInstance && SceneManager.ActiveScene?.Name == MainMenuScene.Name, 10, "the menu");
+    }
+
     public DataHolder hub => DataHolder.Instance;
     public GameManager gm => GameManager.Instance!;
 
