@@ -33,11 +33,18 @@ public sealed class OfflineStoreDialog : Component
 
     public static OfflineStoreDialog build()
     {
-        var host = new GameObject("OfflineStoreCanvas");
-        var canvas = host.AddComponent<Canvas>();
-        canvas.SortOrder = SortOrder;
+        // In the menu the dialog joins the screen stack, so Back cancels it rather than closing the shop
+        // under it; elsewhere (the battle) it gets a canvas of its own above the rest.
+        var stack = ScreenStack.Instance;
+        GameObject host;
+        if (stack is not null) host = stack.canvas;
+        else
+        {
+            host = new GameObject("OfflineStoreCanvas");
+            host.AddComponent<Canvas>().SortOrder = SortOrder;
+        }
         var (root, panel) = Popup(host, "OfflineStore", new RectF(360, 130, 560, 460), "Store");
-        var dialog = host.AddComponent<OfflineStoreDialog>();
+        var dialog = root.AddComponent<OfflineStoreDialog>();
         dialog.root = root;
         var p = panel.gameObject;
         dialog.title = MakeText(p, "OfflineStoreItem", new RectF(20, 66, 520, 34), 28, Gold, TextAlign.Center);
@@ -52,8 +59,9 @@ public sealed class OfflineStoreDialog : Component
         var note = MessageText(p, "OfflineStoreNote", new RectF(36, 250, 488, 92), NoPaymentText);
         note.FontSize = 20;
         note.Color = Energy;
-        MakeButton(p, "OfflineStoreCancel", new RectF(60, 366, 200, 64), "Cancel", SlateLight, dialog.cancel, shortcut: MenuActions.Back);
+        var cancel = MakeButton(p, "OfflineStoreCancel", new RectF(60, 366, 200, 64), "Cancel", SlateLight, dialog.cancel, shortcut: MenuActions.Back);
         MakeButton(p, "OfflineStoreConfirm", new RectF(300, 366, 200, 64), "Confirm", Green, dialog.confirm, shortcut: MenuActions.Confirm);
+        stack?.adopt(root, cancel);
         return dialog;
     }
 
@@ -87,6 +95,12 @@ public sealed class OfflineStoreDialog : Component
     }
 
     public bool isOpen => root.ActiveSelf;
+
+    // Hidden by anything else than its two buttons (a screen rule, the stack): the purchase is called off.
+    protected override void OnHidden()
+    {
+        if (_paid is not null) cancel();
+    }
 
     public void confirm() => answer(ref _paid);
 

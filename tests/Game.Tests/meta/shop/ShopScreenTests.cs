@@ -1,4 +1,5 @@
 using Gatebreaker.Engine.Core;
+using Gatebreaker.Engine.Input;
 using Gatebreaker.Game.Meta.Shop;
 using Gatebreaker.Game.Tests.ui;
 using Gatebreaker.Game.Meta;
@@ -25,6 +26,14 @@ public class ShopScreenTests
         Assert.True(tile.firstTimeBanner.ActiveSelf);
         Assert.Equal("First time buy \n<color=#28FF00FF>+50%</color>", tile.desInBanner.Text);
         var ruby = kit.player.ruby;
+        // Back while the store asks: the purchase is called off and the shop stays.
+        kit.host.ClickWidget("RubyPack1Buy");
+        Assert.True(MenuKit.shown("OfflineStore"));
+        kit.host.TapKey(Key.Escape);
+        kit.host.StepFrames(2);
+        Assert.False(MenuKit.shown("OfflineStore"));
+        Assert.True(shop.isOpen);
+        Assert.False(Gatebreaker.Game.Services.PurchaseService.Instance.busy);
         kit.host.ClickWidget("RubyPack1Buy");
         Assert.Equal(ruby, kit.player.ruby);
         kit.host.ClickWidget("OfflineStoreConfirm");
