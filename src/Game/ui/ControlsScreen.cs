@@ -8,21 +8,22 @@ using static Gatebreaker.Game.Ui.MenuSkin;
 namespace Gatebreaker.Game.Ui;
 
 /// <summary>
-/// The controls screen: every battle action with its two keys and its pad button. A slot is rebound by
+/// The controls screen: every battle action with its keys (three) and its pad buttons (two). A slot is rebound by
 /// clicking it (or choosing it and pressing Enter) and pressing the new key or pad button; Esc cancels. A
 /// key another action uses is named, and Enter (or Swap) swaps the two. Reset puts the shipped bindings back.
 /// Every change is stored at once.
 /// </summary>
 public sealed class ControlsScreen : MenuScreen
 {
-    private const int KeySlots = 2;
+    private const int KeySlots = 3, PadSlots = 2;
+    private const float SlotX = 330, SlotStep = 108, SlotW = 100;
 
     private readonly List<(string action, int slot, Button button)> _slots = new();
     private Dictionary<string, List<Binding>> _table = new();
     private Label _status = null!;
     private Button _swap = null!, _cancel = null!;
 
-    /// <summary>The slot waiting for a press: its action and place (0, 1 keys, 2 pad), or null.</summary>
+    /// <summary>The slot waiting for a press: its action and place (0 to 2 keys, 3 and 4 pad buttons), or null.</summary>
     public (string action, int slot)? capturing { get; private set; }
 
     /// <summary>A press waiting for the player to confirm the swap with the action that has it.</summary>
@@ -36,22 +37,19 @@ public sealed class ControlsScreen : MenuScreen
     {
         var (root, panel) = Popup(canvas, "ControlsPanel", new RectF(190, 20, 900, 680), "Controls");
         var p = panel.gameObject;
-        string[] heads = ["Action", "Key", "Second key", "Pad"];
-        for (var i = 0; i < heads.Length; i++)
-        {
-            var h = MakeText(p, "ControlsHead" + i, i == 0 ? new RectF(40, 58, 320, 24) : new RectF(370 + (i - 1) * 170, 58, 160, 24), 16, Muted,
-                i == 0 ? TextAlign.Left : TextAlign.Center);
-            h.Text = heads[i];
-        }
+        var keysHead = MakeText(p, "ControlsHeadKeys", new RectF(SlotX, 58, SlotStep * KeySlots - 8, 24), 16, Muted, TextAlign.Center);
+        keysHead.Text = "Keys";
+        var padHead = MakeText(p, "ControlsHeadPad", new RectF(SlotX + SlotStep * KeySlots, 58, SlotStep * PadSlots - 8, 24), 16, Muted, TextAlign.Center);
+        padHead.Text = "Pad";
         var y = 86f;
         foreach (var (action, caption, _) in BattleControls.table)
         {
-            var c = MakeText(p, "Caption." + action, new RectF(40, y, 320, 40), 19, Ink);
+            var c = MakeText(p, "Caption." + action, new RectF(40, y, 290, 40), 19, Ink);
             c.Text = caption;
-            for (var slot = 0; slot <= KeySlots; slot++)
+            for (var slot = 0; slot < KeySlots + PadSlots; slot++)
             {
                 var (a, s) = (action, slot);
-                var b = MakeButton(p, $"Bind.{action}.{slot}", new RectF(370 + slot * 170, y + 2, 160, 38), "", SlateLight, () => startCapture(a, s));
+                var b = MakeButton(p, $"Bind.{action}.{slot}", new RectF(SlotX + slot * SlotStep, y + 2, SlotW, 38), "", SlateLight, () => startCapture(a, s));
                 _slots.Add((action, slot, b));
             }
             y += 45;
@@ -88,7 +86,7 @@ public sealed class ControlsScreen : MenuScreen
         {
             var fits = slot < KeySlots ? b.Key != Key.None : b.Pad != PadButton.None;
             if (!fits) continue;
-            if (slot >= KeySlots || n == slot) return b;
+            if (n == (slot < KeySlots ? slot : slot - KeySlots)) return b;
             n++;
         }
         return default;
@@ -228,7 +226,7 @@ public sealed class ControlsScreen : MenuScreen
             var waiting = capturing is { } c && c.action == action && c.slot == slot;
             var here = pendingSwap is { } ps && ps.action == action && ps.slot == slot;
             var b = slotBinding(action, slot);
-            button.Text = here ? Prompts.Name(pendingSwap!.Value.input) + " ?" : waiting ? (slot < KeySlots ? "press a key" : "press a button") : b == default ? "-" : Prompts.Name(b);
+            button.Text = here ? Prompts.Name(pendingSwap!.Value.input) + " ?" : waiting ? (slot < KeySlots ? "press key" : "press pad") : b == default ? "-" : Prompts.Name(b);
             button.Color = waiting || here ? Gold : SlateLight;
         }
         var swapping = pendingSwap is not null;
