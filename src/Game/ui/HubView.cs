@@ -98,7 +98,8 @@ public static class HubView
             else
             {
                 var at = shown ? side++ : hidden++;
-                b = MakeButton(shown ? canvas : later, row.name, new RectF(40, 120 + at * 56, 180, 48), row.text, SlateLight, click);
+                // Nine screens fit between the top bar and the hero's stat plate.
+                b = MakeButton(shown ? canvas : later, row.name, new RectF(40, 92 + at * 52, 180, 46), row.text, SlateLight, click);
             }
             if (row.key != Key.None) MenuActions.attach(b, row.action);
             if (row.badge is not null)
