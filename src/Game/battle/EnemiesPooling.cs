@@ -73,6 +73,4 @@ public class EnemiesPooling : Component
         }
         return EnemyFactory.create(name);
     }
-
-    public static void resetStatics() => instance = null;
 }

@@ -113,7 +113,6 @@ public class DataHolder : Component
         showUpgradeSkill = false;
         loadedPref = false;
         tutorialing = false;
-        _instance = null;
     }
 
     protected override void OnCreated()

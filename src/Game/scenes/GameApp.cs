@@ -93,7 +93,6 @@ public static class GameApp
     /// <summary>The game's own statics, back to their first-run values: one line per owner.</summary>
     private static void ResetGameStatics()
     {
-        ToloAnalytics.THIS = null;
         GameRoot.resetStatics();
         GameSettings.resetStatics();
         MenuStatics.resetRun();

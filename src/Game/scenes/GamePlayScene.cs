@@ -28,7 +28,6 @@ public static class GamePlayScene
         GameSave.reset();
         GameManager.resetStatics();
         Hero.resetStatics();
-        EnemiesPooling.resetStatics();
         Enemies.testMode = false;
         BattleSounds.reset();
         ScoreEffect.resetStatics();
