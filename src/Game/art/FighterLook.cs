@@ -14,6 +14,9 @@ public sealed class FighterLook
     public string prop = "";
     public bool floats;
 
+    /// <summary>A copy to recolour (the transformed hero, a fighter in the rear lane).</summary>
+    public FighterLook copy() => (FighterLook)MemberwiseClone();
+
     /// <summary>The hero's look, or an enemy kind's from the kinds the data hub read (content/data/EnemyKinds.json).</summary>
     public static FighterLook of(string kind)
     {

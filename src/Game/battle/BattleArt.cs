@@ -44,7 +44,24 @@ public sealed class BattleArt : Component
     public static float laneLift(int lane) => lane switch { 0 => 8f, 1 => 12f, 2 => 4f, _ => -4f };
 
     /// <summary>A small sideways step per lane, so two fighters on one spot never print as one.</summary>
-    public static float laneStep(int lane) => lane switch { 1 => -12f, 3 => 12f, _ => 0f };
+    public static float laneStep(int lane) => lane switch { 1 => -18f, 3 => 18f, _ => 0f };
+
+    private readonly Dictionary<string, FighterLook> _rearLooks = new();
+
+    /// <summary>A kind's look a shade darker, for the rear lane: two of a kind on one spot still read as two.</summary>
+    private FighterLook rearLook(string kind)
+    {
+        if (_rearLooks.TryGetValue(kind, out var rear)) return rear;
+        var l = lookOf(kind);
+        static Color dim(Color c) => new((byte)(c.R * 0.78f), (byte)(c.G * 0.78f), (byte)(c.B * 0.78f), c.A);
+        rear = l.copy();
+        rear.skin = dim(l.skin);
+        rear.top = dim(l.top);
+        rear.bottom = dim(l.bottom);
+        rear.accent = dim(l.accent);
+        _rearLooks[kind] = rear;
+        return rear;
+    }
 
     public static BattleArt attach(GameObject world, GameManager gm)
     {
@@ -358,10 +375,9 @@ public sealed class BattleArt : Component
         var normal = gearLook();
         if (surge <= 0) return normal;
         var s = lookOf(SurgeLookKey);
-        var now = _heroNow ??= new FighterLook();
-        now.height = normal.height; now.width = normal.width; now.headR = normal.headR; now.limb = normal.limb;
-        now.prop = normal.prop;
-        now.floats = normal.floats;
+        var now = _heroNow ??= normal.copy();
+        // The worn extras follow the hero's gear: take them fresh each frame.
+        now.boots = normal.boots; now.ring = normal.ring; now.amulet = normal.amulet;
         now.skin = mix(normal.skin, s.skin, surge);
         now.top = mix(normal.top, s.top, surge);
         now.bottom = mix(normal.bottom, s.bottom, surge);
@@ -404,7 +420,12 @@ public sealed class BattleArt : Component
         var pulse = MathF.Sin(_time * 9f);
         var a = k;
         // A pillar of light behind him, bright at his feet, and a flame in three stacked glows.
-        r.FillRectGradientV(new RectF(feet.X - 48, feet.Y - 230, 96, 232), new Color(120, 250, 255, 0), new Color(120, 250, 255, (byte)(150 * a)));
+        Span<Vector2> beam = stackalloc Vector2[4];
+        beam[0] = new Vector2(feet.X - 56, feet.Y + 2);
+        beam[1] = new Vector2(feet.X - 10 + 4 * pulse, feet.Y - 250);
+        beam[2] = new Vector2(feet.X + 10 + 4 * pulse, feet.Y - 250);
+        beam[3] = new Vector2(feet.X + 56, feet.Y + 2);
+        r.FillPolygon(beam, new Color(140, 250, 255, (byte)(70 * a)));
         r.FillCircle(new Vector2(feet.X, feet.Y - 40), 60 + 3 * pulse, new Color(60, 220, 255, (byte)(110 * a)));
         r.FillCircle(new Vector2(feet.X, feet.Y - 100), 54 + 3 * pulse, new Color(60, 220, 255, (byte)(120 * a)));
         r.FillCircle(new Vector2(feet.X, feet.Y - 150), 36 + 2 * pulse, new Color(90, 235, 255, (byte)(110 * a)));
@@ -532,6 +553,7 @@ public sealed class BattleArt : Component
         if (e.kind is { burrows: true } && clip is "idle" or "move" or "hit") lift = -0.7f;
         var feet = toScreen(pos.X, pos.Y + lift);
         var lane = laneOf(e);
+        if (lane == 1) look = rearLook(e.code);
         var depth = laneLift(lane);
         feet.Y -= depth;
         feet.X += laneStep(lane) * scale;
