@@ -37,7 +37,8 @@ public sealed class BattleArt : Component
     public int laneOf(Enemies e)
     {
         if (e.isBoss) return 0;
-        if (!_lanes.TryGetValue(e, out var lane)) _lanes[e] = lane = 1 + _nextLane++ % 3;
+        // The first one in stands in the middle lane as drawn (no step, no shade); the next ones around it.
+        if (!_lanes.TryGetValue(e, out var lane)) _lanes[e] = lane = 1 + (_nextLane++ + 1) % 3;
         return lane;
     }
 
