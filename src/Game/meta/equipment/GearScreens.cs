@@ -19,6 +19,7 @@ public static class GearScreens
         manager.attrItemInfoPop = stack.add(new AttritionInfoPop());
         manager.sellPop = stack.add(new SellPop());
         skills.waringSkillLine = stack.add(new SkillLineWarning());
+        stack.add(new CharacterLibary());
         skills.notEnoughtGold = stack.add(new MessageScreen("SkillNotEnoughtGold", "Not enough gold", "You need more gold to raise this skill. Win fights to earn it.", MenuSkin.GoldIcon)).gameObject;
         skills.notEnoughtRuby = stack.add(new MessageScreen("SkillNotEnoughtRuby", "Not enough rubies", "You need more rubies to raise this skill.", MenuSkin.RubyIcon)).gameObject;
         craft.notEnoughtMaterial = stack.add(new MessageScreen("CraftNotEnoughtMaterial", "Not enough materials", "This scroll needs more materials. Enemies drop them in battle.", null)).gameObject;

@@ -162,6 +162,11 @@ public class SkillTreeManager : MenuScreen
     {
         var (root, back) = GearKit.Screen(canvas, "SkillTree", "Skills");
         closeButton = back;
+        MakeButton(root, "SkillBookButton", new RectF(960, 16, 150, 52), "Skill book", Blue, () =>
+        {
+            SoundManager.play("ButtonClick");
+            ScreenStack.Instance?.open<CharacterLibary>();
+        });
         var tree = Drawn(root, "SkillTreePanel", new RectF(20, 96, 800, 604), Plate, cached: true).gameObject;
         var defs = hub.skillDefine;
         var at = new Dictionary<string, Vector2>();

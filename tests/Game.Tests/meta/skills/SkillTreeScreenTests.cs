@@ -151,4 +151,21 @@ public class SkillTreeScreenTests
         Assert.Equal(1, badge.counter);
         Assert.True(badge.redNote.ActiveSelf);
     }
+
+    [Fact]
+    public void The_skill_book_opens_on_the_basic_attack_and_shows_the_skill_pressed()
+    {
+        using var kit = new MenuKit();
+        open(kit);
+        kit.host.ClickWidget("SkillBookButton");
+        kit.host.StepFrames(2);
+        var book = World.FindObjectOfType<CharacterLibary>(includeInactive: true)!;
+        Assert.True(book.isOpen);
+        Assert.Equal(kit.hub.skillDefine.getSkill("NORMAL-ATK")!.name, book.nameSKill.Text);
+        kit.host.ClickWidget("SkillBookCHI-ORB");
+        kit.host.StepFrames(1);
+        var orb = kit.hub.skillDefine.getSkill("CHI-ORB")!;
+        Assert.Equal(orb.name, book.nameSKill.Text);
+        Assert.Equal(orb.des, book.desSkill.Text);
+    }
 }
