@@ -47,6 +47,7 @@ internal sealed class RaylibInput : IInputSource, IDisposable
 
     // Presses of the main button counted so far (the polls' own and those made up from the watch).
     private long _pointerPresses;
+    private long _lastPolledPress;
     private bool _focused = true;
     private int _pad = -1;
 
@@ -87,6 +88,7 @@ internal sealed class RaylibInput : IInputSource, IDisposable
 
         if (Raylib.IsMouseButtonPressed(MouseButton.Left))
         {
+            _lastPolledPress = polledAt;
             _pointerPresses++;
             _collector.NotePointerPressed();
         }
@@ -96,6 +98,11 @@ internal sealed class RaylibInput : IInputSource, IDisposable
             if (Raylib.IsCursorOnScreen()) _collector.NotePointerPressed();
             _pointerPresses = watched;
         }
+        // A click too short for the watch that a poll still caught must not hide the next one the polls miss
+        // (after a tenth of a second: the watch may simply not have looked yet).
+        if (_watch is not null && !_watch.IsDown && !Raylib.IsMouseButtonDown(MouseButton.Left) && _pointerPresses > _watch.Clicks
+            && polledAt - _lastPolledPress > System.Diagnostics.Stopwatch.Frequency / 10)
+            _pointerPresses = _watch.Clicks;
         _collector.SetPointer(Raylib.IsMouseButtonDown(MouseButton.Left));
         _collector.MovePointer(Raylib.IsCursorOnScreen() ? Canvas.ScreenToCanvas(Raylib.GetMousePosition()) : null);
         _collector.AddWheel(Raylib.GetMouseWheelMove());

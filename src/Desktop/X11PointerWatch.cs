@@ -17,6 +17,13 @@ internal sealed class X11PointerWatch : IDisposable
     private volatile bool _stop;
     private long _clicks;
     private long _lastRelease;
+    private volatile bool _down;
+
+    /// <summary>Whole clicks seen so far.</summary>
+    public long Clicks => Interlocked.Read(ref _clicks);
+
+    /// <summary>Whether the button was down at the last look.</summary>
+    public bool IsDown => _down;
 
     private X11PointerWatch()
     {
@@ -68,6 +75,7 @@ internal sealed class X11PointerWatch : IDisposable
                         Interlocked.Increment(ref _clicks);
                     }
                     down = now;
+                    _down = now;
                 }
                 Thread.Sleep(1);
             }
