@@ -36,7 +36,7 @@ public class AchievementSlot : MissionSlot
         var gift = record.getReward(def);
         show(this, new Item(gift.code, (ItemTypeUI)(int)gift.type, gift.number));
         MetaScreen.setState(state, can ? MetaScreen.ClaimState.Claimable : MetaScreen.ClaimState.Locked,
-            can ? null : "Next step: " + record.getTarget(def));
+            can ? null : "Goal: " + record.getTarget(def));
         return can && setSibling;
     }
 

@@ -76,8 +76,8 @@ public class MissionSlot : Component
         var s = new T();
         row.gameObject.AddComponent(s);
         var g = row.gameObject;
-        s.giftIcon = Drawn(g, name + "Gift", new RectF(14, 14, 64, 64), RubyIcon);
-        s.giftNumber = MakeText(g, name + "GiftNumber", new RectF(10, 58, 72, 26), 16, Ink, TextAlign.Right);
+        s.giftIcon = Drawn(g, name + "Gift", new RectF(20, 6, 56, 56), RubyIcon);
+        s.giftNumber = MakeText(g, name + "GiftNumber", new RectF(8, 62, 80, 26), 16, Gold, TextAlign.Center);
         s.giftNumber.Outline = true;
         s.detail = MakeText(g, name + "Detail", new RectF(96, 8, width - 420, 36), 20, Ink);
         s.detail.Markup = false;

@@ -13,6 +13,7 @@ public sealed class MissionWindow : MenuScreen
     public MissionWrapper missions = null!;
     public AchievementWrapper achievements = null!;
     public Button missionTab = null!, achievementTab = null!;
+    public Label note = null!;
     public int curTab;
 
     protected override void onEntering()
@@ -31,6 +32,7 @@ public sealed class MissionWindow : MenuScreen
         achievementTab.Drawer = ButtonArt(tab == 1 ? Blue : SlateLight);
         missionTab.Text = tab == 0 ? "> Daily missions" : "Daily missions";
         achievementTab.Text = tab == 1 ? "> Achievements" : "Achievements";
+        note.Text = tab == 0 ? "Missions start over each day." : "Each claim raises the next goal.";
     }
 
     protected internal override GameObject build(GameObject canvas)
@@ -39,8 +41,7 @@ public sealed class MissionWindow : MenuScreen
         closeButton = back;
         missionTab = MakeButton(root, "MissionTab", new RectF(340, 92, 280, 56), "Daily missions", Blue, () => { SoundManager.play("ButtonClick"); showTab(0); });
         achievementTab = MakeButton(root, "AchievementTab", new RectF(660, 92, 280, 56), "Achievements", SlateLight, () => { SoundManager.play("ButtonClick"); showTab(1); });
-        var note = MakeText(root, "MissionNote", new RectF(960, 92, 290, 56), 16, Muted);
-        note.Text = "Missions start over each day.";
+        note = MakeText(root, "MissionNote", new RectF(960, 92, 290, 56), 16, Muted);
         var area = new RectF(40, 160, 1200, 548);
         missions = MissionWrapper.build(root, area);
         achievements = AchievementWrapper.build(root, area);

@@ -58,6 +58,6 @@ public class MissionScreenTests
         var record = hub.achievementData.getAchievementSave(def.code)!;
         Assert.Equal((2, 1), (record.curStep, record.status));
         Assert.False(slot.claimBtn.Interactable);
-        Assert.Equal("Next step: " + (2 * def.numberStep + def.number), slot.state.word.Text);
+        Assert.Equal("Goal: " + (2 * def.numberStep + def.number), slot.state.word.Text);
     }
 }
