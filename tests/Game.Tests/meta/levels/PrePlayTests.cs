@@ -107,6 +107,30 @@ public class PrePlayTests
         Assert.Equal(1, kit.player.totalLevelPassed);
         Assert.Single(GameSave.itemEat);
         Assert.Equal(GameSave.itemEat.Count + PrePlay.materialIds(level).Count, kit.result.stripCount);
+        // Every material pair of the three waves is counted in its code's slot.
+        var materials = new int[12];
+        foreach (var list in new[] { level.materialTurn1, level.materialTurn2, level.materialTurn3 })
+            for (var i = 0; i + 1 < list.Count; i += 2) materials[list[i] - 1] += list[i + 1];
+        Assert.True(materials.Sum() > 0);
+        Assert.Equal(materials, GameSave.itemsEat);
+    }
+
+    [Theory]
+    [InlineData(101, 300)]   // every draw of 1 to 100 is below
+    [InlineData(1, 0)]       // none is
+    public void Skip_rubies_follow_the_drop_chance_per_entry(int percent, int rubies)
+    {
+        var level = new LevelData { code = "9-9" };
+        for (var i = 0; i < 300; i++) level.turn1.AddRange(["Cyborg", "1", "1"]);
+        var enemies = new EnemiesDefine();
+        enemies.list.Add(new EnemyDefine { _name = "Cyborg", exp = 10, increase = 1f });
+        try
+        {
+            GameConfig.percentRubyDropBase = percent;
+            GameRandom.Seed(3);
+            Assert.Equal(rubies, PrePlay.simulateKills(level, enemies).rubies);
+        }
+        finally { GameConfig.reset(); }
     }
 
     [Fact]
