@@ -60,26 +60,15 @@ public static class BattleValidator
 
     public static string levelFile(string id) => "content/" + LevelData.resourceName(id) + ".json";
 
-    public static void validateLevels(List<LevelData> levels, EnemiesDefine enemies)
+    public static void validateLevels(List<LevelData> levels, EnemyKinds kinds)
     {
-        for (var ch = 1; ch <= Chapters; ch++)
-            for (var n = 1; n <= LevelsPerChapter; n++)
-            {
-                var id = ch + "-" + n;
-                if (!levels.Exists(l => l.code == id)) throw new ContentException(levelFile(id), "the file", "every level button needs a level definition");
-            }
+        foreach (var id in LevelId.all())
+            if (!levels.Exists(l => l.code == id.text)) throw new ContentException(levelFile(id.text), "the file", "every level button needs a level definition");
         foreach (var level in levels)
         {
             var file = levelFile(level.code);
-            var problems = level.checkInvariants();
-            if (problems.Count > 0) throw new ContentException(file, $"level '{level.code}'", problems[0]);
-            foreach (var (list, name) in new[] { (level.turn1, "turn1"), (level.turn2, "turn2"), (level.turn3, "turn3"), (level.boss, "boss") })
-            {
-                if (name == "boss" && !level.hasBoss()) continue;
-                foreach (var e in level.entries(list, name))
-                    if (enemies.getEnemies(e.name) is null)
-                        throw new ContentException(file, $"{name} entry '{e.name}'", "the enemy has no definition in EnemiesDefine");
-            }
+            if (level.playProblems(kinds) is [var problem, ..])
+                throw new ContentException(file, problem.entry, problem.enemy ? $"{problem.rule}: the enemy has no definition in {EnemyKinds.File}" : problem.rule);
             for (var t = 1; t <= 3; t++)
             {
                 var pairs = level.getMaterialTurn(t);

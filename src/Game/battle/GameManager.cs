@@ -182,32 +182,15 @@ public class GameManager : Component
     /// <summary>Reads the selected level and builds its lists; false (with the problem kept) when it cannot be played.</summary>
     public bool readLevel()
     {
-        GameSave.levelName = DataHolder.selectedMap + "-" + DataHolder.selectedlevel;
+        GameSave.levelName = DataHolder.selected.text;
         var level = findLevel(GameSave.levelName);
-        if (level is null)
+        if (LevelData.playProblem(GameSave.levelName, level, DataHolder.Instance) is { } problem)
         {
-            fail($"level {GameSave.levelName} has no definition (GameData/LevelData/{GameSave.levelName})");
+            fail(problem);
             return false;
         }
-        var problems = level.checkInvariants();
-        if (problems.Count == 0)
-            foreach (var name in levelEnemyNames(level))
-                if (!EnemyFactory.isKnown(name)) problems.Add($"no enemy template is named '{name}'");
-        if (problems.Count > 0)
-        {
-            fail($"level {GameSave.levelName} cannot be played: {string.Join("; ", problems)}");
-            return false;
-        }
-        buildLists(level);
+        buildLists(level!);
         return true;
-    }
-
-    private static IEnumerable<string> levelEnemyNames(LevelData level)
-    {
-        for (var t = 1; t <= 3; t++)
-            foreach (var e in level.entries(level.getTurn(t), "turn" + t)) yield return e.name;
-        if (level.hasBoss())
-            foreach (var e in level.entries(level.boss, "boss")) yield return e.name;
     }
 
     private static LevelData? findLevel(string id)

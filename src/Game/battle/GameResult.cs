@@ -360,18 +360,10 @@ public class GameResult : Component
     }
 
     /// <summary>The chosen level is the last of the last chapter.</summary>
-    public static bool isLastLevel => DataHolder.selectedMap >= SelectLevel.ChapterCount && DataHolder.selectedlevel >= SelectLevel.LevelsPerChapter;
+    public static bool isLastLevel => DataHolder.selected.isLast;
 
-    /// <summary>Level + 1 within the chapter; after level 20, level 1 of the next chapter.</summary>
-    public static void advanceLevel()
-    {
-        if (DataHolder.selectedlevel < SelectLevel.LevelsPerChapter) DataHolder.selectedlevel++;
-        else
-        {
-            DataHolder.selectedMap++;
-            DataHolder.selectedlevel = 1;
-        }
-    }
+    /// <summary>Level + 1 within the chapter; after level 20, level 1 of the next chapter; the last level stays.</summary>
+    public static void advanceLevel() => DataHolder.selected = DataHolder.selected.next;
 
     public void btnLoadSceneHome()
     {

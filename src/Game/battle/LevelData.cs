@@ -62,17 +62,8 @@ public class LevelData : DataModel
         var problems = checkInvariants();
         if (problems.Count > 0) throw new StoredRecordException(key, problems[0]);
         // The battle builds every entry from its kind: a name the game does not know would stop it.
-        if (DataHolder.HasInstance)
-        {
-            var kinds = DataHolder.Instance.enemiesDefine;
-            foreach (var (list, name) in new[] { (turn1, "turn1"), (turn2, "turn2"), (turn3, "turn3"), (boss, "boss") })
-            {
-                if (name == "boss" && !hasBoss()) continue;
-                foreach (var e in entries(list, name))
-                    if (kinds.getEnemies(e.name) is null || !EnemyFactory.isKnown(e.name))
-                        throw new StoredRecordException(key, $"{name} entry '{e.name}' is no enemy this game knows");
-            }
-        }
+        if (DataHolder.HasInstance && playProblems(DataHolder.Instance.enemyKinds) is [var enemy, ..])
+            throw new StoredRecordException(key, $"{enemy.entry} is no enemy this game knows");
         return null;
     }
 
@@ -121,6 +112,43 @@ public class LevelData : DataModel
             result.Add(new Entry(list[i], count, level));
         }
         return result;
+    }
+
+    /// <summary>A rule a level breaks, and where; <paramref name="enemy"/> when an entry names an enemy the
+    /// game cannot build.</summary>
+    public readonly record struct PlayProblem(string entry, string rule, bool enemy = false);
+
+    /// <summary>An enemy the battle can build: one of the enemy kinds (content/data/EnemyKinds.json), the one
+    /// list of the enemies this game knows.</summary>
+    public static bool knows(string name, EnemyKinds kinds) => kinds.isKnown(name);
+
+    /// <summary>
+    /// The one "can this level be played" check, made by the content validator at start-up, the pre-play
+    /// panel before it takes energy and the battle before it builds: the format's rules first, then every
+    /// enemy entry that names an enemy the game cannot build. Empty when the level can be played.
+    /// </summary>
+    public List<PlayProblem> playProblems(EnemyKinds kinds)
+    {
+        var problems = checkInvariants().ConvertAll(p => new PlayProblem($"level '{code}'", p));
+        if (problems.Count > 0) return problems;
+        foreach (var (list, name) in new[] { (turn1, "turn1"), (turn2, "turn2"), (turn3, "turn3"), (boss, "boss") })
+        {
+            if (name == "boss" && !hasBoss()) continue;
+            foreach (var e in entries(list, name))
+            {
+                var rule = $"no enemy template is named '{e.name}'";
+                if (!knows(e.name, kinds) && !problems.Exists(p => p.rule == rule)) problems.Add(new PlayProblem($"{name} entry '{e.name}'", rule, enemy: true));
+            }
+        }
+        return problems;
+    }
+
+    /// <summary>Null when level <paramref name="id"/> can be played, else what the player is told.</summary>
+    public static string? playProblem(string id, LevelData? level, DataHolder hub)
+    {
+        if (level is null) return $"level {id} has no definition ({resourceName(id)})";
+        var problems = level.playProblems(hub.enemyKinds);
+        return problems.Count == 0 ? null : $"level {id} cannot be played: {string.Join("; ", problems.Select(p => p.rule))}";
     }
 
     /// <summary>Every broken rule of the level format, as readable lines; empty when the level can be played.</summary>

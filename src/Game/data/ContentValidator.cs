@@ -10,8 +10,6 @@ public static partial class ContentValidator
 {
     public const int SkillLevels = 11;
     public const int SkillPrices = 10;
-    public const int Chapters = 2;
-    public const int LevelsPerChapter = 20;
     public const int MaterialCount = 12;
     public const int ScrollCount = 30;
 

@@ -40,6 +40,17 @@ public class DataHolder : Component
     public static bool showUpgradeItem;
     public static bool showUpgradeSkill;
     public static bool loadedPref;
+
+    /// <summary>The level chosen to play: <see cref="selectedMap"/> and <see cref="selectedlevel"/> as one id.</summary>
+    public static LevelId selected
+    {
+        get => new(selectedMap, selectedlevel);
+        set
+        {
+            selectedMap = value.chapter;
+            selectedlevel = value.level;
+        }
+    }
     /// <summary>A tutorial sequence runs (TutorialManager.isTutorialing): skill upgrades then do nothing.</summary>
     public static bool tutorialing;
 

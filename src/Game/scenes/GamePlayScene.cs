@@ -40,12 +40,7 @@ public static class GamePlayScene
     public static (int map, int level, int difficulty)? pendingPlay;
 
     /// <summary>Reads "CHAPTER-LEVEL"; null when the text is not that.</summary>
-    public static (int map, int level)? parseLevel(string id)
-    {
-        var parts = id.Split('-');
-        if (parts.Length != 2 || !int.TryParse(parts[0], out var m) || !int.TryParse(parts[1], out var l) || m < 1 || l < 1) return null;
-        return (m, l);
-    }
+    public static (int map, int level)? parseLevel(string id) => LevelId.parse(id) is { } lv ? (lv.chapter, lv.level) : null;
 
     public static void applyOptions(GameOptions options)
     {
@@ -58,8 +53,7 @@ public static class GamePlayScene
     public static string sceneAfterLoading(string menu)
     {
         if (pendingPlay is not { } p) return menu;
-        DataHolder.selectedMap = p.map;
-        DataHolder.selectedlevel = p.level;
+        DataHolder.selected = new LevelId(p.map, p.level);
         DataHolder.difficult = p.difficulty;
         pendingPlay = null;
         return Name;
@@ -89,8 +83,7 @@ public static class GamePlayScene
                 throw c.Fail($"difficulty '{c.Text(1)}' is not 0, 1 or 2");
             c.EnsureBooted();
             c.RunUntil(() => DataHolder.HasInstance && SceneManager.ActiveScene?.Name != GameApp.LoadingSceneName, 30, "the data hub to load");
-            DataHolder.selectedMap = lv.map;
-            DataHolder.selectedlevel = lv.level;
+            DataHolder.selected = new LevelId(lv.map, lv.level);
             DataHolder.difficult = diff;
             SceneManager.LoadScene(Name);
             c.Step();

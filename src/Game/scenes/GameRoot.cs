@@ -120,7 +120,7 @@ public static class GameRoot
         validateEnemyKinds(hub.enemyKinds, EnemyBehaviours.boxesByName, EnemyKinds.File);
         validateEnemies(hub.enemiesDefine, hub.enemyKinds);
         validateRigs(hub.enemyKinds);
-        validateLevels(hub.levelDatas, hub.enemiesDefine);
+        validateLevels(hub.levelDatas, hub.enemyKinds);
         validateMarket(hub.mainItemsDefine);
         var chests = Resources.LoadText(ChestsFile);
         if (chests is null) throw new ContentException("content/" + ChestsFile + ".json", "the file", "is missing");

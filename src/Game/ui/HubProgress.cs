@@ -2,6 +2,7 @@ using System.Globalization;
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.UI;
 using Gatebreaker.Game.Art;
+using Gatebreaker.Game.Data;
 using Gatebreaker.Game.Meta;
 
 namespace Gatebreaker.Game.Ui;
@@ -30,9 +31,8 @@ public class HubProgress : Component
     public static string? nextLevel()
     {
         var hs = HighScore.getInstance();
-        for (var c = 1; c <= SelectLevel.ChapterCount; c++)
-            for (var l = 1; l <= SelectLevel.LevelsPerChapter; l++)
-                if (hs.getRecord(c + "-" + l, 0) is not { numStar: > 0 }) return c + "-" + l;
+        foreach (var id in LevelId.all())
+            if (hs.getRecord(id.text, 0) is not { numStar: > 0 }) return id.text;
         return null;
     }
 }

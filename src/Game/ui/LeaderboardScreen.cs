@@ -3,6 +3,7 @@ using System.Numerics;
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Rendering;
 using Gatebreaker.Engine.UI;
+using Gatebreaker.Game.Data;
 using Gatebreaker.Game.Meta;
 using Gatebreaker.Game.Services;
 using static Gatebreaker.Game.Ui.MenuSkin;
@@ -37,19 +38,18 @@ public sealed class LeaderboardScreen : MenuScreen
     {
         var rows = new List<Row>();
         var totals = new Totals[3];
-        for (var c = 1; c <= SelectLevel.ChapterCount; c++)
-            for (var l = 1; l <= SelectLevel.LevelsPerChapter; l++)
+        foreach (var id in LevelId.all())
+        {
+            var name = id.text;
+            var cells = new Cell[3];
+            for (var d = 0; d < 3; d++)
             {
-                var name = $"{c}-{l}";
-                var cells = new Cell[3];
-                for (var d = 0; d < 3; d++)
-                {
-                    var r = scores.getRecord(name, d);
-                    cells[d] = r is { numStar: > 0 } ? new Cell(r.time, r.numStar) : default;
-                    if (cells[d].stars > 0) totals[d] = new Totals(totals[d].won + 1, totals[d].stars + cells[d].stars);
-                }
-                rows.Add(new Row(name, cells));
+                var r = scores.getRecord(name, d);
+                cells[d] = r is { numStar: > 0 } ? new Cell(r.time, r.numStar) : default;
+                if (cells[d].stars > 0) totals[d] = new Totals(totals[d].won + 1, totals[d].stars + cells[d].stars);
             }
+            rows.Add(new Row(name, cells));
+        }
         return (rows, totals);
     }
 
@@ -75,7 +75,7 @@ public sealed class LeaderboardScreen : MenuScreen
         }
         var view = Add<ScrollView>(p, "LeaderboardList", new RectF(30, 96, 840, 440));
         view.Background = new Color(12, 14, 22, 160);
-        var count = SelectLevel.ChapterCount * SelectLevel.LevelsPerChapter;
+        var count = LevelId.Count;
         var content = Add<Widget>(view.gameObject, "LeaderboardContent", new RectF(0, 0, 840, count * RowHeight));
         view.Content = content;
         for (var i = 0; i < count; i++)

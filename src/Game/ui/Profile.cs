@@ -36,9 +36,8 @@ public class Profile : Component
         var hs = HighScore.getInstance();
         string? last = null;
         for (var d = 0; d < 3; d++)
-            for (var c = 1; c <= SelectLevel.ChapterCount; c++)
-                for (var l = 1; l <= SelectLevel.LevelsPerChapter; l++)
-                    if (hs.getRecord(c + "-" + l, d) is { numStar: > 0 }) last = c + "-" + l + " " + DifficultyNames[d];
+            foreach (var id in LevelId.all())
+                if (hs.getRecord(id.text, d) is { numStar: > 0 }) last = id.text + " " + DifficultyNames[d];
         return last ?? "---";
     }
 
@@ -48,9 +47,8 @@ public class Profile : Component
         var hs = HighScore.getInstance();
         var sum = 0;
         for (var d = 0; d < 3; d++)
-            for (var c = 1; c <= SelectLevel.ChapterCount; c++)
-                for (var l = 1; l <= SelectLevel.LevelsPerChapter; l++)
-                    if (hs.getRecord(c + "-" + l, d) is { } r) sum += r.numStar;
+            foreach (var id in LevelId.all())
+                if (hs.getRecord(id.text, d) is { } r) sum += r.numStar;
         return sum;
     }
 }

@@ -68,7 +68,7 @@ public class UIController : Component
     private void openNextLevel()
     {
         selectLevel.gameObject.SetActive(true);
-        selectLevel.curLevelStack = (DataHolder.selectedlevel + DataHolder.selectedMap * 20 - 21) / 10;
+        selectLevel.curLevelStack = DataHolder.selected.page;
         selectLevel.setActiveMap();
         selectLevel.selectLevel(DataHolder.selectedlevel - 1);
         // Quiet: coming back from a battle never opens on the locked-difficulty notice.

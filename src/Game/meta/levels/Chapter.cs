@@ -18,13 +18,16 @@ public class Chapter : Component
         if (levels.Count > 0) setUI();
     }
 
+    /// <summary>The chapter's number from its name ("1", "2").</summary>
+    public static int chapterNumber(string name) => int.TryParse(name, out var c) ? c : 1;
+
     public void setUI()
     {
         var hs = HighScore.getInstance();
         for (var i = 0; i < levels.Count; i++)
         {
             var n = i + 1;
-            var r = hs.getRecord(chapterName + "-" + n, DataHolder.difficult);
+            var r = hs.getRecord(new LevelId(chapterNumber(chapterName), n).text, DataHolder.difficult);
             levels[i].setUI(r, darkLineSprite, lightLineSprite, n, chapterName);
         }
     }
@@ -51,9 +54,11 @@ public class Chapter : Component
             selected.SetActive(false);
 
             var hs = HighScore.getInstance();
+            // The first level of a chapter opens with the last of the chapter before it.
+            var chapter = chapterNumber(chapterName);
             HighScoreLevel? p = level == 1
-                ? chapterName == "2" ? hs.getRecord("1-20", DataHolder.difficult) : null
-                : hs.getRecord(chapterName + "-" + (level - 1), DataHolder.difficult);
+                ? chapter > 1 ? hs.getRecord(new LevelId(chapter - 1, LevelId.LevelsPerChapter).text, DataHolder.difficult) : null
+                : hs.getRecord(new LevelId(chapter, level - 1).text, DataHolder.difficult);
             if (p is null)
             {
                 if (level == 1 && chapterName == "1") open();

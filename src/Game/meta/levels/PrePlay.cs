@@ -58,7 +58,7 @@ public class PrePlay : Component
         for (var i = 0; i < modeTitles.Length; i++) modeTitles[i].SetActive(i == DataHolder.difficult);
     }
 
-    public static string levelId => DataHolder.selectedMap + "-" + DataHolder.selectedlevel;
+    public static string levelId => DataHolder.selected.text;
 
     public void init()
     {
@@ -118,23 +118,7 @@ public class PrePlay : Component
     /// The same test the battle makes before it builds a level, so a broken level is refused here,
     /// before any energy or ticket is taken.
     /// </summary>
-    public static string? battleProblem(string id, LevelData? level)
-    {
-        if (level is null) return $"level {id} has no definition ({LevelData.resourceName(id)})";
-        var problems = level.checkInvariants();
-        if (problems.Count == 0 && DataHolder.HasInstance)
-        {
-            var enemies = DataHolder.Instance.enemiesDefine;
-            foreach (var list in new[] { ("turn1", level.turn1), ("turn2", level.turn2), ("turn3", level.turn3), ("boss", level.boss) })
-            {
-                if (list.Item1 == "boss" && !level.hasBoss()) continue;
-                foreach (var e in level.entries(list.Item2, list.Item1))
-                    if (enemies.getEnemies(e.name) is null && !problems.Contains($"no enemy template is named '{e.name}'"))
-                        problems.Add($"no enemy template is named '{e.name}'");
-            }
-        }
-        return problems.Count == 0 ? null : $"level {id} cannot be played: {string.Join("; ", problems)}";
-    }
+    public static string? battleProblem(string id, LevelData? level) => LevelData.playProblem(id, level, DataHolder.Instance);
 
     private bool refuseBrokenLevel()
     {

@@ -16,9 +16,9 @@ public class SelectLevel : Component
 {
     public const string PageKey = "LAST-STACK-LEVEL-ID";
     public const string DifficultyKey = "LAST-DIFFICUL";
-    public const int ChapterCount = 2;
-    public const int LevelsPerChapter = 20;
-    public const int LevelsPerPage = 10;
+    public const int ChapterCount = LevelId.Chapters;
+    public const int LevelsPerChapter = LevelId.LevelsPerChapter;
+    public const int LevelsPerPage = LevelId.LevelsPerPage;
 
     public GameObject prePlay = null!;
     public NotifierSelecmap notiferPanel = null!;
@@ -46,8 +46,7 @@ public class SelectLevel : Component
     /// <summary>A level button's press, with its index within its chapter.</summary>
     public void selectLevel(int level)
     {
-        DataHolder.selectedMap = curLevelStack / 2 + 1;
-        DataHolder.selectedlevel = level + 1;
+        DataHolder.selected = new LevelId(LevelId.firstOf(curLevelStack).chapter, level + 1);
         if (prePlay.ActiveSelf) prePlay.GetComponent<PrePlay>()?.refresh();
         else prePlay.SetActive(true);
     }
@@ -71,11 +70,11 @@ public class SelectLevel : Component
         foreach (var page in levelsStack) page.SetActive(false);
         Prefs.SetInt(PageKey, curLevelStack);
         levelsStack[curLevelStack].SetActive(true);
-        var c = curLevelStack / 2;
+        var c = LevelId.firstOf(curLevelStack).chapter - 1;
         titleTxt.Text = titles[c];
         if (bgChapterImg is not null && c < chapterSprites.Length) bgChapterImg.Drawer = chapterSprites[c];
         setBtn();
-        if (DataHolder.difficult > 0 && HighScore.getInstance().getRecord(c + 1 + "-1", DataHolder.difficult - 1) is null) setDifficul(0);
+        if (DataHolder.difficult > 0 && HighScore.getInstance().getRecord(new LevelId(c + 1, 1).text, DataHolder.difficult - 1) is null) setDifficul(0);
     }
 
     public void setBtn()
