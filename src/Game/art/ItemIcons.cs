@@ -209,13 +209,13 @@ public static class ItemIcons
         if (showsGrade && gradeLetters && side >= 32) letter(r, box, gi, g);
     }
 
-    /// <summary>The grade's initial on a dark tab in the tile's upper left corner.</summary>
+    /// <summary>The grade's initial on a dark tab in the tile's lower left corner (the screens mark the other corners).</summary>
     private static void letter(IRenderer r, RectF box, int grade, Color g)
     {
         var size = MathF.Max(11f, box.W * 0.2f);
         var text = GradeLetters[Math.Clamp(grade, 0, GradeLetters.Length - 1)];
         var m = r.MeasureText(text, size);
-        var tab = new RectF(box.X + box.W * 0.06f, box.Y + box.W * 0.06f, m.X + size * 0.5f, size * 1.15f);
+        var tab = new RectF(box.X + box.W * 0.06f, box.Bottom - box.W * 0.06f - size * 1.15f, m.X + size * 0.5f, size * 1.15f);
         r.FillRoundedRect(tab, size * 0.25f, new Color(14, 16, 22, 235));
         r.StrokeRoundedRect(tab, size * 0.25f, 1.5f, g);
         r.Text(text, new Vector2(tab.Center.X - m.X / 2f, tab.Center.Y - m.Y / 2f), size, Color.White);
