@@ -52,6 +52,22 @@ public class GiftScreenTests
     }
 
     [Fact]
+    public void A_material_day_with_a_full_inventory_asks_for_room_and_claims_nothing()
+    {
+        using var kit = new MenuKit();
+        var day = Array.FindIndex(kit.hub.dailyGiftDefine.items, i => i.type == Gatebreaker.Game.Data.Common.ItemTypeUI.RES);
+        kit.player.dailyGift[day] = 0;
+        var inv = kit.hub.inventory;
+        inv.currentOpenSlotResource = inv.resourceItems.Count + inv.scrollItems.Count;
+        var window = open(kit);
+        kit.host.ClickWidget("DailyDay" + day);
+        kit.host.ClickWidget("DailyClaim");
+        Assert.True(MenuKit.shown("OutOfSlotItem"));
+        Assert.Equal(Gatebreaker.Game.Ui.OutOfSlotItem.contentTemplate[1], MenuKit.text("OutOfSlotContent"));
+        Assert.Equal(0, kit.player.dailyGift[day]);
+    }
+
+    [Fact]
     public void A_video_gift_waits_for_the_video_pays_on_its_success_and_the_chain_starts_over_the_next_day()
     {
         using var kit = new MenuKit();
