@@ -42,6 +42,18 @@ public static class HeroGearArt
     private static Color pick(int grade, Color common, Color bare) =>
         grade < 0 ? bare : grade == 0 ? common : Color.Lerp(MenuArt.Grades[grade], new Color(20, 20, 30), 0.15f);
 
+    /// <summary>The look for what the hero wears now (the shared look object: nothing is allocated).</summary>
+    public static FighterLook currentLook()
+    {
+        if (DataHolder.HasInstance)
+        {
+            var hub = DataHolder.Instance;
+            gradesOf(hub.playerData, hub.mainItemsDefine, Grades);
+        }
+        else Array.Fill(Grades, 0);
+        return lookFor(Grades);
+    }
+
     /// <summary>A picture drawer: the hero in his current gear, breathing, on a soft glow.</summary>
     public static void Stage(IRenderer r, RectF rect, Color tint)
     {
@@ -49,13 +61,7 @@ public static class HeroGearArt
         var feet = new Vector2(rect.X + rect.W * 0.5f, rect.Bottom - 24);
         r.FillCircle(new Vector2(feet.X, feet.Y - rect.H * 0.42f), rect.H * 0.42f, new Color(90, 220, 255, 22));
         r.FillRoundedRect(new RectF(feet.X - 70, feet.Y - 8, 140, 16), 8, new Color(0, 0, 0, 90));
-        if (DataHolder.HasInstance)
-        {
-            var hub = DataHolder.Instance;
-            gradesOf(hub.playerData, hub.mainItemsDefine, Grades);
-        }
-        else Array.Fill(Grades, 0);
         var scale = rect.H / (FighterArt.Ppu * 2.4f);
-        FighterArt.drawFighter(r, feet, lookFor(Grades), "idle", t, 2.4f, 1f, scale);
+        FighterArt.drawFighter(r, feet, currentLook(), "idle", t, 2.4f, 1f, scale);
     }
 }

@@ -13,7 +13,6 @@ public static class HubArt
     /// <summary>The chapter of the next fight (0 or 1); the hub card sets it.</summary>
     public static int chapter;
     private const float HeroScale = 1.8f;
-    private static readonly FighterLook Hero = FighterLook.of("hero");
 
     /// <summary>Feet of the hero inside the stand's rect.</summary>
     public static Vector2 Feet(RectF rect) => new(rect.X + rect.W * 0.5f, rect.Bottom - 80);
@@ -56,7 +55,8 @@ public static class HubArt
         r.FillRoundedRect(MenuArt.Inset(step, 3), 8, new Color(70, 58, 74));
         r.FillRect(new RectF(step.X + 6, step.Y + 3, step.W - 12, 4), new Color(120, 100, 118));
         r.FillRoundedRect(new RectF(feet.X - 44, feet.Y - 5, 88, 10), 5, new Color(0, 0, 0, 80));
-        FighterArt.drawFighter(r, feet, Hero, "idle", t, 2.4f, 1f, HeroScale);
+        // The hub's hero wears what the inventory dressed him in.
+        FighterArt.drawFighter(r, feet, HeroGearArt.currentLook(), "idle", t, 2.4f, 1f, HeroScale);
     }
 
     /// <summary>The city chapter's banner: a night skyline that fits a short strip.</summary>

@@ -101,11 +101,18 @@ public static class ItemIcons
         return (NItem?)d.getMainByCode(code) ?? (NItem?)d.getScrollByCode(code) ?? (NItem?)d.getAttrByCode(code) ?? d.getResByCode(code);
     }
 
+    private static Dictionary<string, int>? _materialIds;
+
+    /// <summary>The material's id in the material table, 0 for none (a lookup built once: pictures ask every frame).</summary>
     public static int materialId(string code)
     {
-        foreach (var (id, c) in GetItemById.getInstance().table)
-            if (c == code) return id;
-        return 0;
+        if (_materialIds is null)
+        {
+            var ids = new Dictionary<string, int>();
+            foreach (var (id, c) in GetItemById.getInstance().table) ids[c] = id;
+            _materialIds = ids;
+        }
+        return _materialIds.TryGetValue(code, out var found) ? found : 0;
     }
 
     public static int keyIndex(string code) => Math.Max(0, Array.IndexOf(ChestKeys.Codes, code));
