@@ -17,5 +17,7 @@ public static class MetaAssets
         public Event.VipGiftDefine vipGiftDefine { get => hub.get<Event.VipGiftDefine>(); set => hub.set(value); }
         public Event.GrownGiftDefine grownGiftDefine { get => hub.get<Event.GrownGiftDefine>(); set => hub.set(value); }
         public TutorialData tutorialData { get => hub.get<TutorialData>(); set => hub.set(value); }
+        /// <summary>The black market's offers, with the fixed offers' icons from the shipped content.</summary>
+        public BlackMarketData blackMarketData { get => hub.get<BlackMarketData>(); set => hub.set(value); }
     }
 }

@@ -119,6 +119,13 @@ public static class MetaValidator
         }
     }
 
+    /// <summary>The market's fixed offers (gold, skip tickets, energy) take their icons from the shipped file.</summary>
+    public static void validateMarketIcons(BlackMarketData d)
+    {
+        foreach (var (name, icon) in new[] { ("goldIcon", d.goldIcon), ("skipIcon", d.skipIcon), ("energyIcon", d.energyIcon) })
+            if (string.IsNullOrWhiteSpace(icon)) fault<BlackMarketData>(name, "the fixed offer needs an icon");
+    }
+
     public static void validateTutorials(TutorialData data)
     {
         var order = TutorialData.ExpectedOrder;

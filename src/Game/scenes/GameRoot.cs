@@ -59,6 +59,7 @@ public static class GameRoot
         hub.enemiesDefine = load<EnemiesDefine>();
         hub.enemyKinds = EnemyKinds.loadShipped();
         hub.tutorialData = load<TutorialData>();
+        hub.blackMarketData = load<BlackMarketData>();
         hub.levelDatas = LevelData.loadAllShipped();
 
         // The start-up load's order after the profile, the inventory and the skills.
@@ -117,6 +118,7 @@ public static class GameRoot
         validateAchievements(hub);
         validateShop(hub);
         validateTutorials(hub.tutorialData);
+        validateMarketIcons(hub.blackMarketData);
         validateEnemyKinds(hub.enemyKinds, EnemyBehaviours.boxesByName, EnemyKinds.File);
         validateEnemies(hub.enemiesDefine, hub.enemyKinds);
         validateRigs(hub.enemyKinds);

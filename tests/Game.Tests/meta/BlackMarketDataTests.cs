@@ -9,6 +9,31 @@ namespace Gatebreaker.Game.Tests.meta;
 public class BlackMarketDataTests
 {
     [Fact]
+    public void The_fixed_offers_carry_the_shipped_icons_even_over_a_record_stored_without_them()
+    {
+        var hub = TestHub.Fresh();
+        var market = hub.blackMarketData;
+        Assert.Equal(("reward/GOLD", "reward/SKIP", "reward/ENERGY"), (market.goldIcon, market.skipIcon, market.energyIcon));
+        market.loadFromPref();
+        string iconOf(BlackMarketData m, ItemTypeUI t) => m.itemToBuys.Single(o => o.type == t).icon;
+        Assert.Equal(("reward/GOLD", "reward/SKIP", "reward/ENERGY"),
+            (iconOf(market, ItemTypeUI.GOLD), iconOf(market, ItemTypeUI.SKIP), iconOf(market, ItemTypeUI.ENERGY)));
+
+        // A record stored before the shipped file was read has every icon empty.
+        Prefs.SetString("BlackMarketData", Prefs.GetString("BlackMarketData").Replace("reward/GOLD", "").Replace("reward/SKIP", "").Replace("reward/ENERGY", ""));
+        var again = ShippedContent.load<BlackMarketData>();
+        again.loadFromPref();
+        Assert.Equal(market.itemToBuys.Select(o => o.code), again.itemToBuys.Select(o => o.code));
+        Assert.Equal(("reward/GOLD", "reward/SKIP", "reward/ENERGY"), (again.goldIcon, again.skipIcon, again.energyIcon));
+        Assert.Equal("reward/ENERGY", iconOf(again, ItemTypeUI.ENERGY));
+
+        // The shipped file is checked with the rest of the content.
+        hub.blackMarketData.skipIcon = "";
+        var e = Assert.Throws<ContentException>(() => Gatebreaker.Game.Scenes.GameRoot.validateRules(hub));
+        Assert.Equal(("content/data/BlackMarketData.json", "skipIcon"), (e.File, e.Entry));
+    }
+
+    [Fact]
     public void A_new_set_holds_ten_offers_of_the_fixed_mix_all_for_sale()
     {
         var hub = TestHub.Fresh();

@@ -26,7 +26,8 @@ public class BlackMarket : MenuScreen
     public readonly GameObject[] soldOuts = new GameObject[BlackMarketData.OfferCount];
     public readonly Button[] buyBtns = new Button[BlackMarketData.OfferCount];
     public readonly Label[] names = new Label[BlackMarketData.OfferCount];
-    public BlackMarketData data = new();
+    /// <summary>The hub's market (its fixed offers' icons come from the shipped content).</summary>
+    public BlackMarketData data = DataHolder.HasInstance ? DataHolder.Instance.blackMarketData : new();
     public Label countDownText = null!;
     public GameObject notEnoughtRuby = null!;
 

@@ -61,6 +61,20 @@ public class BlackMarketData : DataModel
     /// <summary>Reads the stored set again.</summary>
     public void checkInit() => loadFromPref();
 
+    /// <summary>Reads the stored set. The fixed offers' icons are shipped values: a record stored without them
+    /// (as every record was before the shipped file was read) keeps the shipped ones, and so do its offers.</summary>
+    public override void loadFromPref()
+    {
+        var (gold, skip, energy) = (goldIcon, skipIcon, energyIcon);
+        base.loadFromPref();
+        if (string.IsNullOrEmpty(goldIcon)) goldIcon = gold;
+        if (string.IsNullOrEmpty(skipIcon)) skipIcon = skip;
+        if (string.IsNullOrEmpty(energyIcon)) energyIcon = energy;
+        foreach (var offer in itemToBuys)
+            if (offer is not null && string.IsNullOrEmpty(offer.icon))
+                offer.icon = offer.type switch { ItemTypeUI.GOLD => goldIcon, ItemTypeUI.SKIP => skipIcon, ItemTypeUI.ENERGY => energyIcon, _ => offer.icon };
+    }
+
     /// <summary>Draws a new set of offers, all for sale, and saves.</summary>
     public void initItem()
     {
