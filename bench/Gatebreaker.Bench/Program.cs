@@ -14,6 +14,19 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // The kill test runs this program as the game it kills.
+        if (args is ["kill-child", var action, var dir]) return KillTest.Child(action, dir);
+        if (args is ["kill", _, ..])
+        {
+            KillTest.Actions = args[1..];
+            args = ["kill"];
+        }
+        if (args is ["fuzz", ..])
+        {
+            if (args.Length > 1) FuzzRun.Cases = int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture);
+            if (args.Length > 2) FuzzRun.Seed = int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture);
+            args = ["fuzz"];
+        }
         var all = Assembly.GetExecutingAssembly().GetTypes()
             .Where(t => typeof(IBenchmark).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false })
             .Select(t => (IBenchmark)Activator.CreateInstance(t)!)

@@ -243,18 +243,21 @@ public sealed class ScenarioRunner
                 c.RequireArguments(2, "NAME SECONDS");
                 EnsureBooted();
                 var sceneName = c.Text(0);
-                RunUntil(() => SceneManager.ActiveScene?.Name == sceneName, Number(c, 1), $"the scene {sceneName}",
+                RunUntil(() => SceneManager.ActiveScene?.Name == sceneName, GameSeconds(c, 1), $"the scene {sceneName}",
                     () => $"the active scene is {SceneManager.ActiveScene?.Name ?? "none"}");
                 break;
             case "wait":
                 c.RequireArguments(1, "SECONDS");
                 EnsureBooted();
-                StepFrames(HeadlessHost.FramesFor(Number(c, 0)));
+                StepFrames(HeadlessHost.FramesFor(GameSeconds(c, 0)));
                 break;
             case "frames":
                 c.RequireArguments(1, "N");
                 EnsureBooted();
-                StepFrames(Integer(c, 0));
+                var frames = Integer(c, 0);
+                if (frames > HeadlessHost.FramesFor(MaxGameSeconds))
+                    throw c.Fail($"{frames} frames is more than the {MaxGameSeconds} game seconds a line may run");
+                StepFrames(frames);
                 break;
             case "wait-until":
                 c.RequireArguments(4, "PATH OP VALUE SECONDS");
@@ -411,7 +414,7 @@ public sealed class ScenarioRunner
         var op = c.Arguments[1];
         CheckOperator(op);
         var expected = ScenarioExpressionParser.Parse(c.Arguments[2]);
-        var seconds = Number(c, 3);
+        var seconds = GameSeconds(c, 3);
         string last = "nothing yet";
         bool Reached()
         {
@@ -543,6 +546,17 @@ public sealed class ScenarioRunner
         if (int.TryParse(c.Arguments[index], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) && n >= 0)
             return n;
         throw c.Fail($"'{c.Arguments[index]}' is not a whole number of 0 or more");
+    }
+
+    /// <summary>The longest a line may run the game: ten minutes of game time, far past any battle, so a
+    /// mistyped number fails its line instead of running for days.</summary>
+    public const float MaxGameSeconds = 600;
+
+    private static float GameSeconds(ScenarioContext c, int index)
+    {
+        var s = Number(c, index);
+        if (s > MaxGameSeconds) throw c.Fail($"{c.Arguments[index]} seconds is more than the {MaxGameSeconds} game seconds a line may run");
+        return s;
     }
 
     private static float Number(ScenarioContext c, int index, bool allowNegative = false)

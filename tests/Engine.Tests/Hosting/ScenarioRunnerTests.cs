@@ -152,6 +152,9 @@ public class ScenarioRunnerTests
     [InlineData("set Wallet.gold \"lots\"", 1, "does not fit Wallet.gold")]
     [InlineData("wait-until Wallet.gold == 7 0.5", 1, "expected Wallet.gold == 7 within 0.5 game seconds, found 1000")]
     [InlineData("scene-wait Nowhere 0.1", 1, "the scene Nowhere was not reached")]
+    [InlineData("wait 601", 1, "601 seconds is more than the 600 game seconds a line may run")]
+    [InlineData("wait-until Wallet.gold == 7 1e30", 1, "is more than the 600 game seconds")]
+    [InlineData("frames 2147483647", 1, "2147483647 frames is more than the 600 game seconds")]
     [InlineData("scene Nowhere", 1, "No scene named 'Nowhere'")]
     [InlineData("key tap Jump", 1, "unknown key 'Jump'")]
     [InlineData("wait soon", 1, "not a number of seconds")]
@@ -184,7 +187,7 @@ public class ScenarioRunnerTests
     public void The_watchdog_ends_a_run_that_is_too_slow_in_real_time()
     {
         Trouble.sleepMs = 5;
-        var (code, output) = Run("wait 1000", setup: r => r.Watchdog = TimeSpan.FromMilliseconds(100));
+        var (code, output) = Run("wait 500", setup: r => r.Watchdog = TimeSpan.FromMilliseconds(100));
         Assert.Equal(1, code);
         Assert.Contains("FAIL line 1: watchdog", output);
     }
