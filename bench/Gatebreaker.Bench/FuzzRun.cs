@@ -3,7 +3,9 @@ using System.Text;
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Hosting;
 using Gatebreaker.Engine.Storage;
+using Gatebreaker.Game.Battle;
 using Gatebreaker.Game.Data;
+using Gatebreaker.Game.Meta;
 using Gatebreaker.Game.Scenes;
 
 namespace Gatebreaker.Bench;
