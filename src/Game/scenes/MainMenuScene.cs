@@ -97,6 +97,8 @@ public static class MainMenuScene
         var quit = stack.add(new QuitScreen(controller));
         stack.quitScreen = quit;
         ToloGameServices.leaderboardOpener = () => stack.open<LeaderboardScreen>();
+        controller.starterPack = stack.add(new StarterPackScreen()).gameObject;
+        TutorialManager.build(TutorialSteps.load());
         outSlot.addContinue(prePlay.onIgnore);
 
         controller.selectLevel = selectLevel;

@@ -1,3 +1,4 @@
+using Gatebreaker.Game.Meta;
 using Gatebreaker.Game.Services;
 
 namespace Gatebreaker.Game.Ui;
@@ -28,5 +29,6 @@ public static class MenuStatics
         ItemLook.reset();
         AdOverlay.resetStatics();
         ToloGameServices.resetStatics();
+        TutorialManager.resetStatics();
     }
 }

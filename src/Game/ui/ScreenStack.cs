@@ -1,6 +1,7 @@
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Input;
 using Gatebreaker.Engine.UI;
+using Gatebreaker.Game.Meta;
 
 namespace Gatebreaker.Game.Ui;
 
@@ -115,6 +116,7 @@ public sealed class ScreenStack : Component
     public void back()
     {
         var t = top;
+        if (t is not null && TutorialManager.holds(t)) return;
         var mode = t?.backMode ?? ScreenBack.OpenQuit;
         switch (mode)
         {
@@ -138,7 +140,7 @@ public sealed class ScreenStack : Component
             return;
         }
         // Screens without a hub button answer their key on the bare hub.
-        if (top is not null) return;
+        if (top is not null || TutorialManager.isTutorialing) return;
         foreach (var row in HubButtons.all)
             if (row.spot == HubSpot.KeyOnly && row.screen is not null && Input.GetActionDown(row.action)) open(row.screen);
     }

@@ -16,10 +16,12 @@ public sealed class MenuKit : IDisposable
     public readonly HeadlessHost host;
 
     /// <param name="named">The player already has a name, so the name entry stays closed.</param>
-    public MenuKit(int seed = 4, Action? beforeMenu = null, bool named = true)
+    /// <param name="tutorial">The menu starts its guided sequences; menu tests about other things leave them waiting.</param>
+    public MenuKit(int seed = 4, Action? beforeMenu = null, bool named = true, bool tutorial = false)
     {
         GameApp.Configure(GameOptions.Parse(["--data-dir", _dir, "--seed", seed.ToString()]));
         GameApp.Boot();
+        TutorialManager.autoStart = tutorial;
         host = new HeadlessHost();
         host.RunUntil(() => DataHolder.HasInstance && DataHolder.loadedPref, 10, "the hub");
         if (named) DataHolder.Instance.playerData.setName("Kai");
