@@ -2,6 +2,7 @@ using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Rendering;
 using Gatebreaker.Engine.UI;
 using Gatebreaker.Game.Data;
+using Gatebreaker.Game.Meta;
 using static Gatebreaker.Game.Ui.MenuSkin;
 
 namespace Gatebreaker.Game.Ui;
