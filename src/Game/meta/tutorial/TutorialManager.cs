@@ -30,6 +30,7 @@ public class TutorialManager : Component
     }
 
     public const int SortOrder = 800;
+    private const float MessageW = 540, MessageH = 150;
 
     /// <summary>Real seconds a step waits for its button to appear (a screen sliding in) before the sequence ends.</summary>
     public const float FindTimeout = 2f;
@@ -148,10 +149,12 @@ public class TutorialManager : Component
             var pulse = 2f + MathF.Sin((float)GameTime.UnscaledTime * 6f) * 1.5f;
             r.StrokeRoundedRect(rect, 14, 3 + pulse, Gold);
         });
-        m.messageObj = Drawn(go, "TutorialMessage", new RectF(0, 0, 540, 120), Panel).gameObject;
-        m.messageTxt = MessageText(m.messageObj, "TutorialMessageText", new RectF(24, 16, 492, 88));
+        m.messageObj = Drawn(go, "TutorialMessage", new RectF(0, 0, MessageW, MessageH), Plate).gameObject;
+        m.messageTxt = MessageText(m.messageObj, "TutorialMessageText", new RectF(24, 14, MessageW - 48, 84));
         m.finger = Drawn(go, "TutorialFinger", new RectF(0, 0, 48, 48), drawFinger).gameObject;
-        m._skip = MakeButton(go, "TutorialSkip", new RectF(1130, 92, 130, 48), "Skip", SlateLight, m.skip);
+        // Skip sits in the message box, so it never lands on a screen's own buttons.
+        m._skip = MakeButton(m.messageObj, "TutorialSkip", new RectF(MessageW - 124, MessageH - 48, 110, 38), "Skip", SlateLight, m.skip);
+        m._skip.FontSize = 16;
         holder.AddComponent(m);
         _current = m;
         go.SetActive(false);
@@ -278,8 +281,8 @@ public class TutorialManager : Component
         var hole = s.button!.ScreenRect;
         var c = hole.Center;
         var mx = Math.Clamp(c.X - 270, 20, Canvas.ReferenceWidth - 560);
-        var my = c.Y > Canvas.ReferenceHeight / 2f ? hole.Y - 190 : hole.Bottom + 70;
-        s.messagePos = new Vector2(mx, Math.Clamp(my, 20, Canvas.ReferenceHeight - 140));
+        var my = c.Y > Canvas.ReferenceHeight / 2f ? hole.Y - MessageH - 40 : hole.Bottom + 70;
+        s.messagePos = new Vector2(mx, Math.Clamp(my, 20, Canvas.ReferenceHeight - MessageH - 10));
         s.fingerPos = new Vector2(c.X - 24, hole.Bottom + 6);
     }
 
@@ -309,9 +312,8 @@ public class TutorialManager : Component
         _ring.gameObject.SetActive(!_covered);
         messageObj.SetActive(!_covered);
         finger.SetActive(!_covered);
-        _skip.gameObject.SetActive(!_covered);
         var p = s.getMessagePos();
-        messageObj.GetComponent<Widget>()!.Rect = new RectF(p.X, p.Y, 540, 120);
+        messageObj.GetComponent<Widget>()!.Rect = new RectF(p.X, p.Y, MessageW, MessageH);
         var f = s.getFingerPos();
         var bob = MathF.Sin((float)GameTime.UnscaledTime * 5f) * 6f;
         finger.GetComponent<Widget>()!.Rect = new RectF(f.X, f.Y + bob, 48, 48);
