@@ -48,6 +48,22 @@ public class RuleRecordFormatTests
         return TestHub.logged(() => TestHub.Start(store, TestHub.Today));
     }
 
+    [Fact]
+    public void Records_at_the_top_levels_are_kept_as_they_are()
+    {
+        var store = new MemoryPrefStore();
+        var hub = TestHub.Start(store, TestHub.Today);
+        hub.skillData.getASkill("ADD-HP")!.level = Skill.MaxLevel;
+        hub.skillData.save();
+        hub.playerData.level = PlayerData.MaxLevel;
+        hub.playerData.save();
+
+        var (again, log) = TestHub.logged(() => TestHub.Start(store, TestHub.Today));
+
+        Assert.DoesNotContain(log, l => l.Contains("repaired"));
+        Assert.Equal((Skill.MaxLevel, PlayerData.MaxLevel), (again.skillData.getASkill("ADD-HP")!.level, again.playerData.level));
+    }
+
     [Theory]
     [InlineData("SkillData", "{\"skillSaves\":[null,{\"code\":\"OLD-SKILL\",\"level\":2,\"conditions\":[1,1,1]},{\"code\":\"NORMAL-ATK\",\"level\":3,\"conditions\":[1]},{\"code\":\"ADD-HP\",\"level\":12,\"conditions\":[1,1,1]}]}")]
     [InlineData("MissionData", "{\"missions\":[null,{\"code\":\"KILL-MONS\",\"done\":5,\"status\":-1}]}")]
