@@ -33,7 +33,7 @@ internal static unsafe class GlxProbe
                 _xError = false;
                 var previous = XSetErrorHandler((IntPtr)(delegate* unmanaged<IntPtr, IntPtr, int>)&OnXError);
                 var context = create(display, *(IntPtr*)configs, IntPtr.Zero, 1, wanted);
-                XSync(display, 0);
+                _ = XSync(display, 0);
                 XSetErrorHandler(previous);
                 if (context == IntPtr.Zero || _xError)
                     return "the display's OpenGL is older than 3.3 (or refuses a 3.3 core context)";
@@ -42,7 +42,7 @@ internal static unsafe class GlxProbe
             }
             finally
             {
-                XFree(configs);
+                _ = XFree(configs);
             }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)

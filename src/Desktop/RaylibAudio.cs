@@ -71,9 +71,9 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
                 if (devNull < 0) return new QuietStandardError(-1, -1);
                 var savedOut = dup(1);
                 var savedErr = dup(2);
-                if (savedOut >= 0) dup2(devNull, 1);
-                if (savedErr >= 0) dup2(devNull, 2);
-                close(devNull);
+                if (savedOut >= 0) _ = dup2(devNull, 1);
+                if (savedErr >= 0) _ = dup2(devNull, 2);
+                _ = close(devNull);
                 return new QuietStandardError(savedOut, savedErr);
             }
             catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -84,8 +84,8 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 
         public void Dispose()
         {
-            if (_out >= 0) { dup2(_out, 1); close(_out); }
-            if (_err >= 0) { dup2(_err, 2); close(_err); }
+            if (_out >= 0) { _ = dup2(_out, 1); _ = close(_out); }
+            if (_err >= 0) { _ = dup2(_err, 2); _ = close(_err); }
         }
 
         [DllImport("libc", SetLastError = true)] private static extern int dup(int fd);

@@ -388,6 +388,13 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>One face at the atlas sizes, each loaded on first use.</summary>
     private sealed class FontSet : IDisposable
     {
+        // Dashes, quotes, arrows, stars, marks and shapes the interface writes (declared first: the codepoints below are built from it).
+        private static readonly int[] Symbols =
+        [
+            0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193,
+            0x2605, 0x2606, 0x2713, 0x2715, 0x25B2, 0x25BC, 0x25C6, 0x25CF, 0x2B22, 0x00D7, 0x221E,
+        ];
+
         private static readonly int[] Codepoints = BuildCodepoints();
         private readonly Font?[] _fonts = new Font?[AtlasSizes.Length];
 
@@ -426,8 +433,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             var list = new List<int>();
             for (var c = 32; c <= 126; c++) list.Add(c);
             for (var c = 160; c <= 383; c++) list.Add(c);
-            list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193,
-                0x2605, 0x2606, 0x2713, 0x2715, 0x25B2, 0x25BC, 0x25C6, 0x25CF, 0x2B22, 0x00D7, 0x221E });
+            list.AddRange(Symbols);
             return list.Distinct().ToArray();
         }
     }

@@ -144,7 +144,7 @@ internal sealed class WindowHost : IFrameHost, IDisposable
     private static void CloseProbeDisplay()
     {
         if (_probeDisplay == IntPtr.Zero) return;
-        XCloseDisplay(_probeDisplay);
+        _ = XCloseDisplay(_probeDisplay);
         _probeDisplay = IntPtr.Zero;
     }
 
@@ -158,7 +158,7 @@ internal sealed class WindowHost : IFrameHost, IDisposable
             if (display == IntPtr.Zero) return DisplayState.None;
             if (XQueryExtension(display, "GLX", out _, out _, out _) == 0)
             {
-                XCloseDisplay(display);
+                _ = XCloseDisplay(display);
                 return DisplayState.NoOpenGl;
             }
             glProblem = GlxProbe.Check(display);
@@ -185,7 +185,7 @@ internal sealed class WindowHost : IFrameHost, IDisposable
     public bool CanShoot => !_disposed;
 
     /// <summary>True once the player asked to close the window, or the game asked to quit.</summary>
-    public bool CloseRequested => Raylib.WindowShouldClose() || AppQuit.IsRequested;
+    public static bool CloseRequested => Raylib.WindowShouldClose() || AppQuit.IsRequested;
 
     private int _displayApplied;
 

@@ -39,7 +39,7 @@ internal sealed class X11PointerWatch : IDisposable
         {
             var probe = XOpenDisplay(IntPtr.Zero);
             if (probe == IntPtr.Zero) return null;
-            XCloseDisplay(probe);
+            _ = XCloseDisplay(probe);
             return new X11PointerWatch();
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -82,7 +82,7 @@ internal sealed class X11PointerWatch : IDisposable
         }
         finally
         {
-            XCloseDisplay(display);
+            _ = XCloseDisplay(display);
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Gatebreaker.Engine.Core;
 
@@ -36,6 +37,7 @@ public static class Tween
     /// Eases a value from <paramref name="from"/> to <paramref name="to"/>, handing each step's value to
     /// <paramref name="setter"/> (fades, fills). With an owner it ends with it and Kill(owner) stops it.
     /// </summary>
+    [SuppressMessage("Naming", "CA1720", Justification = "it tweens a float, as Move tweens a position")]
     public static Tweener Float(float from, float to, float duration, Action<float> setter, Ease ease = Ease.Linear, float delay = 0f,
         GameObject? owner = null)
     {

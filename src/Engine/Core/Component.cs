@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Gatebreaker.Engine.Core;
 
@@ -74,6 +75,7 @@ public abstract class Component
         return routine;
     }
 
+    [SuppressMessage("Performance", "CA1822", Justification = "the pair of StartRoutine, called the same way from a component")]
     public void StopRoutine(Routine? routine) => routine?.Stop();
 
     public void StopAllRoutines()

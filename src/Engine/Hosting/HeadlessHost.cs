@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Input;
 using Gatebreaker.Engine.UI;
@@ -98,9 +99,11 @@ public sealed class HeadlessHost : IFrameHost, IDisposable
     }
 
     /// <summary>Clicks the widget of that name as a player would; fails when it is missing, hidden or covered.</summary>
+    [SuppressMessage("Performance", "CA1822", Justification = "the host's driving calls are made on the host, as Step is")]
     public void ClickWidget(string name) => WidgetDriver.Click(name);
 
     /// <summary>The text the widget of that name shows, without colour markup.</summary>
+    [SuppressMessage("Performance", "CA1822", Justification = "the host's driving calls are made on the host, as Step is")]
     public string ReadText(string name) => WidgetDriver.ReadText(WidgetDriver.Find(name));
 
     public static int FramesFor(float seconds) =>

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Gatebreaker.Engine.Hosting;
 
 /// <summary>What a scenario command sees of its line and of the run.</summary>
@@ -56,5 +58,6 @@ public sealed class ScenarioContext
     /// <summary>Evaluates a value or path as <c>get</c> does.</summary>
     public object? Evaluate(string expression) => _runner.Evaluator.Evaluate(expression);
 
+    [SuppressMessage("Performance", "CA1822", Justification = "a command reads c.Fail(...) beside c.Text(0), as one context")]
     public ScenarioException Fail(string message) => new(message);
 }

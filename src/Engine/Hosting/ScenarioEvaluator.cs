@@ -217,7 +217,7 @@ internal sealed class ScenarioEvaluator
         catch (TargetInvocationException e) { throw new ScenarioCallException(text, e.InnerException ?? e); }
     }
 
-    private object? Call(Type type, object? target, string name, object?[] args, string text)
+    private static object? Call(Type type, object? target, string name, object?[] args, string text)
     {
         var isStatic = target is null;
         var methods = Methods(type, name, isStatic);

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Gatebreaker.Engine.Input;
 
 /// <summary>The kind of device the player used last, for prompts and on-screen controls.</summary>
@@ -5,6 +7,7 @@ public enum InputDevice
 {
     None,
     Keyboard,
+    [SuppressMessage("Naming", "CA1720", Justification = "the mouse or a touch screen: the pointer device")]
     Pointer,
     Pad,
 }

@@ -19,7 +19,7 @@ public class Button : Widget, IPointerHandler
 
     public Button() => RaycastTarget = true;
 
-    public readonly UiEvent onClick = new();
+    public UiEvent onClick { get; } = new();
 
     public bool Interactable { get; set; } = true;
 

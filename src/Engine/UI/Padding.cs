@@ -5,5 +5,5 @@ public readonly record struct Padding(float Left, float Top, float Right, float 
 {
     public Padding(float all) : this(all, all, all, all) { }
 
-    public static readonly Padding None = default;
+    public static readonly Padding None;
 }

@@ -23,7 +23,7 @@ public class ScrollView : Widget, IScrollHandler, IDragHandler
 
     public Color Background { get; set; } = Color.Clear;
 
-    public readonly UiEvent<Vector2> onValueChanged = new();
+    public UiEvent<Vector2> onValueChanged { get; } = new();
 
     public Widget? Content
     {

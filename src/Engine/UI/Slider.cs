@@ -17,7 +17,7 @@ public class Slider : Widget, IPointerHandler, IDragHandler
 
     public Slider() => RaycastTarget = true;
 
-    public readonly UiEvent<float> onValueChanged = new();
+    public UiEvent<float> onValueChanged { get; } = new();
 
     public bool Interactable { get; set; } = true;
 

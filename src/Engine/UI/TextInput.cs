@@ -24,8 +24,8 @@ public class TextInput : Widget, IPointerHandler
 
     public TextInput() => RaycastTarget = true;
 
-    public readonly UiEvent<string> onValueChanged = new();
-    public readonly UiEvent<string> onSubmit = new();
+    public UiEvent<string> onValueChanged { get; } = new();
+    public UiEvent<string> onSubmit { get; } = new();
 
     public bool Interactable { get; set; } = true;
 

@@ -10,8 +10,8 @@ public class SceneLoadTests
     {
         World.ResetAll();
         StandardSystems.Install();
-        SceneManager.Register("Loading", _ => new GameObject("bar"));
-        SceneManager.Register("MainMenu", _ => new GameObject("menu"));
+        SceneManager.Register("Loading", s => _ = new GameObject("bar"));
+        SceneManager.Register("MainMenu", s => _ = new GameObject("menu"));
         SceneManager.LoadScene("Loading");
         var op = SceneManager.LoadSceneAsync("MainMenu");
         op.AllowSceneActivation = false;
@@ -77,7 +77,7 @@ public class SceneLoadTests
         World.ResetAll();
         StandardSystems.Install();
         SceneManager.Register("Fight", _ => new GameObject("enemy").AddComponent<Ticker>());
-        SceneManager.Register("Hub", _ => new GameObject("hub"));
+        SceneManager.Register("Hub", s => _ = new GameObject("hub"));
         var keeper = new GameObject("keeper");
         keeper.DontDestroyOnLoad();
         var loader = keeper.AddComponent<Loader>();
@@ -113,7 +113,9 @@ public class SceneLoadTests
         hidden.SetActive(false);
         Assert.Null(World.FindObjectOfType<Ticker>());
         Assert.Same(onHidden, World.FindObjectOfType<Ticker>(includeInactive: true));
+#pragma warning disable CA2263 // the overload by Type is the one under test
         Assert.Same(onHidden, World.FindObjectOfType(typeof(Ticker), includeInactive: true));
+#pragma warning restore CA2263
         Assert.Same(hidden, World.Find("screen"));
 
         var shown = new GameObject("screen").AddComponent<Ticker>();

@@ -304,7 +304,7 @@ public class PointerRoutingTests
         var hidden = Widget.Create<Label>("Title", default, ui.Canvas.gameObject);
         hidden.gameObject.SetActive(false);
         Assert.Same(hidden, Widget.FindByName("Title"));
-        new GameObject("Title"); // an object of that name without a widget does not count
+        _ = new GameObject("Title"); // an object of that name without a widget does not count
         var shown = Widget.Create<Label>("Title", default, ui.Canvas.gameObject);
         Assert.Same(shown, Widget.FindByName("Title"));
         Assert.Same(shown, Widget.FindByName<Label>("Title"));

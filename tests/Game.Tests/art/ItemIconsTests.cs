@@ -5,7 +5,7 @@ using static Gatebreaker.Game.Art.ItemIcons;
 
 namespace Gatebreaker.Game.Tests.art;
 
-public class ItemIconsTests : IDisposable
+public sealed class ItemIconsTests : IDisposable
 {
     public void Dispose() => GameReset.afterBoot();
 

@@ -21,7 +21,7 @@ public class BattleFlowTests
         catch (Exception e)
         {
             var g = GameManager.Instance!;
-            throw new Exception($"{e.Message}: same {g == tutorial} turn {GameManager.numGame} playing {g.enemiesPlaying.Count} waiting {g.enemiesTurn1.Count} panel {g.endPanel!.shown} msg {g.endPanel.message} pause {GameSave.gamePasue} hero {g.hero.gameObject.Position} scale {GameTime.TimeScale}");
+            throw new InvalidOperationException($"{e.Message}: same {g == tutorial} turn {GameManager.numGame} playing {g.enemiesPlaying.Count} waiting {g.enemiesTurn1.Count} panel {g.endPanel!.shown} msg {g.endPanel.message} pause {GameSave.gamePasue} hero {g.hero.gameObject.Position} scale {GameTime.TimeScale}", e);
         }
         var gm = GameManager.Instance!;
         kit.host.RunUntil(() => gm.won || gm.lost, 300, "the end of the battle");

@@ -11,7 +11,7 @@ namespace Gatebreaker.Game.Tests.battle;
 public sealed class BattleKit : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "gatebreaker-battle-" + Guid.NewGuid().ToString("N"));
-    public readonly HeadlessHost host;
+    public HeadlessHost host { get; }
 
     public BattleKit(int seed = 5)
     {

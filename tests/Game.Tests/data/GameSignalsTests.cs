@@ -9,7 +9,7 @@ using Gatebreaker.Game.Tests.battle;
 namespace Gatebreaker.Game.Tests.data;
 
 /// <summary>The game's events reach their listeners as signals that say what happened.</summary>
-public class GameSignalsTests : IDisposable
+public sealed class GameSignalsTests : IDisposable
 {
     private readonly List<object> _heard = new();
 

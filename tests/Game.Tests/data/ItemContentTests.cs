@@ -8,7 +8,7 @@ using Gatebreaker.Game.Scenes;
 
 namespace Gatebreaker.Game.Tests.data;
 
-public class ItemContentTests : IDisposable
+public sealed class ItemContentTests : IDisposable
 {
     private readonly string _root = Resources.Root;
     private readonly string _copy = Path.Combine(Path.GetTempPath(), "gatebreaker-content-" + Guid.NewGuid().ToString("N"));

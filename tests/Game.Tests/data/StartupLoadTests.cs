@@ -10,7 +10,7 @@ using Gatebreaker.Game.Battle;
 namespace Gatebreaker.Game.Tests.data;
 
 /// <summary>Starts of the whole game on one save folder, as a player relaunching it would.</summary>
-public class StartupLoadTests : IDisposable
+public sealed class StartupLoadTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "gatebreaker-start-" + Guid.NewGuid().ToString("N"));
     private HeadlessHost? _host;

@@ -13,7 +13,7 @@ namespace Gatebreaker.Game.Tests.data;
 /// The store's keys and the names scenarios use are formats players' saves and people's scripts rely on:
 /// a rename or a namespace move in the code must not move any of them.
 /// </summary>
-public class StoreKeyTests : IDisposable
+public sealed class StoreKeyTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "gatebreaker-keys-" + Guid.NewGuid().ToString("N"));
 

@@ -9,7 +9,7 @@ using Gatebreaker.Game.Services;
 
 namespace Gatebreaker.Game.Tests.scenes;
 
-public class BootToMenuTests : IDisposable
+public sealed class BootToMenuTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "gatebreaker-menu-" + Guid.NewGuid().ToString("N"));
 

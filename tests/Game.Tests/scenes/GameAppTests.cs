@@ -5,7 +5,7 @@ using Gatebreaker.Game.Scenes;
 
 namespace Gatebreaker.Game.Tests.scenes;
 
-public class GameAppTests : IDisposable
+public sealed class GameAppTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "gatebreaker-boot-" + Guid.NewGuid().ToString("N"));
 
@@ -25,7 +25,7 @@ public class GameAppTests : IDisposable
 
         GameApp.Boot();
         var first = GameRandom.Range(0, 1_000_000);
-        new GameObject("Stray");
+        _ = new GameObject("Stray");
         World.Step();
         GameApp.Boot();
         GameApp.ResetStatics -= Reset;

@@ -13,7 +13,7 @@ namespace Gatebreaker.Game.Tests.ui;
 public sealed class MenuKit : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "gatebreaker-menukit-" + Guid.NewGuid().ToString("N"));
-    public readonly HeadlessHost host;
+    public HeadlessHost host { get; }
 
     /// <param name="named">The player already has a name, so the name entry stays closed.</param>
     /// <param name="tutorial">The menu starts its guided sequences; menu tests about other things leave them waiting.</param>
