@@ -83,7 +83,7 @@ public class MainItemInfoPop : ItemInfoPop
     {
         const string n = "MainItemInfoPop";
         var root = buildBase(canvas, n, new RectF(300, 110, 680, 500), out var p);
-        levelText = MenuSkin.MakeText(p, n + "Level", new RectF(360, 74, 120, 28), 20, MenuSkin.Gold);
+        levelText = MenuSkin.MakeText(p, n + "Level", new RectF(532, 74, 120, 28), 28, MenuSkin.Gold, TextAlign.Right);
         opDes = optionLabels(p, n, 184, 2);
         var box = MenuSkin.Drawn(p, n + "PreviewBox", new RectF(28, 254, 624, 150), GearKit.DarkSlot, cached: true).gameObject;
         previewCaption = MenuSkin.MakeText(box, n + "PreviewCaption", new RectF(16, 8, 400, 26), 16, MenuSkin.Muted);
