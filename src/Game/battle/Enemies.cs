@@ -3,6 +3,7 @@ using System.Numerics;
 using Gatebreaker.Engine.Animation;
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Physics;
+using Gatebreaker.Engine.Storage;
 using Gatebreaker.Game.Data;
 
 namespace Gatebreaker.Game.Battle;
@@ -410,7 +411,11 @@ public class Enemies : Person
     private void countKill()
     {
         if (!DataHolder.HasInstance) return;
-        GameSignals.raise(new EnemyKilled(code, isBoss, GameSave.levelName, DataHolder.difficult));
-        if (!isBoss) DataHolder.Instance.playerData.addTotalKillMons(1);
+        // The kill's counts (missions, achievements, the profile's tally) are one commit.
+        Prefs.InBatch(() =>
+        {
+            GameSignals.raise(new EnemyKilled(code, isBoss, GameSave.levelName, DataHolder.difficult));
+            if (!isBoss) DataHolder.Instance.playerData.addTotalKillMons(1);
+        });
     }
 }
