@@ -116,7 +116,7 @@ public class LevelData : DataModel
 
     /// <summary>A rule a level breaks, and where; <paramref name="enemy"/> when an entry names an enemy the
     /// game cannot build.</summary>
-    public readonly record struct PlayProblem(string entry, string rule, bool enemy = false);
+    public readonly record struct LevelFault(string entry, string rule, bool enemy = false);
 
     /// <summary>An enemy the battle can build: one of the enemy kinds (content/data/EnemyKinds.json), the one
     /// list of the enemies this game knows.</summary>
@@ -127,9 +127,9 @@ public class LevelData : DataModel
     /// panel before it takes energy and the battle before it builds: the format's rules first, then every
     /// enemy entry that names an enemy the game cannot build. Empty when the level can be played.
     /// </summary>
-    public List<PlayProblem> playProblems(EnemyKinds kinds)
+    public List<LevelFault> playProblems(EnemyKinds kinds)
     {
-        var problems = checkInvariants().ConvertAll(p => new PlayProblem($"level '{code}'", p));
+        var problems = checkInvariants().ConvertAll(p => new LevelFault($"level '{code}'", p));
         if (problems.Count > 0) return problems;
         foreach (var (list, name) in new[] { (turn1, "turn1"), (turn2, "turn2"), (turn3, "turn3"), (boss, "boss") })
         {
@@ -137,7 +137,7 @@ public class LevelData : DataModel
             foreach (var e in entries(list, name))
             {
                 var rule = $"no enemy template is named '{e.name}'";
-                if (!knows(e.name, kinds) && !problems.Exists(p => p.rule == rule)) problems.Add(new PlayProblem($"{name} entry '{e.name}'", rule, enemy: true));
+                if (!knows(e.name, kinds) && !problems.Exists(p => p.rule == rule)) problems.Add(new LevelFault($"{name} entry '{e.name}'", rule, enemy: true));
             }
         }
         return problems;
