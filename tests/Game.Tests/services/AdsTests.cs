@@ -1,5 +1,6 @@
 using Gatebreaker.Engine.Input;
 using Gatebreaker.Game.Data;
+using Gatebreaker.Game.Meta;
 using Gatebreaker.Game.Services;
 using Gatebreaker.Game.Tests.data;
 using Gatebreaker.Game.Tests.ui;
@@ -113,6 +114,40 @@ public class AdsTests
         // The key that closed the clip pressed nothing on the panel under it.
         Assert.True(MenuKit.shown("PrePlay"));
         Assert.Equal(energy, kit.player.energy);
+    }
+
+    [Fact]
+    public void A_video_gift_without_a_video_says_not_ready_and_pays_nothing_then_pays_after_a_clip_watched_to_the_end()
+    {
+        using var kit = new MenuKit();
+        var gifts = kit.hub.videoGiftData;
+        kit.host.ClickWidget("EventButton");
+        kit.host.ClickWidget("EventTab1");
+        kit.host.ClickWidget("VideoWatch0");
+        kit.host.StepFrames(1);
+        Assert.True(MenuKit.shown("VidNotReady"));
+        Assert.Equal(0, gifts.status[0]);
+        kit.host.ClickWidget("VidNotReadyOk");
+        kit.host.StepSeconds(1.2f);
+        kit.host.ClickWidget("VideoWatch0");
+        kit.host.StepSeconds(AdOverlay.ClipSeconds + 0.1f);
+        kit.host.ClickWidget("AdClose");
+        kit.host.StepFrames(1);
+        Assert.Equal(1, gifts.status[0]);
+    }
+
+    [Fact]
+    public void Leaving_a_battle_for_the_menu_shows_the_loaded_interstitial_over_it()
+    {
+        using var kit = new Gatebreaker.Game.Tests.battle.BattleKit();
+        kit.seconds(1.2f);
+        kit.play("1-1");
+        kit.pastIntro();
+        kit.gm.loadSceneHome();
+        kit.host.RunUntil(() => Gatebreaker.Engine.Core.SceneManager.ActiveScene?.Name == Gatebreaker.Game.Scenes.MainMenuScene.Name, 10, "the menu");
+        kit.host.StepFrames(2);
+        Assert.True(AdOverlay.showing);
+        Assert.True(kit.hub.willShow3Ruby);
     }
 
     [Fact]
