@@ -79,6 +79,9 @@ public static class MainMenuScene
         var result = ResultScreen.build(null);
         // A skip's result, on its own canvas above the hub: Back is its Home button.
         stack.adopt(result.popup, ScreenStack.findWidget(result.popup, "BtnHome") as Button);
+        // Its level-up pop-up and the shared message box open over it: Back closes them first.
+        adoptPanel(stack, result.gameObject, "LevelUpGroup", "LevelUpClose");
+        if (NotificationPopup.instance is { } message) adoptPanel(stack, message.gameObject, "NotificationPopup", "NotificationOk");
         prePlay.gameResult = result;
         selectLevel.prePlay = prePlay.gameObject;
         stack.adopt(prePlayScreen.buildPlayLoading(canvasObject), back: ScreenBack.Ignore);
@@ -108,6 +111,12 @@ public static class MainMenuScene
         controller.bonus3Ruby = bonus.gameObject;
         controller.quitGame = quit.gameObject;
         controller.ratePopup = rate.gameObject;
+    }
+
+    private static void adoptPanel(ScreenStack stack, GameObject under, string root, string close)
+    {
+        if (ScreenStack.findWidget(under, root) is { } panel)
+            stack.adopt(panel.gameObject, ScreenStack.findWidget(panel.gameObject, close) as Button);
     }
 
     // ---- sound

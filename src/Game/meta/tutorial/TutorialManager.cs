@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Gatebreaker.Engine.Core;
+using Gatebreaker.Engine.Input;
 using Gatebreaker.Engine.Rendering;
 using Gatebreaker.Engine.UI;
 using Gatebreaker.Game.Battle;
@@ -108,6 +109,8 @@ public class TutorialManager : Component
     private readonly Picture[] _dim = new Picture[4];
     private Picture _ring = null!;
     private Button _skip = null!;
+    private Label _hint = null!;
+    private string _hintKey = "\0";
     private MenuScreen? _owner;
     private bool _covered;
 
@@ -155,6 +158,7 @@ public class TutorialManager : Component
         // Skip sits in the message box, so it never lands on a screen's own buttons.
         m._skip = MakeButton(m.messageObj, "TutorialSkip", new RectF(MessageW - 124, MessageH - 48, 110, 38), "Skip", SlateLight, m.skip);
         m._skip.FontSize = 16;
+        m._hint = MakeText(m.messageObj, "TutorialHint", new RectF(24, MessageH - 44, MessageW - 170, 30), 16, Muted);
         holder.AddComponent(m);
         _current = m;
         go.SetActive(false);
@@ -317,6 +321,13 @@ public class TutorialManager : Component
         var f = s.getFingerPos();
         var bob = MathF.Sin((float)GameTime.UnscaledTime * 5f) * 6f;
         finger.GetComponent<Widget>()!.Rect = new RectF(f.X, f.Y + bob, 48, 48);
+        // The key the hint names is the binding in force for the device used last.
+        var key = Prompts.Text(MenuActions.Confirm);
+        if (key != _hintKey)
+        {
+            _hintKey = key;
+            _hint.Text = key.Length > 0 ? "Click it or press " + key : "Click it";
+        }
     }
 
     /// <summary>The highlighted button was pressed: the next step, or the end of the sequence.</summary>
