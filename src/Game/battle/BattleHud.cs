@@ -17,20 +17,20 @@ public class BattleHud : Widget
 
     protected override void OnUpdate() => _time += GameTime.UnscaledDeltaTime;
 
-    public override void Draw(IRenderer r)
+    public override void Draw(IRenderer renderer)
     {
         var ui = UIHeroInfo.ins;
         // The loading cover draws itself above the controls.
         if (gm.loadFake is { ActiveSelf: true }) return;
-        if (ui is not null) heroPanel(r, ui);
-        bonusIcons(r);
-        clock(r);
-        if (gm.bossBar is { ActiveSelf: true } && BossInfo.instance is { } boss) bossBar(r, boss);
-        else if (gm.mapTurnObj is { ActiveSelf: true }) turnMap(r);
-        if (ui is not null && ui.count > 0 && ui.comboAge < 2.5f) combo(r, ui);
-        if (gm.warningBoss is { ActiveSelf: true }) warning(r);
-        if (gm.hand is { ActiveSelf: true } && !GameSave.gamePasue) goHint(r);
-        if (gm.tutorialGroup is { ActiveSelf: true } && !gm.tutorialDone) tutorial(r);
+        if (ui is not null) heroPanel(renderer, ui);
+        bonusIcons(renderer);
+        clock(renderer);
+        if (gm.bossBar is { ActiveSelf: true } && BossInfo.instance is { } boss) bossBar(renderer, boss);
+        else if (gm.mapTurnObj is { ActiveSelf: true }) turnMap(renderer);
+        if (ui is not null && ui.count > 0 && ui.comboAge < 2.5f) combo(renderer, ui);
+        if (gm.warningBoss is { ActiveSelf: true }) warning(renderer);
+        if (gm.hand is { ActiveSelf: true } && !GameSave.gamePasue) goHint(renderer);
+        if (gm.tutorialGroup is { ActiveSelf: true } && !gm.tutorialDone) tutorial(renderer);
     }
 
     // The bar captions are joined only when their numbers change, not every frame.

@@ -12,7 +12,7 @@ public class CameraFollow : Component
     public float smoothSpeed = 0.08f;
     public Vector3 offset = new(0, 2, -10);
     public Vector3 desiredPosition, smoothedPosition;
-    public float zoneLeft = 0, zoneRight = 20;
+    public float zoneLeft, zoneRight = 20;
     public float layerBG2;
     public Vector3 posBefore;
     public Vector3 camMovementAmount;

@@ -12,22 +12,22 @@ namespace Gatebreaker.Game.Battle;
 /// </summary>
 public class CooldownBar : Widget
 {
-    public const float Cell = 58f, Gap = 8f, Height = 46f;
-    public const float Width = Cell * 5 + Gap * 4;
+    public const float Cell = 58f, Gap = 8f, BarHeight = 46f;
+    public const float BarWidth = Cell * 5 + Gap * 4;
 
     public ButtonTimeCountDown[] countDowns = [];
 
-    public override void Draw(IRenderer r)
+    public override void Draw(IRenderer renderer)
     {
         var box = ScreenRect;
         for (var i = 0; i < countDowns.Length && i < 5; i++)
         {
             var cd = countDowns[i];
             if (cd is null) continue;
-            var cell = new RectF(box.X + i * (Cell + Gap), box.Y, Cell, Height);
-            HudSkin.cooldownCell(r, cell, cd.icon, cd.isActive, cd.ratio, cd.txt);
+            var cell = new RectF(box.X + i * (Cell + Gap), box.Y, Cell, BarHeight);
+            HudSkin.cooldownCell(renderer, cell, cd.icon, cd.isActive, cd.ratio, cd.txt);
             // The prompt sits inside the cell's top-right corner, so nothing reaches past the screen's edge.
-            HudSkin.prompt(r, new RectF(cell.X, cell.Y + 8, cell.W - 4, cell.H), BattleControls.prompt(BattleControls.Skills[i]), !cd.isActive);
+            HudSkin.prompt(renderer, new RectF(cell.X, cell.Y + 8, cell.W - 4, cell.H), BattleControls.prompt(BattleControls.Skills[i]), !cd.isActive);
         }
     }
 }

@@ -50,7 +50,7 @@ public class Enemies : Person
     public static bool testMode;
 
     /// <summary>Template statistics, used when there is no definition (or in test mode).</summary>
-    public int baseHP = 100, baseDamage = 10, baseDefend = 0, baseEXP = 10;
+    public int baseHP = 100, baseDamage = 10, baseDefend, baseEXP = 10;
     public float baseSpeed = 0.35f;
     public float volume = 1f;
     private float _particleLeft;

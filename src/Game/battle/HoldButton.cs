@@ -28,10 +28,10 @@ public class HoldButton : Button, IPointerHandler
         up?.Invoke();
     }
 
-    public override void Draw(IRenderer r)
+    public override void Draw(IRenderer renderer)
     {
-        HudSkin.roundButton(r, ScreenRect, color, label, held);
-        if (action.Length > 0) HudSkin.prompt(r, ScreenRect, BattleControls.prompt(action), false);
-        else if (KeyChip.Length > 0) HudSkin.chip(r, ScreenRect, KeyChip, false);
+        HudSkin.roundButton(renderer, ScreenRect, color, label, held);
+        if (action.Length > 0) HudSkin.prompt(renderer, ScreenRect, BattleControls.prompt(action), false);
+        else if (KeyChip.Length > 0) HudSkin.chip(renderer, ScreenRect, KeyChip, false);
     }
 }

@@ -60,9 +60,9 @@ public class MoveController : Widget, IPointerHandler
         _gameManager.idle();
     }
 
-    public override void Draw(IRenderer r)
+    public override void Draw(IRenderer renderer)
     {
-        HudSkin.walkPad(r, ScreenRect, isButtonLeft, held, circleSprite, action.Length > 0 ? "" : keyChip);
-        if (action.Length > 0) HudSkin.prompt(r, ScreenRect, BattleControls.prompt(action), false);
+        HudSkin.walkPad(renderer, ScreenRect, isButtonLeft, held, circleSprite, action.Length > 0 ? "" : keyChip);
+        if (action.Length > 0) HudSkin.prompt(renderer, ScreenRect, BattleControls.prompt(action), false);
     }
 }

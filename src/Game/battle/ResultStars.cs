@@ -14,7 +14,7 @@ public class ResultStars : Widget
     public Animator animator = null!;
     public Func<int> stars = () => 0;
 
-    public override void Draw(IRenderer r)
+    public override void Draw(IRenderer renderer)
     {
         var rect = ScreenRect;
         var n = stars();
@@ -24,14 +24,14 @@ public class ResultStars : Widget
             var big = i == 1 ? 1.2f : 1f;
             var c = new Vector2(rect.X + rect.W * (0.2f + 0.3f * i), rect.Y + rect.H * (i == 1 ? 0.42f : 0.58f));
             var size = rect.H * 0.34f * big;
-            MenuSkin.Star(r, c, size, MenuSkin.Outline);
-            MenuSkin.Star(r, c, size - 4, new Color(60, 64, 80));
+            MenuSkin.Star(renderer, c, size, MenuSkin.Outline);
+            MenuSkin.Star(renderer, c, size - 4, new Color(60, 64, 80));
             if (i >= n) continue;
             var since = t - StarTimes[i];
             if (since < 0) continue;
             var pop = since >= 0.25f ? 1f : Easing.Evaluate(Ease.OutBack, since / 0.25f);
-            MenuSkin.Star(r, c, (size - 4) * pop, MenuSkin.Gold);
-            MenuSkin.Star(r, c + new Vector2(-size * 0.12f, -size * 0.15f), (size - 4) * pop * 0.35f, new Color(255, 240, 170));
+            MenuSkin.Star(renderer, c, (size - 4) * pop, MenuSkin.Gold);
+            MenuSkin.Star(renderer, c + new Vector2(-size * 0.12f, -size * 0.15f), (size - 4) * pop * 0.35f, new Color(255, 240, 170));
         }
     }
 }

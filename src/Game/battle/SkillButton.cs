@@ -13,11 +13,11 @@ public class SkillButton : Button
     /// <summary>The bound action whose prompt the button shows.</summary>
     public string action = "";
 
-    public override void Draw(IRenderer r)
+    public override void Draw(IRenderer renderer)
     {
         Interactable = countDown.isActive;
-        HudSkin.skillButton(r, ScreenRect, countDown.icon, countDown.isActive, countDown.ratio, countDown.txt, IsPressed, IsHovered);
-        if (action.Length > 0) HudSkin.prompt(r, ScreenRect, BattleControls.prompt(action), !countDown.isActive);
-        else if (KeyChip.Length > 0) HudSkin.chip(r, ScreenRect, KeyChip, !countDown.isActive);
+        HudSkin.skillButton(renderer, ScreenRect, countDown.icon, countDown.isActive, countDown.ratio, countDown.txt, IsPressed, IsHovered);
+        if (action.Length > 0) HudSkin.prompt(renderer, ScreenRect, BattleControls.prompt(action), !countDown.isActive);
+        else if (KeyChip.Length > 0) HudSkin.chip(renderer, ScreenRect, KeyChip, !countDown.isActive);
     }
 }

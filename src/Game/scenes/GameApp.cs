@@ -124,5 +124,5 @@ public static class GameApp
 
     private static DataFolderLock? _lock;
 
-    private static IPrefStore OpenStore(string dataDir) => new SqlitePrefStore(dataDir);
+    private static SqlitePrefStore OpenStore(string dataDir) => new(dataDir);
 }

@@ -361,7 +361,7 @@ public static class GamePlayScene
             overlay.controls.Add(b);
         }
         // With the discs faded out the cooldowns stay in sight: a slim bar along the bottom edge.
-        var bar = Widget.Create<CooldownBar>("CooldownBar", new RectF(640 - CooldownBar.Width / 2f, 720 - CooldownBar.Height - 6, CooldownBar.Width, CooldownBar.Height), canvas);
+        var bar = Widget.Create<CooldownBar>("CooldownBar", new RectF(640 - CooldownBar.BarWidth / 2f, 720 - CooldownBar.BarHeight - 6, CooldownBar.BarWidth, CooldownBar.BarHeight), canvas);
         bar.countDowns = cds;
         overlay.bar = bar;
 

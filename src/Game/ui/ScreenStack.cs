@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Input;
 using Gatebreaker.Engine.UI;
@@ -10,6 +11,7 @@ namespace Gatebreaker.Game.Ui;
 /// draw order (the one opened last is drawn and clicked first), and handles Back in one place: Back closes
 /// the top screen, and only on the bare hub opens the quit box.
 /// </summary>
+[SuppressMessage("Naming", "CA1711", Justification = "it is the stack of open screens")]
 public sealed class ScreenStack : Component
 {
     private static ScreenStack? _instance;

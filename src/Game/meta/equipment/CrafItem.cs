@@ -24,6 +24,9 @@ public partial class CrafItem : MenuScreen
 
     public Picture scrollIcon = null!;
     public Action<IRenderer, RectF, Color>[] scrollLevels = [];
+
+    // The scroll icons by grade, white to red.
+    private static readonly string[] ScrollColours = ["WHITE", "GREEN", "BLUE", "PINK", "YELLOW", "RED"];
     public SlotRequire[] slotRequries = [];
     public Label productName = null!;
     public Label[] productOptions = [];
@@ -276,7 +279,7 @@ public partial class CrafItem : MenuScreen
 
         var panel = Drawn(root, "CraftPanel", new RectF(600, 96, 660, 604), Plate, cached: true).gameObject;
         scrollLevels = new Action<IRenderer, RectF, Color>[6];
-        for (var g = 0; g < 6; g++) scrollLevels[g] = Art.ItemIcons.ofIcon("scroll/" + new[] { "WHITE", "GREEN", "BLUE", "PINK", "YELLOW", "RED" }[g], (ItemColor)g);
+        for (var g = 0; g < 6; g++) scrollLevels[g] = Art.ItemIcons.ofIcon("scroll/" + ScrollColours[g], (ItemColor)g);
         scrollIcon = Drawn(panel, "CraftScrollIcon", new RectF(24, 24, 96, 96), scrollLevels[0]);
         Drawn(panel, "CraftArrow", new RectF(134, 58, 40, 28), static (r, rect, _) =>
         {

@@ -235,7 +235,7 @@ public class PrePlay : Component
         // A fresh tally: what an earlier battle or skip collected must not be paid twice.
         Array.Clear(GameSave.itemsEat);
         GameSave.itemEat.Clear();
-        foreach (var list in new[] { levelData.materialTurn1, levelData.materialTurn2, levelData.materialTurn3 })
+        foreach (var list in new[] { levelData!.materialTurn1, levelData.materialTurn2, levelData.materialTurn3 })
             for (var i = 0; i + 1 < list.Count; i += 2)
                 if (list[i] >= 1 && list[i] <= GameSave.itemsEat.Length) GameSave.itemsEat[list[i] - 1] += list[i + 1];
         var scrollId = levelData.scroll[GameRandom.Range(0, levelData.scroll.Count)];

@@ -22,7 +22,7 @@ public class PackageSlot : Component
     public static readonly string[] Titles = ["Starter Pack", "Material Pack", "Diamond Pack", "Platinum Pack", "Super Pack", "Rich Pack"];
     private static readonly Color[] TitleColors = [new(90, 200, 120), new(200, 150, 80), new(110, 220, 250), new(210, 220, 235), new(230, 90, 230), new(255, 200, 60)];
 
-    public new string name = "";
+    public string name = "";
     public ShopDefine.Package? packageData;
     public Picture titleIcon = null!;
     public Label title = null!;
