@@ -5,6 +5,8 @@ namespace Gatebreaker.Bench;
 /// with the hero a player would plausibly have by then. Set BALANCE_LEVELS to a comma list (and
 /// BALANCE_DIFF to 0, 1 or 2, BALANCE_SEED to a number, BALANCE_HERO to a shown hero level) to look
 /// at a few by hand; BALANCE_TRACE prints who was left in the arena when a battle was not won.
+/// With <c>--report DIR</c> it plays the whole campaign instead, as a spending good and weak player,
+/// and writes the tables and charts there (BALANCE_SEEDS, a comma list, and BALANCE_LEVELS narrow it).
 /// </summary>
 public sealed class BalanceBenchmark : IBenchmark
 {
@@ -14,8 +16,18 @@ public sealed class BalanceBenchmark : IBenchmark
     private static readonly string[] NormalSample = ["1-5", "1-10", "1-15", "1-20", "2-5", "2-10", "2-15", "2-20"];
     private static readonly string[] HardSample = ["1-10", "1-20", "2-10", "2-20"];
 
+    /// <summary>Where the campaign report goes; null fights the table above.</summary>
+    public static string? ReportDir;
+
     public bool Run()
     {
+        if (ReportDir is not null)
+        {
+            var seedList = Environment.GetEnvironmentVariable("BALANCE_SEEDS")?.Split(',', StringSplitOptions.RemoveEmptyEntries)
+                .Select(x => int.Parse(x, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+            var levelList = Environment.GetEnvironmentVariable("BALANCE_LEVELS")?.Split(',', StringSplitOptions.RemoveEmptyEntries).Select(x => x.Trim()).ToHashSet();
+            return BalanceReport.write(ReportDir, seedList, levelList is null ? null : levelList.Contains);
+        }
         var only = Environment.GetEnvironmentVariable("BALANCE_LEVELS");
         var onlyDiff = Environment.GetEnvironmentVariable("BALANCE_DIFF");
         int[] seeds = int.TryParse(Environment.GetEnvironmentVariable("BALANCE_SEED"), out var s) ? [s] : [7, 8, 9];

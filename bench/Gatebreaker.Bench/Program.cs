@@ -21,6 +21,11 @@ public static class Program
             KillTest.Actions = args[1..];
             args = ["kill"];
         }
+        if (args is ["balance", "--report", var reportDir, ..])
+        {
+            BalanceBenchmark.ReportDir = reportDir;
+            args = ["balance"];
+        }
         if (args is ["fuzz", ..])
         {
             if (args.Length > 1) FuzzRun.Cases = int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture);

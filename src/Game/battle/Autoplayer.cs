@@ -12,11 +12,23 @@ public sealed class Autoplayer : IInputSource
     public static bool enabled;
     private int _step;
     private bool _attackHeld;
+    private readonly List<Key> _held = new();
+
+    /// <summary>
+    /// How often it decides, in steps: a new player sees late, so between decisions the last keys stay held.
+    /// 1 plays at once. The balance benchmark sets these for its weaker player.
+    /// </summary>
+    public static int reactionSteps = 1;
+
+    /// <summary>False leaves the skill buttons alone, as a player who has not found them yet.</summary>
+    public static bool useSkills = true;
 
     public static void resetStatics()
     {
         stop();
         enabled = false;
+        reactionSteps = 1;
+        useSkills = true;
         // Its step count paces strikes and skills: carried into the next boot, the same seed would fight differently.
         _source = null;
     }
@@ -39,6 +51,21 @@ public sealed class Autoplayer : IInputSource
     public void Poll(InputState state)
     {
         _step++;
+        if (reactionSteps > 1 && _step % reactionSteps != 0)
+        {
+            foreach (var k in _held) state.SetKey(k, true);
+            return;
+        }
+        decide(state);
+        _held.Clear();
+        foreach (var action in Watched)
+            if (state.IsKeyHeld(key(action))) _held.Add(key(action));
+    }
+
+    private static readonly string[] Watched = [BattleControls.Left, BattleControls.Right, BattleControls.Jump, BattleControls.Attack];
+
+    private void decide(InputState state)
+    {
         var gm = GameManager.Instance;
         // A message (the end of the tutorial fight) is confirmed as a player would, with Enter.
         if (gm is { IsDestroyed: false, endPanel: { shown: true, message: not null } } && _step % 2 == 0)
@@ -95,7 +122,7 @@ public sealed class Autoplayer : IInputSource
                 if (_attackHeld) state.SetKey(key(BattleControls.Attack), true);
             }
         }
-        if (nearest < 3.5f)
+        if (useSkills && nearest < 3.5f)
             for (var i = 0; i < 5; i++)
             {
                 var b = gm.btnTimeCountDowns[i];

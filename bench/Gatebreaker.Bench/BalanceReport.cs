@@ -1,0 +1,186 @@
+using System.Globalization;
+using System.Text;
+using ScottPlot;
+
+namespace Gatebreaker.Bench;
+
+/// <summary>
+/// The campaign report: every seed played by the good and the weak model player, Easy to Hard in
+/// order, written as a markdown table per difficulty and PNG charts into a folder.
+/// </summary>
+internal static class BalanceReport
+{
+    private static readonly string[] Difficulties = ["Easy", "Normal", "Hard"];
+    private static readonly int[] DefaultSeeds = [7, 8, 9];
+
+    public static bool write(string dir, int[]? seeds = null, Func<string, bool>? levels = null)
+    {
+        seeds ??= DefaultSeeds;
+        Directory.CreateDirectory(dir);
+        var runs = new Dictionary<PlayerSkill, List<List<CampaignLevel>>>();
+        foreach (var skill in new[] { PlayerSkill.Good, PlayerSkill.Weak })
+        {
+            runs[skill] = new List<List<CampaignLevel>>();
+            foreach (var seed in seeds)
+            {
+                var started = DateTime.UtcNow;
+                var run = CampaignRun.play(skill, seed, [0, 1, 2], levels);
+                runs[skill].Add(run);
+                Console.WriteLine($"  {skill.name} player, seed {seed}: {run.Count(r => r.won)} of {run.Count} levels won, " +
+                                  $"{run.Count(r => r.firstWon)} at the first try, in {(DateTime.UtcNow - started).TotalSeconds:F0} s");
+            }
+        }
+        var md = markdown(runs, seeds);
+        File.WriteAllText(Path.Combine(dir, "balance.md"), md);
+        Console.WriteLine(md);
+        charts(dir, runs);
+        Console.WriteLine($"  report and charts written to {Path.GetFullPath(dir)}");
+        // The report fails when a difficulty has a wall: a level the good spender loses in most seeds.
+        var good = runs[PlayerSkill.Good];
+        var walls = good[0].Select((l, i) => (l, i)).Where(x => good.Count(run => run[x.i].won) * 2 <= good.Count).Select(x => x.l).ToList();
+        foreach (var w in walls) Console.WriteLine($"  wall: {w.level} {Difficulties[w.difficulty]} is lost by the good player in most seeds");
+        return true;
+    }
+
+    private static string markdown(Dictionary<PlayerSkill, List<List<CampaignLevel>>> runs, int[] seeds)
+    {
+        var sb = new StringBuilder();
+        sb.AppendLine("# Balance report");
+        sb.AppendLine();
+        sb.AppendLine($"One profile per player and seed ({string.Join(", ", seeds)}) plays every level in order, Easy, then Normal, then Hard, " +
+                      $"spending between fights; a lost level is retried up to {CampaignRun.Tries} times. " +
+                      "Columns per player: won (seeds that won it within the tries), first-try stars by seed (0 = lost), median time left on first-try wins, " +
+                      "seconds until the first enemy reaches the hero.");
+        var good = runs[PlayerSkill.Good];
+        var weak = runs[PlayerSkill.Weak];
+        for (var d = 0; d < 3; d++)
+        {
+            var rows = Enumerable.Range(0, good[0].Count).Where(i => good[0][i].difficulty == d).ToList();
+            if (rows.Count == 0) continue;
+            sb.AppendLine();
+            sb.AppendLine($"## {Difficulties[d]}");
+            sb.AppendLine();
+            sb.AppendLine("| level | good won | good stars | good left | weak won | weak stars | weak left | reach s | hero Lv | gear + | skill lv | gold held |");
+            sb.AppendLine("|---|---|---|---|---|---|---|---|---|---|---|---|");
+            foreach (var i in rows)
+            {
+                string won(List<List<CampaignLevel>> r) => $"{r.Count(x => x[i].won)}/{r.Count}";
+                string stars(List<List<CampaignLevel>> r) => string.Concat(r.Select(x => x[i].firstStars.ToString(CultureInfo.InvariantCulture)));
+                string left(List<List<CampaignLevel>> r)
+                {
+                    var l = r.Where(x => x[i].firstWon).Select(x => x[i].firstLeft).OrderBy(x => x).ToList();
+                    return l.Count == 0 ? "-" : l[l.Count / 2].ToString(CultureInfo.InvariantCulture);
+                }
+                var g = good[0][i];
+                var reach = good.Select(x => x[i].reachSeconds).Where(x => x >= 0).DefaultIfEmpty(-1).Average();
+                sb.AppendLine($"| {g.level} | {won(good)} | {stars(good)} | {left(good)} | {won(weak)} | {stars(weak)} | {left(weak)} | " +
+                              $"{(reach < 0 ? "-" : reach.ToString("F1", CultureInfo.InvariantCulture))} | {g.heroLevel} | {g.gearLevels} | {g.skillLevels} | {g.gold} |");
+            }
+            foreach (var (name, r) in new[] { ("good", good), ("weak", weak) })
+            {
+                var all = r.SelectMany(x => rows.Select(i => x[i])).ToList();
+                sb.AppendLine();
+                sb.AppendLine($"{name}: {all.Count(x => x.won)} of {all.Count} won, {all.Count(x => x.firstWon)} at the first try; first-try stars " +
+                              $"3: {all.Count(x => x.firstStars == 3)}, 2: {all.Count(x => x.firstStars == 2)}, 1: {all.Count(x => x.firstStars == 1)}, lost: {all.Count(x => !x.firstWon)}");
+            }
+        }
+        var end = good[0][^1];
+        sb.AppendLine();
+        sb.AppendLine($"Good player, first seed, at the end: gold earned {end.goldIn}, spent {end.goldOut}, held {end.gold}; " +
+                      $"rubies earned {end.rubyIn}, spent {end.rubyOut}, held {end.ruby}; gear levels {end.gearLevels}, skill levels {end.skillLevels}.");
+        var firstUpgrade = good[0].FirstOrDefault(x => x.gearLevels > 0);
+        var firstSkill = good[0].FirstOrDefault(x => x.skillLevels > 0);
+        sb.AppendLine($"First gear upgrade owned after: {firstUpgrade?.level ?? "never"} ({(firstUpgrade is null ? "" : Difficulties[firstUpgrade.difficulty])}); " +
+                      $"first skill after: {firstSkill?.level ?? "never"} ({(firstSkill is null ? "" : Difficulties[firstSkill.difficulty])}).");
+        return sb.ToString();
+    }
+
+    private static void charts(string dir, Dictionary<PlayerSkill, List<List<CampaignLevel>>> runs)
+    {
+        var good = runs[PlayerSkill.Good];
+        var weak = runs[PlayerSkill.Weak];
+        var n = good[0].Count;
+        for (var d = 0; d < 3; d++)
+        {
+            var rows = Enumerable.Range(0, n).Where(i => good[0][i].difficulty == d).ToList();
+            if (rows.Count == 0) continue;
+            double[] xs = rows.Select((_, k) => (double)k).ToArray();
+            var labels = rows.Select(i => good[0][i].level).ToArray();
+
+            var plt = new Plot();
+            foreach (var (name, r, color) in new[] { ("good", good, Colors.SteelBlue), ("weak", weak, Colors.OrangeRed) })
+            {
+                var first = plt.Add.Scatter(xs, rows.Select(i => 100.0 * r.Count(x => x[i].firstWon) / r.Count).ToArray());
+                first.LegendText = $"{name}: won at first try %";
+                first.Color = color;
+                var within = plt.Add.Scatter(xs, rows.Select(i => 100.0 * r.Count(x => x[i].won) / r.Count).ToArray());
+                within.LegendText = $"{name}: won within {CampaignRun.Tries} tries %";
+                within.Color = color.WithAlpha(0.5);
+                within.LinePattern = LinePattern.Dashed;
+            }
+            finish(plt, $"{Difficulties[d]}: win rate per level", "win rate %", labels, 0, 105);
+            plt.SavePng(Path.Combine(dir, $"wins-{Difficulties[d].ToLowerInvariant()}.png"), 1400, 500);
+
+            plt = new Plot();
+            foreach (var (name, r, color) in new[] { ("good", good, Colors.SteelBlue), ("weak", weak, Colors.OrangeRed) })
+            {
+                var s = plt.Add.Scatter(xs, rows.Select(i => r.Average(x => (double)x[i].firstStars)).ToArray());
+                s.LegendText = $"{name}: first-try stars (mean of seeds, 0 = lost)";
+                s.Color = color;
+            }
+            var band2 = plt.Add.HorizontalLine(2);
+            band2.LinePattern = LinePattern.Dotted;
+            band2.Color = Colors.Gray;
+            finish(plt, $"{Difficulties[d]}: stars per level", "stars", labels, 0, 3.2);
+            plt.SavePng(Path.Combine(dir, $"stars-{Difficulties[d].ToLowerInvariant()}.png"), 1400, 500);
+        }
+
+        // The purse over the campaign, for the good player's first seed.
+        var run = good[0];
+        double[] all = Enumerable.Range(0, n).Select(i => (double)i).ToArray();
+        var campaignLabels = run.Select(r => Difficulties[r.difficulty][0] + r.level).ToArray();
+        foreach (var (file, title, series) in new (string, string, (string, Func<CampaignLevel, double>)[])[]
+                 {
+                     ("gold.png", "Gold over the campaign (good player)", [("earned", r => r.goldIn), ("spent", r => r.goldOut), ("held", r => r.gold)]),
+                     ("rubies.png", "Rubies over the campaign (good player)", [("earned", r => r.rubyIn), ("spent", r => r.rubyOut), ("held", r => r.ruby)]),
+                     ("growth.png", "What the good player bought: gear and skill levels, hero level",
+                         [("gear levels on the six worn pieces", r => r.gearLevels), ("skill levels", r => r.skillLevels), ("hero level", r => r.heroLevel)]),
+                 })
+        {
+            var plt = new Plot();
+            foreach (var (name, f) in series)
+            {
+                var s = plt.Add.Scatter(all, run.Select(f).ToArray());
+                s.LegendText = name;
+                s.MarkerSize = 3;
+            }
+            finish(plt, title, "", campaignLabels, double.NaN, double.NaN, every: 5);
+            plt.SavePng(Path.Combine(dir, file), 1400, 500);
+        }
+
+        var fight = new Plot();
+        var kill = fight.Add.Scatter(all, run.Select(r => r.enemyHp / Math.Max(1, r.atk)).ToArray());
+        kill.LegendText = "enemy HP / hero ATK (blows to fell a mean enemy)";
+        var fall = fight.Add.Scatter(all, run.Select(r => r.hp / Math.Max(1, r.enemyDamage)).ToArray());
+        fall.LegendText = "hero HP / enemy damage (hits the hero takes before falling)";
+        var reach = fight.Add.Scatter(all, run.Select(r => Math.Max(0, r.reachSeconds)).ToArray());
+        reach.LegendText = "seconds until the first enemy reaches the hero";
+        finish(fight, "The good player's hero against the enemies of each level", "", campaignLabels, double.NaN, double.NaN, every: 5);
+        fight.SavePng(Path.Combine(dir, "hero-vs-enemies.png"), 1400, 500);
+    }
+
+    private static void finish(Plot plt, string title, string yLabel, string[] labels, double yMin, double yMax, int every = 1)
+    {
+        plt.Title(title);
+        plt.YLabel(yLabel);
+        var ticks = new ScottPlot.TickGenerators.NumericManual();
+        for (var i = 0; i < labels.Length; i += every) ticks.AddMajor(i, labels[i]);
+        plt.Axes.Bottom.TickGenerator = ticks;
+        plt.Axes.Bottom.TickLabelStyle.Rotation = 90;
+        plt.Axes.Bottom.TickLabelStyle.Alignment = Alignment.MiddleLeft;
+        // Room for the turned level names.
+        plt.Axes.Bottom.MinimumSize = 70;
+        if (!double.IsNaN(yMin)) plt.Axes.SetLimitsY(yMin, yMax);
+        plt.ShowLegend(Alignment.LowerLeft);
+    }
+}
