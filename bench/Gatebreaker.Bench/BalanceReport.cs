@@ -26,6 +26,9 @@ internal static class BalanceReport
                 var started = DateTime.UtcNow;
                 var run = CampaignRun.play(skill, seed, [0, 1, 2], levels);
                 runs[skill].Add(run);
+                var l = CampaignRun.last;
+                Console.WriteLine($"  {skill.name} player, seed {seed}: {l.upgrades} gear upgrades and {l.failedUpgrades} failed attempts, {l.skillSteps} skill steps, " +
+                                  $"{l.crafts} crafts, {l.chests} chests opened, {l.claims} missions, achievements and gifts claimed");
                 Console.WriteLine($"  {skill.name} player, seed {seed}: {run.Count(r => r.won)} of {run.Count} levels won, " +
                                   $"{run.Count(r => r.firstWon)} at the first try, in {(DateTime.UtcNow - started).TotalSeconds:F0} s");
             }
@@ -144,7 +147,7 @@ internal static class BalanceReport
                      ("gold.png", "Gold over the campaign (good player)", [("earned", r => r.goldIn), ("spent", r => r.goldOut), ("held", r => r.gold)]),
                      ("rubies.png", "Rubies over the campaign (good player)", [("earned", r => r.rubyIn), ("spent", r => r.rubyOut), ("held", r => r.ruby)]),
                      ("growth.png", "What the good player bought: gear and skill levels, hero level",
-                         [("gear levels on the six worn pieces", r => r.gearLevels), ("skill levels", r => r.skillLevels), ("hero level", r => r.heroLevel)]),
+                         [("gear levels on the six worn pieces", r => r.gearLevels), ("grades of the worn pieces (0 = lowest)", r => r.gearGrades), ("skill levels", r => r.skillLevels), ("hero level", r => r.heroLevel)]),
                  })
         {
             var plt = new Plot();
@@ -181,6 +184,6 @@ internal static class BalanceReport
         // Room for the turned level names.
         plt.Axes.Bottom.MinimumSize = 70;
         if (!double.IsNaN(yMin)) plt.Axes.SetLimitsY(yMin, yMax);
-        plt.ShowLegend(Alignment.LowerLeft);
+        plt.ShowLegend(Edge.Bottom);
     }
 }

@@ -12,13 +12,13 @@ namespace Gatebreaker.Bench;
 internal sealed record PlayerSkill(string name, int reactionSteps, bool useSkills)
 {
     public static readonly PlayerSkill Good = new("good", 1, true);
-    public static readonly PlayerSkill Weak = new("weak", 8, false);
+    public static readonly PlayerSkill Weak = new("weak", 12, false);
 }
 
 /// <summary>One level of a campaign: the first attempt, the attempts it took, and the hero and purse when it ended.</summary>
 internal sealed record CampaignLevel(
     string level, int difficulty, int index, bool firstWon, int firstStars, int firstLeft, bool won, int stars, int attempts,
-    double reachSeconds, int heroLevel, int hp, int atk, int def, double enemyHp, double enemyDamage, int gearLevels, int skillLevels,
+    double reachSeconds, int heroLevel, int hp, int atk, int def, double enemyHp, double enemyDamage, int gearLevels, int gearGrades, int skillLevels,
     int gold, int ruby, long goldIn, long goldOut, long rubyIn, long rubyOut);
 
 /// <summary>
@@ -28,6 +28,9 @@ internal sealed record CampaignLevel(
 internal static class CampaignRun
 {
     public const int Tries = 3;
+
+    /// <summary>The purchases and claims of the last campaign played.</summary>
+    public static Ledger last = new();
 
     public static List<CampaignLevel> play(PlayerSkill skill, int seed, int[] difficulties, Func<string, bool>? levelFilter = null)
     {
@@ -64,6 +67,7 @@ internal static class CampaignRun
                     results.Add(new CampaignLevel(l.code, d, index++, first.won, first.stars, first.left, last.won, last.stars, attempts,
                         reaches.Count > 0 ? reaches.Average() : -1, p.level + 1, p.hp, p.atk, p.def, ehp, edmg,
                         Enum.GetValues<MainItemType>().Sum(type => p.getItemByType(type)?.level ?? 0),
+                        Enum.GetValues<MainItemType>().Sum(type => p.getItemByType(type) is { } worn ? (int?)hub.mainItemsDefine.getMainByCode(worn.code)?.color ?? 0 : 0),
                         hub.skillData.skillSaves.Sum(s => s.level), p.gold, p.ruby,
                         ledger.goldIn, ledger.goldOut, ledger.rubyIn, ledger.rubyOut));
                 }
@@ -73,6 +77,7 @@ internal static class CampaignRun
             DataHolder.difficult = 0;
             BattleBench.done(host, dir);
         }
+        last = ledger;
         return results;
     }
 
