@@ -104,7 +104,8 @@ public static class HubView
             if (row.key != Key.None) MenuActions.attach(b, row.action);
             if (row.badge is not null)
             {
-                var dot = Drawn(b.gameObject, row.name + "RedNote", new RectF(b.Rect.W - 16, -6, 22, 22), RedDot);
+                // The top left corner: the key chip has the right one.
+                var dot = Drawn(b.gameObject, row.name + "RedNote", new RectF(-8, -6, 22, 22), RedDot);
                 var badge = (Notifier)Activator.CreateInstance(row.badge)!;
                 badge.redNote = dot.gameObject;
                 b.gameObject.AddComponent(badge);
