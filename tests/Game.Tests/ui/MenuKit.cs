@@ -20,7 +20,8 @@ public sealed class MenuKit : IDisposable
     public MenuKit(int seed = 4, Action? beforeMenu = null, bool named = true, bool tutorial = false)
     {
         GameApp.Configure(GameOptions.Parse(["--data-dir", _dir, "--seed", seed.ToString()]));
-        GameApp.Boot();
+        // A set clock moves with game time only: countdowns read the same on any machine, however loaded.
+        GameApp.Boot(() => DeviceClock.Set(Today));
         TutorialManager.autoStart = tutorial;
         host = new HeadlessHost();
         host.RunUntil(() => DataHolder.HasInstance && DataHolder.loadedPref, 10, "the hub");
@@ -29,6 +30,9 @@ public sealed class MenuKit : IDisposable
         host.RunUntil(() => SceneManager.ActiveScene?.Name == MainMenuScene.Name, 10, "the menu");
         host.StepFrames(2);
     }
+
+    /// <summary>The device clock at the menu's start.</summary>
+    public static readonly DateTime Today = new(2027, 1, 5, 10, 0, 0);
 
     public DataHolder hub => DataHolder.Instance;
     public PlayerData player => hub.playerData;
