@@ -22,8 +22,8 @@ public sealed class FuzzRun : IBenchmark
     public string Name => "fuzz";
     public string Description => "10,000 mutated stored records and 10,000 mutated scenario lines: crashes and hangs";
 
-    public static int Cases = 10_000;
-    public static int Seed = 1;
+    public static int Cases { get; set; } = 10_000;
+    public static int Seed { get; set; } = 1;
     private static readonly TimeSpan HangAfter = TimeSpan.FromSeconds(10);
 
     public bool Run()

@@ -24,7 +24,10 @@ public sealed class KillTest : IBenchmark
     private static readonly string[] AllActions = ["first-start", "upgrade", "purchase", "battle"];
 
     /// <summary>The actions to run (all unless the command line names some).</summary>
-    public static string[] Actions = AllActions;
+    public static string[] Actions { get; set; } = AllActions;
+
+    // The profile's six equipment slots, by store key.
+    private static readonly string[] SlotKeys = ["armorSlot", "gloverSlot", "ringSlot", "amuletSlot", "pantsSlot", "shoeSlot"];
 
     public bool Run()
     {
@@ -104,8 +107,7 @@ public sealed class KillTest : IBenchmark
             var market = store.GetString("BlackMarketData") is { } bm ? JsonNode.Parse(bm)!["status"]!.AsArray().Count(s => (int)s! == 1) : 0;
             // Slots that name an item the inventory holds.
             var owned = inventory["mainItems"]?.AsArray().Select(m => (string?)m!["key"]).ToHashSet() ?? [];
-            var slots = new[] { "armorSlot", "gloverSlot", "ringSlot", "amuletSlot", "pantsSlot", "shoeSlot" }
-                .Count(s => owned.Contains((string?)player[s]));
+            var slots = SlotKeys.Count(s => owned.Contains((string?)player[s]));
             return new Snapshot(false, (int)player["gold"]!, (int)player["ruby"]!, armor is null ? -1 : (int)armor["level"]!,
                 (int)player["totalLevelPassed"]!, record, market, slots);
         }

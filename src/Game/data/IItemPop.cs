@@ -4,7 +4,7 @@ namespace Gatebreaker.Game.Data;
 /// knowing the screens.</summary>
 public interface IItemPop
 {
-    void init(ItemInven item);
+    void init(ItemInven shown);
 
     void open();
 }

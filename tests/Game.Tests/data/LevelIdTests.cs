@@ -5,7 +5,7 @@ using Gatebreaker.Game.Tests.battle;
 
 namespace Gatebreaker.Game.Tests.data;
 
-public class LevelIdTests : IDisposable
+public sealed class LevelIdTests : IDisposable
 {
     public void Dispose() => GameRoot.resetStatics();
 

@@ -13,10 +13,10 @@ public class SellPop : MenuScreen, IItemPop
     public ItemInven? item;
     public Label? message;
 
-    public void init(ItemInven sold)
+    public void init(ItemInven shown)
     {
-        item = sold;
-        if (message is not null) message.Text = describe(sold);
+        item = shown;
+        if (message is not null) message.Text = describe(shown);
     }
 
     /// <summary>"Sell Raw Cloth x7 for 28 gold?"</summary>
