@@ -17,7 +17,7 @@ public sealed class BalanceBenchmark : IBenchmark
     private static readonly string[] HardSample = ["1-10", "1-20", "2-10", "2-20"];
 
     /// <summary>Where the campaign report goes; null fights the table above.</summary>
-    public static string? ReportDir;
+    public static string? ReportDir { get; set; }
 
     public bool Run()
     {

@@ -79,7 +79,7 @@ internal static class Spender
     {
         var stack = ScreenStack.Instance;
         if (stack is null) return;
-        stack.open(typeof(ChestManager));
+        stack.open<ChestManager>();
         host.StepFrames(2);
         var chests = stack.get<ChestManager>();
         if (chests is null) return;
@@ -103,7 +103,7 @@ internal static class Spender
     {
         var stack = ScreenStack.Instance;
         if (stack is null || hub.inventory.scrollItems.Count == 0) return;
-        stack.open(typeof(CrafItem));
+        stack.open<CrafItem>();
         host.StepFrames(2);
         var screen = stack.get<CrafItem>();
         if (screen is null) return;

@@ -653,7 +653,7 @@ public sealed class BattleArt : Component
         }
     }
 
-    private void sparks(IRenderer r, Vector2 at, float k, bool critical)
+    private static void sparks(IRenderer r, Vector2 at, float k, bool critical)
     {
         var n = critical ? 8 : 5;
         var len = (critical ? 46f : 30f) * (0.4f + k);

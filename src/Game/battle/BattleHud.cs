@@ -70,7 +70,7 @@ public class BattleHud : Widget
     ];
     private static readonly string[] IconLetters = ["XP", "SD", "HP", "DF", "AT", "SU", "G", "T", "TX", "M"];
 
-    private void bonusIcons(IRenderer r)
+    private static void bonusIcons(IRenderer r)
     {
         if (BonusIconControl.ins is not { } icons) return;
         var x = 24f;
@@ -146,7 +146,7 @@ public class BattleHud : Widget
         r.FillTriangle(new Vector2(mc.X - 7, mc.Y - 8), new Vector2(mc.X + 7, mc.Y - 8), new Vector2(mc.X, mc.Y + 2), Color.White);
     }
 
-    private void combo(IRenderer r, UIHeroInfo ui)
+    private static void combo(IRenderer r, UIHeroInfo ui)
     {
         var pop = ui.comboAge < 0.15f ? 1f + (0.15f - ui.comboAge) * 2f : 1f;
         var fade = ui.comboAge > 2f ? 1f - (ui.comboAge - 2f) * 2f : 1f;
@@ -170,7 +170,7 @@ public class BattleHud : Widget
         r.FillTriangle(new Vector2(x, 280), new Vector2(x, 320), new Vector2(x + 26, 300), HudSkin.Gold);
     }
 
-    private void tutorial(IRenderer r)
+    private static void tutorial(IRenderer r)
     {
         var rect = new RectF(360, 150, 560, 70);
         HudSkin.panel(r, rect);

@@ -268,7 +268,7 @@ public class Enemies : Person
 
     public void showEffect(GameObject obj, float delay, float duration) => StartRoutine(effectRoutine(obj, delay, duration));
 
-    private IEnumerator effectRoutine(GameObject obj, float delay, float duration)
+    private static IEnumerator effectRoutine(GameObject obj, float delay, float duration)
     {
         yield return Wait.Seconds(delay);
         obj.SetActive(true);

@@ -655,7 +655,7 @@ public class GameManager : Component
 
     // ---- controls ----
 
-    private bool frozen => GameSave.gamePasue || GameSave.endGame;
+    private static bool frozen => GameSave.gamePasue || GameSave.endGame;
 
     public void moveLeft()
     {

@@ -329,7 +329,7 @@ public partial class CrafItem : MenuScreen
         return root;
     }
 
-    private void list(GameObject parent, string name, TypeRes type, RectF rect)
+    private static void list(GameObject parent, string name, TypeRes type, RectF rect)
     {
         var view = Add<ScrollView>(parent, name + "List", rect);
         const float cell = 80, gap = 8;

@@ -280,7 +280,7 @@ public class TutorialManager : Component
     }
 
     /// <summary>The message goes where the button is not: above it in the lower half, below it in the upper.</summary>
-    private void place(Step s)
+    private static void place(Step s)
     {
         var hole = s.button!.ScreenRect;
         var c = hole.Center;
