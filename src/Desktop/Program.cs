@@ -76,9 +76,11 @@ public static class Program
             host.Step();
             if (fatal) return 2;
             // A battle asked for on the command line ends the run with its result.
-            if (options.Play is not null && BattleOutcome.tryRead(out var outcome, out var code))
+            if ((options.Play is not null || options.Replay is not null) && BattleOutcome.tryRead(out var outcome, out var code))
             {
                 Console.WriteLine(outcome);
+                if (ReplayMode.record is { ended: true } r && BattleOutcome.differs(r) is { } how)
+                    Console.Error.WriteLine($"Gatebreaker: the replay ended otherwise than the recorded fight ({how})");
                 return code;
             }
         }

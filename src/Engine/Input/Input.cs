@@ -30,6 +30,15 @@ public static class Input
 
     public static void RemoveSource(IInputSource source) => Sources.Remove(source);
 
+    /// <summary>
+    /// A source polled after all the others, which may take back what they reported: a replay speaks
+    /// for the player, so the keys the watcher holds do not play along.
+    /// </summary>
+    public static IInputSource? LastSource { get; set; }
+
+    /// <summary>Called once the step's input is final, so a recorder sees exactly what the step reads.</summary>
+    public static event Action? Polled;
+
     /// <summary>Polls every source; the world calls it at the start of each step.</summary>
     public static void Poll()
     {
@@ -39,11 +48,13 @@ public static class Input
         Current.PointerPresent = false;
         var pointer = Current.PointerPosition;
         foreach (var s in Sources) s.Poll(Current);
+        LastSource?.Poll(Current);
         if (!Current.PointerPresent) Current.PointerPosition = pointer;
         Current.FoldPresses();
         TypedThisStep.Clear();
         TypedThisStep.AddRange(Current.Typed);
         NoteDevice(pointer);
+        Polled?.Invoke();
     }
 
     private static void NoteDevice(System.Numerics.Vector2 pointerBefore)
@@ -79,7 +90,7 @@ public static class Input
         var list = Bindings.For(action);
         for (var i = 0; i < list.Count; i++)
             if (Held(Current, list[i])) return true;
-        return false;
+        return Current.IsActionHeld(action);
     }
 
     public static bool GetActionDown(string action) => GetAction(action) && (!HeldIn(Previous, action) || PressedAgain(action));
@@ -95,7 +106,7 @@ public static class Input
             if (b.Key != Key.None && Current.WasPressed(b.Key) && Previous.IsKeyHeld(b.Key)) return true;
             if (b.Pad != PadButton.None && Current.WasPressed(b.Pad) && Previous.IsPadHeld(b.Pad)) return true;
         }
-        return false;
+        return Current.WasPressed(action) && Previous.IsActionHeld(action);
     }
 
     private static bool HeldIn(InputState s, string action)
@@ -103,7 +114,7 @@ public static class Input
         var list = Bindings.For(action);
         for (var i = 0; i < list.Count; i++)
             if (Held(s, list[i])) return true;
-        return false;
+        return s.IsActionHeld(action);
     }
 
     private static bool Held(InputState s, Binding b) =>
@@ -124,6 +135,8 @@ public static class Input
     public static void Reset()
     {
         Sources.Clear();
+        LastSource = null;
+        Polled = null;
         Current.ReleaseAll();
         Previous.ReleaseAll();
         Current.PointerPosition = new Vector2(-1, -1);

@@ -15,6 +15,10 @@ public sealed class InputState
     internal readonly bool[] PadPressed = new bool[Enum.GetValues<PadButton>().Length];
     internal readonly List<char> Typed = new(8);
 
+    // Actions held with no device behind them: an on-screen button, a replay. They count as the action's bindings do.
+    internal readonly HashSet<string> Actions = new(StringComparer.Ordinal);
+    internal readonly HashSet<string> ActionsPressed = new(StringComparer.Ordinal);
+
     public Vector2 PointerPosition { get; set; } = new(-1, -1);
     public bool PointerHeld { get; set; }
 
@@ -40,12 +44,43 @@ public sealed class InputState
     public bool WasPressed(PadButton button) => PadPressed[(int)button];
     public void Type(char c) => Typed.Add(c);
 
+    /// <summary>Holds (or lets go of) a named action itself, as if one of its bindings were held.</summary>
+    public void SetAction(string action, bool held)
+    {
+        if (held) Actions.Add(action);
+        else Actions.Remove(action);
+    }
+
+    public bool IsActionHeld(string action) => Actions.Contains(action);
+
+    /// <summary>A press of the action since the last step, even when let go again.</summary>
+    public void MarkPressed(string action) => ActionsPressed.Add(action);
+
+    public bool WasPressed(string action) => ActionsPressed.Contains(action);
+
+    /// <summary>Lets go of a key and forgets its press, for a source that speaks for the player (a replay).</summary>
+    public void Clear(Key key)
+    {
+        Keys[(int)key] = false;
+        KeyPressed[(int)key] = false;
+    }
+
+    public void Clear(PadButton button)
+    {
+        Pad[(int)button] = false;
+        PadPressed[(int)button] = false;
+    }
+
     internal void CopyFrom(InputState o)
     {
         Array.Copy(o.Keys, Keys, Keys.Length);
         Array.Copy(o.Pad, Pad, Pad.Length);
         Array.Copy(o.KeyPressed, KeyPressed, KeyPressed.Length);
         Array.Copy(o.PadPressed, PadPressed, PadPressed.Length);
+        Actions.Clear();
+        Actions.UnionWith(o.Actions);
+        ActionsPressed.Clear();
+        ActionsPressed.UnionWith(o.ActionsPressed);
         PointerPosition = o.PointerPosition;
         PointerHeld = o.PointerHeld;
         PointerPressed = o.PointerPressed;
@@ -59,6 +94,8 @@ public sealed class InputState
         Array.Clear(Pad);
         Array.Clear(KeyPressed);
         Array.Clear(PadPressed);
+        Actions.Clear();
+        ActionsPressed.Clear();
         PointerHeld = false;
         PointerPressed = false;
         Wheel = 0;
@@ -72,6 +109,7 @@ public sealed class InputState
     {
         for (var i = 0; i < Keys.Length; i++) Keys[i] |= KeyPressed[i];
         for (var i = 0; i < Pad.Length; i++) Pad[i] |= PadPressed[i];
+        Actions.UnionWith(ActionsPressed);
         PointerHeld |= PointerPressed;
     }
 }

@@ -22,4 +22,13 @@ public static class BattleOutcome
         exitCode = result.isWin ? 0 : 1;
         return true;
     }
+
+    /// <summary>How the result on screen differs from the recorded one, or null when they agree.</summary>
+    public static string? differs(BattleRecord r)
+    {
+        if (GameResult.ins is not { IsDestroyed: false } result) return "no result";
+        if (result.isWin == r.won && result.timeRemaining == r.timeLeft) return null;
+        return string.Format(CultureInfo.InvariantCulture, "recorded: {0} with {1} s left; watched: {2} with {3} s left",
+            r.won ? "won" : "lost", r.timeLeft, result.isWin ? "won" : "lost", result.timeRemaining);
+    }
 }

@@ -411,11 +411,12 @@ public class Enemies : Person
     private void countKill()
     {
         if (!DataHolder.HasInstance) return;
-        // The kill's counts (missions, achievements, the profile's tally) are one commit.
-        Prefs.InBatch(() =>
-        {
-            GameSignals.raise(new EnemyKilled(code, isBoss, GameSave.levelName, DataHolder.difficult));
-            if (!isBoss) DataHolder.Instance.playerData.addTotalKillMons(1);
-        });
+        // The kill's counts (missions, achievements, the profile's tally) are one commit; a watched replay counts nothing.
+        if (!ReplayMode.on)
+            Prefs.InBatch(() =>
+            {
+                GameSignals.raise(new EnemyKilled(code, isBoss, GameSave.levelName, DataHolder.difficult));
+                if (!isBoss) DataHolder.Instance.playerData.addTotalKillMons(1);
+            });
     }
 }

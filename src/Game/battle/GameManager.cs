@@ -72,7 +72,10 @@ public class GameManager : Component
     public bool leaving => _loading is not null;
     public bool won, lost;
 
-    public static bool isTutorialFight() => Prefs.GetInt("theFirstGamePlay") == 0;
+    private BattleRecorder? _recorder;
+
+    // A replay is never the tutorial's scripted fight, whatever the watcher's profile says.
+    public static bool isTutorialFight() => !ReplayMode.on && Prefs.GetInt("theFirstGamePlay") == 0;
 
     public static void resetStatics()
     {
@@ -85,7 +88,7 @@ public class GameManager : Component
         Instance = this;
         GameConfig.soundVolume = Prefs.GetFloat("SOUND_VOLUME", 1f);
         GameConfig.musicVolume = Prefs.GetFloat("MUSIC_VOLUME", 1f);
-        tutorialDone = Prefs.GetInt("theFirstGamePlay") != 0;
+        tutorialDone = !isTutorialFight();
         tutorialGroup?.SetActive(!tutorialDone);
         Gatebreaker.Engine.Hosting.AppFocus.FocusLost += pauseOnFocusLost;
     }
@@ -96,6 +99,8 @@ public class GameManager : Component
         // pointing at this battle.
         if (EnemiesPooling.instance is { IsDestroyed: false } pool) returnEnemiesToPool(pool);
         if (Instance == this) Instance = null;
+        // The next battle may already be writing its own record.
+        if (_recorder is not null && BattleRecorder.current == _recorder) BattleRecorder.stop();
         Gatebreaker.Engine.Hosting.AppFocus.FocusLost -= pauseOnFocusLost;
     }
 
@@ -108,6 +113,18 @@ public class GameManager : Component
 
     protected override void OnStarted()
     {
+        // The fight draws from its own seed from here on, so its record plays it again on its own.
+        if (ReplayMode.record is { } watched)
+        {
+            GameRandom.Gameplay.Seed(watched.seed);
+            ReplayMode.player?.begin();
+        }
+        else if (BattleRecorder.current is { } rec)
+        {
+            GameRandom.Gameplay.Seed(rec.record.seed);
+            rec.begin();
+            _recorder = rec;
+        }
         GameSave.resetBattle();
         numGame = 0;
         isHeroDyingOut = false;
@@ -121,10 +138,10 @@ public class GameManager : Component
     {
         setupSkillButtons();
         if (!readLevel()) yield break;
-        var skills = hub?.skillData;
-        percentDropMaterial = skills?.getEffectASkill("ADD-MAT") ?? 0;
-        GameConfig.addGoldDropBase = skills?.getEffectASkill("ADD-GOLD") ?? 0;
-        GameConfig.addExpDropBase = skills?.getEffectASkill("ADD-EXP") ?? 0;
+        var skills = BattleLoadout.current;
+        percentDropMaterial = skills.effectOf("ADD-MAT");
+        GameConfig.addGoldDropBase = skills.effectOf("ADD-GOLD");
+        GameConfig.addExpDropBase = skills.effectOf("ADD-EXP");
         levelHeroBefore = hub?.playerData.level ?? 0;
         if (BonusIconControl.ins is { } icons)
         {
@@ -152,8 +169,8 @@ public class GameManager : Component
 
     private void setupSkillButtons()
     {
-        var skills = hub?.skillData;
-        bool learned(string c) => skills is not null && skills.isLearedSkill(c);
+        var skills = BattleLoadout.current;
+        bool learned(string c) => skills.learned(c);
         void set(int i, bool on, int icon)
         {
             var b = btnTimeCountDowns[i];
@@ -525,7 +542,8 @@ public class GameManager : Component
     public void continueRuby()
     {
         playAudioClick();
-        if (countRuby_playAgain >= GameConfig.numPlayAgain_ruby) return;
+        // A watched fight continues where its record did, never for the watcher's rubies.
+        if (ReplayMode.on || countRuby_playAgain >= GameConfig.numPlayAgain_ruby) return;
         var price = rubies_value[countRuby_playAgain];
         var player = hub?.playerData;
         if (player is not null && player.ruby >= price)
@@ -549,7 +567,7 @@ public class GameManager : Component
     /// <summary>A continue granted by a watched video (nothing requests one yet).</summary>
     public void watchVideoSuccess()
     {
-        if (countWatchVideo_playAgain >= GameConfig.numPlayAgain_video) return;
+        if (ReplayMode.on || countWatchVideo_playAgain >= GameConfig.numPlayAgain_video) return;
         continuePlay();
         countWatchVideo_playAgain += 1;
         ToloAnalytics.THIS?.AnalyticWatchVidContinueGame(GameSave.levelName);
@@ -565,6 +583,7 @@ public class GameManager : Component
 
     public void continuePlay()
     {
+        BattleRecorder.current?.noteContinue();
         endPanel?.hide();
         gameResult?.popup.SetActive(false);
         hero.isDie = false;

@@ -128,7 +128,9 @@ public class GameResult : Component
         popup.SetActive(true);
         canGetGift = true;
 
-        creditLoot();
+        // Watching a replay pays, counts and keeps nothing.
+        var watching = ReplayMode.on && inBattle;
+        if (!watching) creditLoot();
 
         if (!isWin)
         {
@@ -138,7 +140,7 @@ public class GameResult : Component
             numStar = 0;
             // The defeat layout has no star animation to wait for.
             can_click = true;
-            checklevelUp();
+            if (!watching) checklevelUp();
             var gm = _gameManager;
             var videoLeft = gm is null || gm.countWatchVideo_playAgain < GameConfig.numPlayAgain_video;
             tint(btnWatchVideo, videoLeft);
@@ -146,7 +148,7 @@ public class GameResult : Component
             tint(btnRuby, rubyLeft);
             if (gm is not null && rubyLeft && gm.countRuby_playAgain < gm.rubies_value.Length)
                 txtButtonRuby.Text = "-" + gm.rubies_value[gm.countRuby_playAgain].ToString(CultureInfo.InvariantCulture);
-            GameSignals.raise(new LevelEnded(id, d, won: false, stars: 0, timeRemaining));
+            if (!watching) GameSignals.raise(new LevelEnded(id, d, won: false, stars: 0, timeRemaining));
         }
         else
         {
@@ -156,8 +158,11 @@ public class GameResult : Component
             groupLose.SetActive(false);
             numStar = starsFor(timeRemaining);
             starAnimator.Play(numStar switch { 3 => "threeStar", 2 => "twoStar", _ => "oneStar" });
-            GameSignals.raise(new LevelEnded(id, d, won: true, numStar, timeRemaining));
-            p.addTotalPassLevel(1);
+            if (!watching)
+            {
+                GameSignals.raise(new LevelEnded(id, d, won: true, numStar, timeRemaining));
+                p.addTotalPassLevel(1);
+            }
             var pending = hub.tutorialData.hasTutorial();
             // After the last level there is nothing to go on to.
             btnNextWin.gameObject.SetActive(!pending && !isLastLevel);
@@ -166,10 +171,11 @@ public class GameResult : Component
 
         goldBonus = StarBonus[numStar];
         // The bonus on the screen is paid: a shown reward that never arrives would mislead.
-        if (goldBonus > 0) p.addGold(goldBonus);
+        if (goldBonus > 0 && !watching) p.addGold(goldBonus);
 
         timeRecord = hs.getRecord(id, d)?.time ?? 0;
-        if (isWin && (timeRecord == 0 || timeRecord < timeRemaining))
+        if (inBattle && !ReplayMode.on) BattleRecorder.current?.finish(isWin, timeRemaining, numStar);
+        if (isWin && !watching && (timeRecord == 0 || timeRecord < timeRemaining))
         {
             hs.setRecord(id, timeRemaining, numStar, d);
             timeRecord = timeRemaining;
@@ -185,7 +191,7 @@ public class GameResult : Component
         var next = p.getNextLevelExp();
         levelSlider.FillAmount = next > 0 ? (float)p.exp / next : 1f;
 
-        if (UIHeroInfo.ins is { IsDestroyed: false } heroInfo) p.setBestCombo(heroInfo.comboMax);
+        if (UIHeroInfo.ins is { IsDestroyed: false } heroInfo && !watching) p.setBestCombo(heroInfo.comboMax);
 
         var showUpgrade = !hub.tutorialData.hasTutorial();
         groupUpgrade.SetActive(showUpgrade);
@@ -340,7 +346,7 @@ public class GameResult : Component
     public void btnNext()
     {
         if (!can_click) return;
-        if (isLastLevel)
+        if (isLastLevel || (ReplayMode.on && inBattle))
         {
             btnLoadSceneHome();
             return;
@@ -438,7 +444,7 @@ public class GameResult : Component
 
     private void getGift()
     {
-        if (!canGetGift) return;
+        if (!canGetGift || (ReplayMode.on && inBattle)) return;
         canGetGift = false;
         var p = hub.playerData;
         Prefs.InBatch(() =>
@@ -480,6 +486,11 @@ public class GameResult : Component
     public void btnRetry()
     {
         if (!can_click || _gameManager is not { } gm) return;
+        if (ReplayMode.on)
+        {
+            btnLoadSceneHome();
+            return;
+        }
         click();
         if (!PrePlay.payForPlay(hub.playerData))
         {

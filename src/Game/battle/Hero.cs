@@ -97,12 +97,10 @@ public class Hero : Person
 
     public void readHeroData()
     {
-        var h = hub;
-        var p = h?.playerData ?? new PlayerData { hp = 1000, atk = 50, def = 10 };
-        var skills = h?.skillData;
-        int dmg(string code) => skills is null ? 0 : skills.getDamageAskill(code);
-        int eff(string code) => skills is null ? 0 : skills.getEffectASkill(code);
-        bool learned(string code) => skills is not null && skills.isLearedSkill(code);
+        var p = BattleLoadout.current;
+        int dmg(string code) => p.damageOf(code);
+        int eff(string code) => p.effectOf(code);
+        bool learned(string code) => p.learned(code);
 
         HP = HpBefore = p.hp;
         EXP = p.exp;
@@ -124,7 +122,7 @@ public class Hero : Person
         }
         defend = defenseBefore = p.def;
         speed = 10 + eff("ADD-SPEED") * 10 / 100;
-        if (DataHolder.watchedVideoAddStat)
+        if (p.videoBoost)
         {
             HP += HP / 10;
             HpBefore += HpBefore / 10;
@@ -526,7 +524,8 @@ public class Hero : Person
 
     public void addExp(int value)
     {
-        if (hub is { } h) h.playerData.addExp(value);
+        // Watching a replay earns nothing.
+        if (hub is { } h && !ReplayMode.on) h.playerData.addExp(value);
     }
 
     public float volume = 1f;

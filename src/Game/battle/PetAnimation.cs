@@ -30,7 +30,7 @@ public class PetAnimation : Component
 
     protected override void OnStarted()
     {
-        if (DataHolder.HasInstance) GameSave.damagePet = DataHolder.Instance.skillData.getDamageAskill("SUMMON");
+        if (DataHolder.HasInstance) GameSave.damagePet = BattleLoadout.current.damageOf("SUMMON");
         skeletonAnimation ??= GetComponent<SkeletonAnimation>();
     }
 

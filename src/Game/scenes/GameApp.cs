@@ -69,6 +69,7 @@ public static class GameApp
 
         OpenStoreIn(DataDir);
         ToloAnalytics.DataFolder = DataDir;
+        Battle.ReplayStore.folder = Path.Combine(DataDir, "replays");
         // The desktop's ads are the game's own cards and clips.
         ToloAdsController.network = new HouseAdNetwork();
         afterReset?.Invoke();

@@ -24,6 +24,8 @@ public sealed partial class GameOptions
           --play LEVEL          start straight in a battle, for example --play 1-1
           --difficulty N        difficulty of --play: 0, 1 or 2 (default 0)
           --autoplay            let the computer play the battle
+          --replay FILE         watch a kept replay (headless: print its result line as --play
+                                does; a damaged file or one of another version exits 2)
           --dev                 development keys (add experience, wipe the saved game)
           --bench-frame         measure a crowded battle's frame in the window against a bare
                                 raylib replay of the same draw calls, print the figures and exit
@@ -54,6 +56,9 @@ public sealed partial class GameOptions
 
     public int Difficulty { get; private set; }
     public bool Autoplay { get; private set; }
+
+    /// <summary>A replay file to watch straight after loading.</summary>
+    public string? Replay { get; private set; }
     /// <summary>The window's frame benchmark instead of the game.</summary>
     public bool BenchFrame { get; private set; }
 
@@ -115,6 +120,7 @@ public sealed partial class GameOptions
                 case "--help": o.Help = Flag(name); break;
                 case "--autoplay": o.Autoplay = Flag(name); break;
                 case "--bench-frame": o.BenchFrame = Flag(name); break;
+                case "--replay": o.Replay = Value(name, "a replay file"); break;
                 case "--play":
                 {
                     var v = Value(name, "a level such as 1-1");
@@ -138,6 +144,8 @@ public sealed partial class GameOptions
         // A difficulty is only ever the difficulty of the battle --play starts; alone it would be ignored.
         if (seen.Contains("--difficulty") && o.Play is null)
             throw new ArgumentException("--difficulty only sets the difficulty of --play LEVEL: give --play as well, or leave --difficulty out");
+        if (o.Replay is not null && o.Play is not null)
+            throw new ArgumentException("--replay plays a recorded battle and --play a new one: give one of them");
         // Said here in plain words: the runtime would only report "already exists" or "access denied" later.
         if (o.DataDirGiven && File.Exists(o.DataDir))
             throw new ArgumentException($"--data-dir: '{o.DataDir}' is a file, not a folder");
@@ -167,7 +175,7 @@ public sealed partial class GameOptions
     }
 
     private static bool IsKnown(string name) => name is "--data-dir" or "--seed" or "--headless" or "--script"
-        or "--screenshot-dir" or "--dev" or "--help" or "--play" or "--difficulty" or "--autoplay" or "--bench-frame";
+        or "--screenshot-dir" or "--dev" or "--help" or "--play" or "--difficulty" or "--autoplay" or "--bench-frame" or "--replay";
 
     [GeneratedRegex(@"^[1-9][0-9]*-[1-9][0-9]*$", RegexOptions.CultureInvariant)]
     private static partial Regex LevelPattern();

@@ -32,6 +32,10 @@ public static class GamePlayScene
         BattleSounds.reset();
         ScoreEffect.resetStatics();
         Autoplayer.resetStatics();
+        ReplayMode.resetStatics();
+        BattleRecorder.resetStatics();
+        BattleLoadout.current = new BattleLoadout();
+        pendingReplay = null;
         LoadingProgress.reset();
         BattleFeel.reset();
     }
@@ -42,9 +46,20 @@ public static class GamePlayScene
     /// <summary>Reads "CHAPTER-LEVEL"; null when the text is not that.</summary>
     public static (int map, int level)? parseLevel(string id) => LevelId.parse(id) is { } lv ? (lv.chapter, lv.level) : null;
 
+    /// <summary>A replay to watch right after loading (the --replay option), read and checked at the boot.</summary>
+    public static BattleRecord? pendingReplay;
+
     public static void applyOptions(GameOptions options)
     {
         pendingPlay = null;
+        pendingReplay = null;
+        if (options.Replay is { } file)
+        {
+            // Damaged or from another build: said before anything loads, with what and where.
+            var r = ReplayStore.read(file);
+            if (ReplayMode.refusal(r) is { } why) throw new InvalidDataException($"replay '{file}': {why}");
+            pendingReplay = r;
+        }
         if (options.Play is { } id && parseLevel(id) is { } lv) pendingPlay = (lv.map, lv.level, options.Difficulty);
         if (options.Autoplay) Autoplayer.enabled = true;
     }
@@ -52,6 +67,12 @@ public static class GamePlayScene
     /// <summary>The scene the loader opens: the battle when a level was asked for on the command line.</summary>
     public static string sceneAfterLoading(string menu)
     {
+        if (pendingReplay is { } r)
+        {
+            pendingReplay = null;
+            ReplayMode.start(r);
+            return Name;
+        }
         if (pendingPlay is not { } p) return menu;
         DataHolder.selected = new LevelId(p.map, p.level);
         DataHolder.difficult = p.difficulty;
@@ -98,6 +119,7 @@ public static class GamePlayScene
         ScoreEffect.clearAll();
         Hero.resetStatics();
         GameTime.TimeScale = 1f;
+        prepareRecord();
 
         var world = new GameObject("Arena");
         var background = world.AddComponent<BackgroundControl>();
@@ -276,7 +298,32 @@ public static class GamePlayScene
         buildControls(canvasObj, gm, buttons);
         buildPause(pause, gm);
         BattleArt.attach(world, gm);
-        if (Autoplayer.enabled) Autoplayer.start();
+        if (Autoplayer.enabled && !ReplayMode.on) Autoplayer.start();
+    }
+
+    /// <summary>
+    /// A watched fight takes the hero and the seed from its record; any other fight is written down from
+    /// a seed of its own (the tutorial's scripted fight is not kept).
+    /// </summary>
+    private static void prepareRecord()
+    {
+        BattleRecorder.stop();
+        if (ReplayMode.record is { } r)
+        {
+            BattleLoadout.current = r.loadout;
+            Gatebreaker.Engine.Input.Input.LastSource = ReplayMode.player;
+            return;
+        }
+        BattleLoadout.current = BattleLoadout.fromHub();
+        if (GameManager.isTutorialFight()) return;
+        BattleRecorder.start(new BattleRecord
+        {
+            level = DataHolder.selected.text,
+            difficulty = DataHolder.difficult,
+            // Drawn from the running source, so a seeded run still records the same fights.
+            seed = GameRandom.Gameplay.Range(int.MinValue, int.MaxValue),
+            loadout = BattleLoadout.current,
+        });
     }
 
     // A hero box whose tag deals no damage would strike nothing: the builder asks the same lookup the enemies do.

@@ -24,6 +24,8 @@ public static class MainMenuScene
 
     public static void Build(Scene scene)
     {
+        // Back in the menu a watched fight is over: the chosen level is the player's again.
+        ReplayMode.stop();
         MenuStatics.reset();
         MenuActions.bind();
         MenuActions.bindNavigation();

@@ -1,0 +1,99 @@
+using System.Globalization;
+using Gatebreaker.Game.Data;
+
+namespace Gatebreaker.Game.Battle;
+
+/// <summary>
+/// The kept replays, one file each in the "replays" folder beside the store: the last twenty fights and,
+/// for every level and difficulty, the won fight with the most time left. Older ones are dropped.
+/// </summary>
+public static class ReplayStore
+{
+    public const int KeepLast = 20;
+    public const string Extension = ".gbr";
+
+    /// <summary>The folder; the boot sets it inside the data folder.</summary>
+    public static string folder = Path.Combine(Path.GetTempPath(), "gatebreaker-replays");
+
+    public readonly record struct Entry(string file, BattleRecord record);
+
+    /// <summary>Writes the record (over <paramref name="file"/> when given) and drops what is no longer kept; returns its file.</summary>
+    public static string keep(BattleRecord record, string? file = null)
+    {
+        Directory.CreateDirectory(folder);
+        file ??= Path.Combine(folder, record.date.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture)
+                                      + "_" + record.level + "_" + record.difficulty.ToString(CultureInfo.InvariantCulture) + Extension);
+        // Written aside and moved in, so a crash never leaves half a replay under the real name.
+        var tmp = file + ".tmp";
+        File.WriteAllBytes(tmp, record.toBytes());
+        File.Move(tmp, file, overwrite: true);
+        prune();
+        return file;
+    }
+
+    /// <summary>Every readable replay, newest first; a damaged one is named in the log and left where it is.</summary>
+    public static List<Entry> list()
+    {
+        var result = new List<Entry>();
+        if (!Directory.Exists(folder)) return result;
+        foreach (var f in Directory.GetFiles(folder, "*" + Extension))
+        {
+            try
+            {
+                result.Add(new Entry(f, BattleRecord.fromBytes(File.ReadAllBytes(f), Path.GetFileName(f))));
+            }
+            catch (Exception e) when (e is InvalidDataException or IOException)
+            {
+                GameLog.write(e.Message);
+            }
+        }
+        result.Sort((a, b) => b.record.date.CompareTo(a.record.date) is var c && c != 0 ? c : string.CompareOrdinal(b.file, a.file));
+        return result;
+    }
+
+    /// <summary>What is kept of <paramref name="all"/> (newest first): the last twenty, and the best won fight per level and difficulty.</summary>
+    public static HashSet<string> kept(IReadOnlyList<Entry> all)
+    {
+        var keep = new HashSet<string>(all.Take(KeepLast).Select(e => e.file));
+        foreach (var g in all.Where(e => e.record.won).GroupBy(e => (e.record.level, e.record.difficulty)))
+            keep.Add(g.OrderByDescending(e => e.record.timeLeft).ThenByDescending(e => e.record.date).First().file);
+        return keep;
+    }
+
+    private static void prune()
+    {
+        var all = list();
+        var keep = kept(all);
+        foreach (var e in all)
+            if (!keep.Contains(e.file)) File.Delete(e.file);
+    }
+
+    /// <summary>Reads and checks a replay file (an import, or --replay): a damaged one throws saying what and where.</summary>
+    public static BattleRecord read(string path)
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new InvalidDataException($"replay '{path}': cannot be read ({e.Message})");
+        }
+        return BattleRecord.fromBytes(bytes, path);
+    }
+
+    /// <summary>An import: checked first, then copied in among the kept replays.</summary>
+    public static string import(string path)
+    {
+        var r = read(path);
+        if (ReplayMode.refusal(r) is { } why) throw new GameException(why);
+        Directory.CreateDirectory(folder);
+        var file = Path.Combine(folder, Path.GetFileNameWithoutExtension(path) + Extension);
+        File.Copy(path, file, overwrite: true);
+        return file;
+    }
+
+    /// <summary>An export is the file itself.</summary>
+    public static void export(string file, string to) => File.Copy(file, to, overwrite: true);
+}

@@ -1,0 +1,221 @@
+using System.Text;
+using Gatebreaker.Engine.Core;
+using Gatebreaker.Engine.Storage;
+using Gatebreaker.Game.Battle;
+using Gatebreaker.Game.Data;
+using Gatebreaker.Game.Scenes;
+
+namespace Gatebreaker.Game.Tests.battle;
+
+/// <summary>A fight kept as its presses plays again the same, step for step, and watching it pays nothing.</summary>
+public class ReplayTests
+{
+    /// <summary>The hero and every enemy standing, every 60th step of the fight.</summary>
+    private static void note(StringBuilder log, int step, GameManager gm)
+    {
+        if (step < 0 || step % 60 != 0) return;
+        log.Append($"{step}: hero {gm.hero.gameObject.Position.X:F3} {gm.hero.gameObject.Position.Y:F3} {gm.hero.HP}");
+        foreach (var e in gm.enemiesPlaying) log.Append($" {e.code} {e.x:F3} {e.HP}");
+        log.Append('\n');
+    }
+
+    private static void untilResult(BattleKit kit, Func<int> step, StringBuilder log, Action<GameManager>? onLoss = null)
+    {
+        var gm = kit.gm;
+        var continues = 0;
+        for (var i = 0; i < 60 * 400; i++)
+        {
+            kit.host.Step();
+            note(log, step(), gm);
+            if (BattleOutcome.tryRead(out _, out _))
+            {
+                if (gm.won || continues == 2 || onLoss is null) return;
+                onLoss(gm);
+                continues++;
+            }
+        }
+        throw new Xunit.Sdk.XunitException("the fight did not end");
+    }
+
+    private static (BattleRecord record, string trace, string line) recordFight(BattleKit kit, string level, Action<GameManager>? onLoss = null)
+    {
+        Autoplayer.start();
+        kit.play(level);
+        var rec = BattleRecorder.current!;
+        var log = new StringBuilder();
+        untilResult(kit, () => rec.step, log, onLoss);
+        Autoplayer.stop();
+        BattleOutcome.tryRead(out var line, out _);
+        return (rec.record, log.ToString(), line);
+    }
+
+    private static (string trace, string line) watch(BattleKit kit, BattleRecord record)
+    {
+        // Watched after a new start, as --replay does: the enemy pool holds nothing of the recorded fight.
+        kit.reboot();
+        ReplayMode.start(record);
+        SceneManager.LoadScene(GamePlayScene.Name);
+        kit.host.Step();
+        var player = ReplayMode.player!;
+        var log = new StringBuilder();
+        untilResult(kit, () => player.step, log);
+        BattleOutcome.tryRead(out var line, out _);
+        return (log.ToString(), line);
+    }
+
+    [Fact]
+    public void An_autoplayed_fight_read_back_from_its_file_plays_the_same_and_watching_it_pays_nothing()
+    {
+        using var kit = new BattleKit(seed: 3);
+        var (record, trace, line) = recordFight(kit, "1-2");
+        Assert.True(record.ended);
+        Assert.True(record.presses.Count > 50);
+        var kept = ReplayStore.list();
+        var entry = Assert.Single(kept);
+        Assert.Equal(record.won, entry.record.won);
+        Assert.Equal(record.timeLeft, entry.record.timeLeft);
+
+        var store = Prefs.Store.Dump().ToList();
+        var (watched, watchedLine) = watch(kit, ReplayStore.read(entry.file));
+        var p = kit.hub.playerData;
+        var money = (p.gold, p.ruby, p.exp, p.level);
+        Assert.Equal(trace, watched);
+        Assert.Equal(line, watchedLine);
+        Assert.Null(BattleOutcome.differs(entry.record));
+        // Nothing paid, counted or kept: the store and the purse are as they were, and no new replay.
+        Assert.Equal(store, Prefs.Store.Dump().ToList());
+        Assert.Single(ReplayStore.list());
+        // The result's ways on lead home, not into a paid fight.
+        GameResult.ins!.btnRetry();
+        kit.host.RunUntil(() => SceneManager.ActiveScene?.Name == MainMenuScene.Name, 10, "the menu");
+        Assert.False(ReplayMode.on);
+        Assert.Equal(store, Prefs.Store.Dump().ToList());
+        Assert.Equal(money, (p.gold, p.ruby, p.exp, p.level));
+    }
+
+    [Fact]
+    public void A_fight_with_a_continue_the_pet_and_surge_plays_the_same()
+    {
+        using var kit = new BattleKit(seed: 4);
+        var p = kit.hub.playerData;
+        // A weak hero who knows the pet: he falls, buys a continue with rubies, and fights on.
+        foreach (var s in kit.hub.skillData.skillSaves)
+            if (s.code == "SUMMON") s.level = 1;
+        p.hp = 400;
+        p.def = 0;
+        p.ruby = 500;
+        DataHolder.difficult = 2;
+        var (record, trace, line) = recordFight(kit, "1-6", gm => gm.continueRuby());
+        Assert.Contains(record.presses, x => x.change == BattleRecord.Change.resume);
+        Assert.Contains(record.presses, x => x.action == Array.IndexOf(BattleRecord.actions, BattleControls.Skills[3]));
+        Assert.Contains(record.presses, x => x.action == Array.IndexOf(BattleRecord.actions, BattleControls.Skills[4]));
+        var rubies = p.ruby;
+        var (watched, watchedLine) = watch(kit, BattleRecord.fromBytes(record.toBytes(), "memory"));
+        Assert.Equal(trace, watched);
+        Assert.Equal(line, watchedLine);
+        Assert.Equal(rubies, kit.hub.playerData.ruby);
+    }
+}
+
+/// <summary>A replay file is checked before anything plays: its build, and every line of it.</summary>
+public class ReplayFileTests
+{
+    private static BattleRecord sample()
+    {
+        var r = new BattleRecord { level = "1-3", difficulty = 1, seed = -42, ended = true, won = true, timeLeft = 95, stars = 3, steps = 9000 };
+        r.loadout.skills.Add(("SUMMON", 2, 130, 0));
+        r.loadout.gear.Add("ARMOR-HERO-WHITE|1");
+        r.presses.Add(new(0, 3, BattleRecord.Change.down));
+        r.presses.Add(new(17, 3, BattleRecord.Change.up));
+        r.presses.Add(new(17, 9, BattleRecord.Change.down));
+        r.presses.Add(new(400, 3, BattleRecord.Change.again));
+        r.presses.Add(new(401, 0, BattleRecord.Change.resume));
+        return r;
+    }
+
+    [Fact]
+    public void A_record_reads_back_as_written()
+    {
+        var r = sample();
+        var back = BattleRecord.fromBytes(r.toBytes(), "x");
+        Assert.Equal(r.write(), back.write());
+        Assert.Equal(r.presses, back.presses);
+        Assert.Null(ReplayMode.refusal(back));
+    }
+
+    [Fact]
+    public void A_record_of_another_version_is_refused_with_its_message()
+    {
+        var r = sample();
+        r.version = "0.9/1";
+        var why = ReplayMode.refusal(r);
+        Assert.NotNull(why);
+        Assert.Contains("0.9/1", why);
+        var e = Assert.Throws<GameException>(() => ReplayMode.start(r));
+        Assert.Equal(why, e.Text);
+        Assert.NotSame(r, ReplayMode.record);
+    }
+
+    [Theory]
+    [InlineData("level 1-3 1", "level x 1", "line 3", "'x' is not a level id")]
+    [InlineData("seed -42", "seed many", "line 4", "'many' is not a whole number")]
+    [InlineData("0w+", "0q+", "line 11", "'0q+' is not a press")]
+    [InlineData("gatebreaker-replay 1", "gatebreaker-replay 7", "line 1", "format 7")]
+    [InlineData("end won 95 3 9000\n", "", "line 6", "'end' expected")]
+    public void A_damaged_record_says_what_and_where(string from, string to, string where, string what)
+    {
+        var text = sample().write();
+        Assert.Contains(from, text);
+        var e = Assert.Throws<InvalidDataException>(() => BattleRecord.parse(text.Replace(from, to), "f.gbr"));
+        Assert.Contains("'f.gbr'", e.Message);
+        Assert.Contains(where, e.Message);
+        Assert.Contains(what, e.Message);
+    }
+
+    [Fact]
+    public void A_file_that_is_not_a_replay_or_is_cut_short_is_refused_on_import()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "gatebreaker-replayfile-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        var before = ReplayStore.folder;
+        try
+        {
+            ReplayStore.folder = Path.Combine(dir, "kept");
+            var bytes = sample().toBytes();
+            var cut = Path.Combine(dir, "cut.gbr");
+            File.WriteAllBytes(cut, bytes[..(bytes.Length / 2)]);
+            var junk = Path.Combine(dir, "junk.gbr");
+            File.WriteAllText(junk, "hello");
+            foreach (var f in new[] { cut, junk })
+                Assert.Contains(f, Assert.Throws<InvalidDataException>(() => ReplayStore.import(f)).Message);
+            Assert.False(Directory.Exists(ReplayStore.folder));
+            var good = Path.Combine(dir, "good.gbr");
+            File.WriteAllBytes(good, bytes);
+            Assert.Equal(bytes, File.ReadAllBytes(ReplayStore.import(good)));
+        }
+        finally
+        {
+            ReplayStore.folder = before;
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
+    public void The_last_twenty_and_the_best_win_of_each_level_and_difficulty_are_kept()
+    {
+        ReplayStore.Entry e(int minute, string level, bool won, int left) =>
+            new($"{minute}", new BattleRecord { level = level, won = won, timeLeft = left, date = new DateTime(2026, 1, 1).AddMinutes(minute) });
+        var all = new List<ReplayStore.Entry>
+        {
+            e(1, "1-1", true, 100), e(2, "1-1", true, 50), e(3, "1-2", false, 0), e(4, "1-3", true, 10),
+        };
+        for (var m = 10; m < 30; m++) all.Add(e(m, "1-1", true, 60));
+        all.Sort((a, b) => b.record.date.CompareTo(a.record.date));
+        var kept = ReplayStore.kept(all);
+        Assert.Equal(22, kept.Count);
+        Assert.Contains("1", kept);
+        Assert.Contains("4", kept);
+        Assert.DoesNotContain("2", kept);
+        Assert.DoesNotContain("3", kept);
+    }
+}
