@@ -100,8 +100,12 @@ public class ScreenStackTests
         Assert.Null(stack.get<ProfileScreen>()!.find("PlayLevelButton"));
     }
 
-    [Fact]
-    public void Every_hub_row_with_a_screen_opens_it_and_the_others_wait_hidden_with_their_badge()
+    [Theory]
+    [InlineData(Key.Escape)]
+    // Backspace is a Back key too: a screen's own Back button must not take the same press and leave the
+    // stack's Back to ask to quit.
+    [InlineData(Key.Backspace)]
+    public void Every_hub_row_with_a_screen_opens_it_and_one_back_closes_it_only(Key key)
     {
         using var kit = new MenuKit();
         foreach (var row in HubButtons.all)
@@ -115,8 +119,9 @@ public class ScreenStackTests
             else kit.host.ClickWidget(row.name);
             kit.host.StepFrames(1);
             Assert.IsType(row.screen, stack.top);
-            back(kit);
+            back(kit, key);
             Assert.Null(stack.top);
+            Assert.False(MenuKit.shown("QuitGame"), row.name);
         }
     }
 
