@@ -28,15 +28,16 @@ internal static class BalanceReport
                 runs[skill].Add(run);
                 var l = CampaignRun.last;
                 Console.WriteLine($"  {skill.name} player, seed {seed}: {l.upgrades} gear upgrades and {l.failedUpgrades} failed attempts, {l.skillSteps} skill steps, " +
-                                  $"{l.crafts} crafts, {l.chests} chests opened, {l.claims} missions, achievements and gifts claimed");
+                                  $"{l.crafts} crafts, {l.chests} chests opened ({l.chestsBlocked} visits with a chest waiting and the material grid full), {l.claims} missions, achievements and gifts claimed");
                 Console.WriteLine($"  {skill.name} player, seed {seed}: {run.Count(r => r.won)} of {run.Count} levels won, " +
                                   $"{run.Count(r => r.firstWon)} at the first try, in {(DateTime.UtcNow - started).TotalSeconds:F0} s");
             }
         }
-        var md = markdown(runs, seeds);
+        var still = StandingReach.measure(runs[PlayerSkill.Good][0].Where(r => r.difficulty == 0).Select(r => r.level), seeds[0]);
+        var md = markdown(runs, seeds, still);
         File.WriteAllText(Path.Combine(dir, "balance.md"), md);
         Console.WriteLine(md);
-        charts(dir, runs);
+        charts(dir, runs, still);
         Console.WriteLine($"  report and charts written to {Path.GetFullPath(dir)}");
         // The report fails when a difficulty has a wall: a level the good spender loses in most seeds.
         var good = runs[PlayerSkill.Good];
@@ -45,7 +46,7 @@ internal static class BalanceReport
         return true;
     }
 
-    private static string markdown(Dictionary<PlayerSkill, List<List<CampaignLevel>>> runs, int[] seeds)
+    private static string markdown(Dictionary<PlayerSkill, List<List<CampaignLevel>>> runs, int[] seeds, Dictionary<string, double> still)
     {
         var sb = new StringBuilder();
         sb.AppendLine("# Balance report");
@@ -53,7 +54,7 @@ internal static class BalanceReport
         sb.AppendLine($"One profile per player and seed ({string.Join(", ", seeds)}) plays every level in order, Easy, then Normal, then Hard, " +
                       $"spending between fights; a lost level is retried up to {CampaignRun.Tries} times. " +
                       "Columns per player: won (seeds that won it within the tries), first-try stars by seed (0 = lost), median time left on first-try wins, " +
-                      "seconds until the first enemy reaches the hero.");
+                      "seconds until the first enemy reaches the hero as the good player walks in, and as a hero standing still (Easy).");
         var good = runs[PlayerSkill.Good];
         var weak = runs[PlayerSkill.Weak];
         for (var d = 0; d < 3; d++)
@@ -63,8 +64,8 @@ internal static class BalanceReport
             sb.AppendLine();
             sb.AppendLine($"## {Difficulties[d]}");
             sb.AppendLine();
-            sb.AppendLine("| level | good won | good stars | good left | weak won | weak stars | weak left | reach s | hero Lv | gear + | skill lv | gold held |");
-            sb.AppendLine("|---|---|---|---|---|---|---|---|---|---|---|---|");
+            sb.AppendLine("| level | good won | good stars | good left | weak won | weak stars | weak left | reach s | still s | hero Lv | gear + | skill lv | gold held |");
+            sb.AppendLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|");
             foreach (var i in rows)
             {
                 string won(List<List<CampaignLevel>> r) => $"{r.Count(x => x[i].won)}/{r.Count}";
@@ -77,7 +78,7 @@ internal static class BalanceReport
                 var g = good[0][i];
                 var reach = good.Select(x => x[i].reachSeconds).Where(x => x >= 0).DefaultIfEmpty(-1).Average();
                 sb.AppendLine($"| {g.level} | {won(good)} | {stars(good)} | {left(good)} | {won(weak)} | {stars(weak)} | {left(weak)} | " +
-                              $"{(reach < 0 ? "-" : reach.ToString("F1", CultureInfo.InvariantCulture))} | {g.heroLevel} | {g.gearLevels} | {g.skillLevels} | {g.gold} |");
+                              $"{(reach < 0 ? "-" : reach.ToString("F1", CultureInfo.InvariantCulture))} | {(still.TryGetValue(g.level, out var st) ? st.ToString("F1", CultureInfo.InvariantCulture) : "-")} | {g.heroLevel} | {g.gearLevels} | {g.skillLevels} | {g.gold} |");
             }
             foreach (var (name, r) in new[] { ("good", good), ("weak", weak) })
             {
@@ -87,6 +88,10 @@ internal static class BalanceReport
                               $"3: {all.Count(x => x.firstStars == 3)}, 2: {all.Count(x => x.firstStars == 2)}, 1: {all.Count(x => x.firstStars == 1)}, lost: {all.Count(x => !x.firstWon)}");
             }
         }
+        var slow = still.Where(kv => kv.Value > 1.5).Select(kv => $"{kv.Key} {kv.Value.ToString("F1", CultureInfo.InvariantCulture)} s").ToList();
+        sb.AppendLine();
+        sb.AppendLine($"A hero standing still is reached within 1.5 s on {still.Count(kv => kv.Value <= 1.5)} of {still.Count} levels" +
+                      (slow.Count > 0 ? $"; later on {string.Join(", ", slow)}." : "."));
         var end = good[0][^1];
         sb.AppendLine();
         sb.AppendLine($"Good player, first seed, at the end: gold earned {end.goldIn}, spent {end.goldOut}, held {end.gold}; " +
@@ -98,7 +103,7 @@ internal static class BalanceReport
         return sb.ToString();
     }
 
-    private static void charts(string dir, Dictionary<PlayerSkill, List<List<CampaignLevel>>> runs)
+    private static void charts(string dir, Dictionary<PlayerSkill, List<List<CampaignLevel>>> runs, Dictionary<string, double> still)
     {
         var good = runs[PlayerSkill.Good];
         var weak = runs[PlayerSkill.Weak];
@@ -167,7 +172,9 @@ internal static class BalanceReport
         var fall = fight.Add.Scatter(all, run.Select(r => r.hp / Math.Max(1, r.enemyDamage)).ToArray());
         fall.LegendText = "hero HP / enemy damage (hits the hero takes before falling)";
         var reach = fight.Add.Scatter(all, run.Select(r => Math.Max(0, r.reachSeconds)).ToArray());
-        reach.LegendText = "seconds until the first enemy reaches the hero";
+        reach.LegendText = "seconds until the first enemy reaches the hero walking in";
+        var stand = fight.Add.Scatter(all, run.Select(r => still.TryGetValue(r.level, out var v) ? v : 0).ToArray());
+        stand.LegendText = "seconds until the first enemy reaches a hero standing still";
         finish(fight, "The good player's hero against the enemies of each level", "", campaignLabels, double.NaN, double.NaN, every: 5);
         fight.SavePng(Path.Combine(dir, "hero-vs-enemies.png"), 1400, 500);
     }

@@ -12,6 +12,9 @@ internal sealed class Ledger
     public long goldIn, goldOut, rubyIn, rubyOut;
     public int upgrades, failedUpgrades, skillSteps, crafts, chests, claims;
 
+    /// <summary>Visits where a free key or the rubies for a chest waited but the material grid was full.</summary>
+    public int chestsBlocked;
+
     /// <summary>Runs <paramref name="action"/> and books the change of gold and rubies it made.</summary>
     public void book(DataHolder hub, Action action)
     {
@@ -95,6 +98,7 @@ internal static class Spender
                 chests.buyX1Key(i);
                 ledger.chests++;
             }
+        if (inv.getFreeSlotResource() < 1 && (inv.hasFreeKey() || hub.playerData.ruby >= chests.rubyX1[0] + RubyReserve)) ledger.chestsBlocked++;
         chests.close();
         host.StepFrames(2);
     }
@@ -150,6 +154,8 @@ internal static class Spender
     private static void spendGold(DataHolder hub, Ledger ledger)
     {
         var p = hub.playerData;
+        // A step the game refuses (a tutorial in the way) is left for the next visit, not the whole purse.
+        var refused = new HashSet<SkillSave>();
         for (var guard = 0; guard < 500; guard++)
         {
             foreach (var s in hub.skillData.skillSaves) s.calCondition();
@@ -161,15 +167,15 @@ internal static class Spender
             SkillSave? skill = null;
             var skillPrice = int.MaxValue;
             foreach (var s in hub.skillData.skillSaves)
-                if (s.canUpgradeGold() && s.definition().getGoldNextLevel(s.level) < skillPrice)
+                if (!refused.Contains(s) && s.canUpgradeGold() && s.definition().getGoldNextLevel(s.level) < skillPrice)
                     (skill, skillPrice) = (s, s.definition().getGoldNextLevel(s.level));
             if (piece is null && skill is null) return;
             if (skill is not null && skillPrice <= piecePrice)
             {
                 var before = skill.level;
                 skill.upgrade(0);
-                if (skill.level == before) return;
-                ledger.skillSteps++;
+                if (skill.level == before) refused.Add(skill);
+                else ledger.skillSteps++;
             }
             else
             {
