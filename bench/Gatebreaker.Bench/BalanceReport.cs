@@ -18,7 +18,7 @@ internal static class BalanceReport
         seeds ??= DefaultSeeds;
         Directory.CreateDirectory(dir);
         var runs = new Dictionary<PlayerSkill, List<List<CampaignLevel>>>();
-        foreach (var skill in new[] { PlayerSkill.Good, PlayerSkill.Weak })
+        foreach (var skill in new[] { PlayerSkill.Good, PlayerSkill.Weak, PlayerSkill.Hoarder })
         {
             runs[skill] = new List<List<CampaignLevel>>();
             foreach (var seed in seeds)
@@ -53,10 +53,11 @@ internal static class BalanceReport
         sb.AppendLine();
         sb.AppendLine($"One profile per player and seed ({string.Join(", ", seeds)}) plays every level in order, Easy, then Normal, then Hard, " +
                       $"spending between fights; a lost level is retried up to {CampaignRun.Tries} times. " +
-                      "Columns per player: won (seeds that won it within the tries), first-try stars by seed (0 = lost), median time left on first-try wins, " +
+                      "The no-spend player fights as the good one but never spends or claims. Columns per player: won (seeds that won it within the tries), first-try stars by seed (0 = lost), median time left on first-try wins, " +
                       "seconds until the first enemy reaches the hero as the good player walks in, and as a hero standing still (Easy).");
         var good = runs[PlayerSkill.Good];
         var weak = runs[PlayerSkill.Weak];
+        var hoard = runs[PlayerSkill.Hoarder];
         for (var d = 0; d < 3; d++)
         {
             var rows = Enumerable.Range(0, good[0].Count).Where(i => good[0][i].difficulty == d).ToList();
@@ -64,8 +65,8 @@ internal static class BalanceReport
             sb.AppendLine();
             sb.AppendLine($"## {Difficulties[d]}");
             sb.AppendLine();
-            sb.AppendLine("| level | good won | good stars | good left | weak won | weak stars | weak left | reach s | still s | hero Lv | gear + | skill lv | gold held |");
-            sb.AppendLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|");
+            sb.AppendLine("| level | good won | good stars | good left | weak won | weak stars | weak left | no-spend won | no-spend stars | reach s | still s | hero Lv | gear + | skill lv | gold held |");
+            sb.AppendLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|");
             foreach (var i in rows)
             {
                 string won(List<List<CampaignLevel>> r) => $"{r.Count(x => x[i].won)}/{r.Count}";
@@ -77,10 +78,10 @@ internal static class BalanceReport
                 }
                 var g = good[0][i];
                 var reach = good.Select(x => x[i].reachSeconds).Where(x => x >= 0).DefaultIfEmpty(-1).Average();
-                sb.AppendLine($"| {g.level} | {won(good)} | {stars(good)} | {left(good)} | {won(weak)} | {stars(weak)} | {left(weak)} | " +
+                sb.AppendLine($"| {g.level} | {won(good)} | {stars(good)} | {left(good)} | {won(weak)} | {stars(weak)} | {left(weak)} | {won(hoard)} | {stars(hoard)} | " +
                               $"{(reach < 0 ? "-" : reach.ToString("F1", CultureInfo.InvariantCulture))} | {(still.TryGetValue(g.level, out var st) ? st.ToString("F1", CultureInfo.InvariantCulture) : "-")} | {g.heroLevel} | {g.gearLevels} | {g.skillLevels} | {g.gold} |");
             }
-            foreach (var (name, r) in new[] { ("good", good), ("weak", weak) })
+            foreach (var (name, r) in new[] { ("good", good), ("weak", weak), ("no-spend", hoard) })
             {
                 var all = r.SelectMany(x => rows.Select(i => x[i])).ToList();
                 sb.AppendLine();
@@ -96,6 +97,7 @@ internal static class BalanceReport
         sb.AppendLine();
         sb.AppendLine($"Good player, first seed, at the end: gold earned {end.goldIn}, spent {end.goldOut}, held {end.gold}; " +
                       $"rubies earned {end.rubyIn}, spent {end.rubyOut}, held {end.ruby}; gear levels {end.gearLevels}, skill levels {end.skillLevels}.");
+        sb.AppendLine($"The no-spend player ends with {runs[PlayerSkill.Hoarder][0][^1].gold} gold and {runs[PlayerSkill.Hoarder][0][^1].ruby} rubies unspent.");
         var firstUpgrade = good[0].FirstOrDefault(x => x.gearLevels > 0);
         var firstSkill = good[0].FirstOrDefault(x => x.skillLevels > 0);
         sb.AppendLine($"First gear upgrade owned after: {firstUpgrade?.level ?? "never"} ({(firstUpgrade is null ? "" : Difficulties[firstUpgrade.difficulty])}); " +
@@ -107,6 +109,7 @@ internal static class BalanceReport
     {
         var good = runs[PlayerSkill.Good];
         var weak = runs[PlayerSkill.Weak];
+        var hoard = runs[PlayerSkill.Hoarder];
         var n = good[0].Count;
         for (var d = 0; d < 3; d++)
         {
@@ -116,7 +119,7 @@ internal static class BalanceReport
             var labels = rows.Select(i => good[0][i].level).ToArray();
 
             var plt = new Plot();
-            foreach (var (name, r, color) in new[] { ("good", good, Colors.SteelBlue), ("weak", weak, Colors.OrangeRed) })
+            foreach (var (name, r, color) in new[] { ("good", good, Colors.SteelBlue), ("weak", weak, Colors.OrangeRed), ("no-spend", hoard, Colors.SeaGreen) })
             {
                 var first = plt.Add.Scatter(xs, rows.Select(i => 100.0 * r.Count(x => x[i].firstWon) / r.Count).ToArray());
                 first.LegendText = $"{name}: won at first try %";
@@ -130,7 +133,7 @@ internal static class BalanceReport
             plt.SavePng(Path.Combine(dir, $"wins-{Difficulties[d].ToLowerInvariant()}.png"), 1400, 500);
 
             plt = new Plot();
-            foreach (var (name, r, color) in new[] { ("good", good, Colors.SteelBlue), ("weak", weak, Colors.OrangeRed) })
+            foreach (var (name, r, color) in new[] { ("good", good, Colors.SteelBlue), ("weak", weak, Colors.OrangeRed), ("no-spend", hoard, Colors.SeaGreen) })
             {
                 var s = plt.Add.Scatter(xs, rows.Select(i => r.Average(x => (double)x[i].firstStars)).ToArray());
                 s.LegendText = $"{name}: first-try stars (mean of seeds, 0 = lost)";

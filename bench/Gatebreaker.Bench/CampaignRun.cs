@@ -9,10 +9,13 @@ using Gatebreaker.Game.Scenes;
 namespace Gatebreaker.Bench;
 
 /// <summary>How well a model player fights: the autoplayer as it is, or a newcomer who reacts late and leaves the skills alone.</summary>
-internal sealed record PlayerSkill(string name, int reactionSteps, bool useSkills)
+internal sealed record PlayerSkill(string name, int reactionSteps, bool useSkills, bool spends = true)
 {
     public static readonly PlayerSkill Good = new("good", 1, true);
     public static readonly PlayerSkill Weak = new("weak", 12, false);
+
+    /// <summary>The good player who never opens the hub's screens: what the levels ask of the gear and skills.</summary>
+    public static readonly PlayerSkill Hoarder = new("no-spend", 1, true, spends: false);
 }
 
 /// <summary>One level of a campaign: the first attempt, the attempts it took, and the hero and purse when it ended.</summary>
@@ -53,7 +56,7 @@ internal static class CampaignRun
                     var reaches = new List<double>();
                     for (var t = 0; t < Tries; t++)
                     {
-                        Spender.betweenFights(host, hub, ledger);
+                        if (skill.spends) Spender.betweenFights(host, hub, ledger);
                         attempts++;
                         (bool won, int stars, int left, double reach) r = default;
                         ledger.book(hub, () => r = fight(host, hub, l.code, d, skill));

@@ -1,3 +1,4 @@
+using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Hosting;
 using Gatebreaker.Engine.Storage;
 using Gatebreaker.Game.Data;
@@ -39,11 +40,30 @@ internal static class Spender
 
     public static void betweenFights(HeadlessHost host, DataHolder hub, Ledger ledger)
     {
+        skipGuides(host);
         ledger.book(hub, () => claim(hub, ledger));
         ledger.book(hub, () => openChests(host, hub, ledger));
         ledger.book(hub, () => craft(host, hub, ledger));
         wearBest(hub);
         ledger.book(hub, () => spendGold(hub, ledger));
+    }
+
+    /// <summary>
+    /// A guided sequence holds the chest, craft and skill buttons: the model knows the screens, so it
+    /// skips the guide as a returning player would, and closes what the skip brings up (the starter pack).
+    /// </summary>
+    private static void skipGuides(HeadlessHost host)
+    {
+        for (var i = 0; i < 10 && TutorialManager.isTutorialing; i++)
+        {
+            World.FindObjectOfType<TutorialManager>()?.skip();
+            host.StepFrames(2);
+        }
+        for (var i = 0; i < 5 && ScreenStack.Instance?.top is { } screen; i++)
+        {
+            screen.close();
+            host.StepFrames(2);
+        }
     }
 
     private static void claim(DataHolder hub, Ledger ledger)
