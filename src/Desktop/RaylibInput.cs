@@ -43,7 +43,10 @@ internal sealed class RaylibInput : IInputSource, IDisposable
     };
 
     private readonly InputCollector _collector = new();
-    private readonly X11PointerWatch? _watch = X11PointerWatch.TryStart();
+    // Started at the first sample, once the window has its own display connection: opening another
+    // connection while raylib opens its own can get raylib's refused.
+    private X11PointerWatch? _watch;
+    private bool _watchTried;
 
     // Presses of the main button counted so far (the polls' own and those made up from the watch).
     private long _pointerPresses;
@@ -63,6 +66,11 @@ internal sealed class RaylibInput : IInputSource, IDisposable
     /// </summary>
     public void Sample(bool focused, long polledAt)
     {
+        if (!_watchTried)
+        {
+            _watchTried = true;
+            _watch = X11PointerWatch.TryStart();
+        }
         var watched = _watch?.ClicksReleasedBefore(polledAt - System.Diagnostics.Stopwatch.Frequency / 1000) ?? 0;
         if (!focused)
         {
