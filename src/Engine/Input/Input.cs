@@ -36,6 +36,31 @@ public static class Input
     /// </summary>
     public static IInputSource? LastSource { get; set; }
 
+    // Actions pressed on screen (a button held by the pointer), and the presses since the last poll.
+    private static readonly HashSet<string> VirtualHeld = new(StringComparer.Ordinal);
+    private static readonly HashSet<string> VirtualPressed = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Holds or lets go of an action with no device behind it (an on-screen button). It reads as the
+    /// action's bindings would from the next poll on; pressed and let go between two polls, it is one tap.
+    /// </summary>
+    public static void HoldAction(string action, bool held)
+    {
+        if (held)
+        {
+            VirtualHeld.Add(action);
+            VirtualPressed.Add(action);
+        }
+        else VirtualHeld.Remove(action);
+    }
+
+    /// <summary>One tap of an action: down on the next poll, up on the one after.</summary>
+    public static void TapAction(string action)
+    {
+        HoldAction(action, true);
+        HoldAction(action, false);
+    }
+
     /// <summary>Called once the step's input is final, so a recorder sees exactly what the step reads.</summary>
     public static event Action? Polled;
 
@@ -48,6 +73,9 @@ public static class Input
         Current.PointerPresent = false;
         var pointer = Current.PointerPosition;
         foreach (var s in Sources) s.Poll(Current);
+        foreach (var a in VirtualHeld) Current.SetAction(a, true);
+        foreach (var a in VirtualPressed) Current.MarkPressed(a);
+        VirtualPressed.Clear();
         LastSource?.Poll(Current);
         if (!Current.PointerPresent) Current.PointerPosition = pointer;
         Current.FoldPresses();
@@ -135,6 +163,8 @@ public static class Input
     public static void Reset()
     {
         Sources.Clear();
+        VirtualHeld.Clear();
+        VirtualPressed.Clear();
         LastSource = null;
         Polled = null;
         Current.ReleaseAll();

@@ -53,6 +53,13 @@ public sealed class InputState
 
     public bool IsActionHeld(string action) => Actions.Contains(action);
 
+    /// <summary>Lets go of an action held by itself and forgets its press.</summary>
+    public void ClearAction(string action)
+    {
+        Actions.Remove(action);
+        ActionsPressed.Remove(action);
+    }
+
     /// <summary>A press of the action since the last step, even when let go again.</summary>
     public void MarkPressed(string action) => ActionsPressed.Add(action);
 

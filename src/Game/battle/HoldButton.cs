@@ -4,7 +4,10 @@ using Gatebreaker.Game.Art;
 
 namespace Gatebreaker.Game.Battle;
 
-/// <summary>A round on-screen button that acts while held (attack, jump).</summary>
+/// <summary>
+/// A round on-screen button that holds its bound action while pressed (attack, jump), so the fight reads
+/// it as it reads a key, and a replay records it; without an action it calls <see cref="down"/> and <see cref="up"/>.
+/// </summary>
 public class HoldButton : Button, IPointerHandler
 {
     public string label = "";
@@ -19,13 +22,15 @@ public class HoldButton : Button, IPointerHandler
     void IPointerHandler.OnPointerDown(PointerEvent e)
     {
         held = true;
-        down?.Invoke();
+        if (action.Length > 0) Gatebreaker.Engine.Input.Input.HoldAction(action, true);
+        else down?.Invoke();
     }
 
     void IPointerHandler.OnPointerUp(PointerEvent e)
     {
         held = false;
-        up?.Invoke();
+        if (action.Length > 0) Gatebreaker.Engine.Input.Input.HoldAction(action, false);
+        else up?.Invoke();
     }
 
     public override void Draw(IRenderer renderer)

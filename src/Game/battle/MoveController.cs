@@ -36,8 +36,11 @@ public class MoveController : Widget, IPointerHandler
     private void press()
     {
         held = true;
-        if (isButtonLeft) { _gameManager.moveLeft(); isBtnLeftClick = true; }
-        else { _gameManager.moveRight(); isBtnLeftClick = false; }
+        isBtnLeftClick = isButtonLeft;
+        // Through the bound action, as a key: the fight and its record read the pad the same way.
+        if (action.Length > 0) Gatebreaker.Engine.Input.Input.HoldAction(action, true);
+        else if (isButtonLeft) _gameManager.moveLeft();
+        else _gameManager.moveRight();
     }
 
     public void OnPointerStay(PointerEvent e)
@@ -57,7 +60,8 @@ public class MoveController : Widget, IPointerHandler
     {
         held = false;
         circleSprite = 0;
-        _gameManager.idle();
+        if (action.Length > 0) Gatebreaker.Engine.Input.Input.HoldAction(action, false);
+        else _gameManager.idle();
     }
 
     public override void Draw(IRenderer renderer)

@@ -35,11 +35,14 @@ public sealed class ReplayPlayer : IInputSource
     public void Poll(InputState state)
     {
         foreach (var action in BattleRecord.actions)
+        {
+            state.ClearAction(action);
             foreach (var b in Input.Bindings.For(action))
             {
                 if (b.Key != Key.None) state.Clear(b.Key);
                 if (b.Pad != PadButton.None) state.Clear(b.Pad);
             }
+        }
         if (!_begun) return;
         step++;
         var again = 0;

@@ -404,7 +404,8 @@ public static class GamePlayScene
             b.index = i;
             b.action = BattleControls.Skills[i];
             var index = i;
-            b.onClick.AddListener(() => gm.pressSkillBuffered(index));
+            // A tap of the bound action, read next step as a key press is (and recorded as one).
+            b.onClick.AddListener(() => Gatebreaker.Engine.Input.Input.TapAction(BattleControls.Skills[index]));
             overlay.controls.Add(b);
         }
         // With the discs faded out the cooldowns stay in sight: a slim bar along the bottom edge.

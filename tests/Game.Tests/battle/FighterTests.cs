@@ -734,6 +734,8 @@ public class OnScreenControlsTests
         kit.seconds(0.5f);
         Assert.True(hero.gameObject.Position.X > x + 4f);
         kit.host.Scripted.SetPointerHeld(false);
+        // The buttons hold their bound actions, read the step after as a key is.
+        kit.host.Step();
         kit.host.Step();
         Assert.False(hero.isMove);
 
@@ -741,14 +743,17 @@ public class OnScreenControlsTests
         kit.host.Scripted.MovePointer(attack.Center);
         kit.host.Scripted.SetPointerHeld(true);
         kit.host.Step();
+        kit.host.Step();
         Assert.Equal("punch1", hero.animations.state!.CurrentAnimation);
         Assert.True(Hero.is_loopCombo);
         kit.host.Scripted.SetPointerHeld(false);
+        kit.host.Step();
         kit.host.Step();
         Assert.False(Hero.is_loopCombo);
         kit.seconds(1f);
 
         kit.host.ClickWidget("SurgeButton");
+        kit.host.Step();
         Assert.True(hero.is_Surge_up);
         kit.host.ClickWidget("PauseButton");
         Assert.Equal(0f, GameTime.TimeScale);

@@ -117,6 +117,30 @@ public class ReplayTests
     }
 }
 
+/// <summary>The on-screen buttons press the bound actions, so a record made by pointer is complete.</summary>
+public class ReplayPointerTests
+{
+    [Fact]
+    public void Pads_and_buttons_pressed_by_pointer_are_recorded_as_their_actions()
+    {
+        using var kit = new BattleKit();
+        kit.play("1-1");
+        kit.pastIntro();
+        System.Numerics.Vector2 at(string name) => Gatebreaker.Engine.Core.World.Find(name)!.GetComponent<Gatebreaker.Engine.UI.Widget>()!.ScreenRect.Center;
+        kit.host.Scripted.MovePointer(at("WalkRightPad"));
+        kit.host.Scripted.SetPointerHeld(true);
+        kit.seconds(0.3f);
+        kit.host.Scripted.SetPointerHeld(false);
+        kit.seconds(0.1f);
+        kit.host.ClickWidget("SurgeButton");
+        kit.seconds(0.1f);
+        var got = BattleRecorder.current!.record.presses.Select(p => (BattleRecord.actions[p.action], p.change)).ToList();
+        Assert.Equal([(BattleControls.Right, BattleRecord.Change.down), (BattleControls.Right, BattleRecord.Change.up),
+            (BattleControls.Skills[4], BattleRecord.Change.down), (BattleControls.Skills[4], BattleRecord.Change.up)], got);
+        Assert.True(kit.gm.hero.is_Surge_up);
+    }
+}
+
 /// <summary>A replay file is checked before anything plays: its build, and every line of it.</summary>
 public class ReplayFileTests
 {
