@@ -38,7 +38,7 @@ public class LayerTests
     [InlineData("Art", new[] { "Data" })]
     public void A_lower_layer_uses_no_folder_above_it(string folder, string[] allowed)
     {
-        Assert.NotEmpty(Game.Types.Where(t => t.Namespace.FullName.StartsWith($"{Root}.{folder}", StringComparison.Ordinal)));
+        Assert.Contains(Game.Types, t => t.Namespace.FullName.StartsWith($"{Root}.{folder}", StringComparison.Ordinal));
         UsesOnly(folder, allowed).Check(Game);
     }
 

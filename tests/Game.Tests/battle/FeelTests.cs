@@ -206,7 +206,7 @@ public class FeelTests
         Assert.Equal(!plays, gm.gameResult!.retryRefused);
         if (!plays)
         {
-            Assert.True(Gatebreaker.Game.Ui.NotificationPopup.instance!.txtContent.Text.StartsWith("Not enough energy", StringComparison.Ordinal));
+            Assert.StartsWith("Not enough energy", Gatebreaker.Game.Ui.NotificationPopup.instance!.txtContent.Text, StringComparison.Ordinal);
             kit.seconds(1f);
             Assert.Same(gm, GameManager.Instance);
             return;
