@@ -15,6 +15,7 @@ public static class HubButtons
         new("ProfileButton", "Profile", typeof(ProfileScreen), null, Key.P, HubSpot.Main),
         new("SettingsButton", "Settings", typeof(SettingsScreen), null, Key.S, HubSpot.Main),
         new("LeaderboardButton", "Records", typeof(LeaderboardScreen), null, Key.L, HubSpot.KeyOnly),
+        new("ReplaysButton", "Replays", typeof(ReplaysScreen), null, Key.R, HubSpot.KeyOnly),
         new("InventoryButton", "Inventory", typeof(InventoryScreen), typeof(AccessoriesNotifier), Key.I),
         new("UpgradeButton", "Upgrade", typeof(UpgradeUIController), typeof(UpgradeNotifier), Key.U),
         new("SkillButton", "Skills", typeof(SkillTreeManager), typeof(SkillNotifer), Key.T),

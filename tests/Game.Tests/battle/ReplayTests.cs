@@ -117,6 +117,44 @@ public class ReplayTests
     }
 }
 
+/// <summary>The replays screen lists the kept fights and watches one in the battle scene.</summary>
+public class ReplaysScreenTests
+{
+    [Fact]
+    public void The_list_shows_the_kept_fights_and_watch_plays_one_while_another_builds_is_refused()
+    {
+        using var kit = new BattleKit(seed: 3);
+        Autoplayer.start();
+        var gm = kit.play("1-2");
+        kit.host.RunUntil(() => BattleOutcome.tryRead(out _, out _), 300, "the result");
+        Autoplayer.stop();
+        var recorded = BattleRecorder.current!.record;
+        var old = new BattleRecord { version = "0.1/1", level = "1-1", date = recorded.date.AddDays(-1) };
+        ReplayStore.keep(old);
+        kit.hub.playerData.setName("Kai");
+        kit.reboot();
+        kit.host.StepFrames(5);
+        // The sound settings may be written with their defaults on a first battle: they are no reward.
+        List<KeyValuePair<string, string>> kept() => Prefs.Store.Dump().Where(p => !p.Key.EndsWith("_VOLUME", StringComparison.Ordinal)).ToList();
+        var store = kept();
+
+        var screen = Gatebreaker.Game.Ui.ScreenStack.Instance!.open<Gatebreaker.Game.Ui.ReplaysScreen>()!;
+        kit.host.StepFrames(2);
+        Assert.Equal(2, screen.entries.Count);
+        Assert.StartsWith("1-2   Easy   " + (recorded.won ? "won" : "lost"), Gatebreaker.Game.Ui.ReplaysScreen.describe(screen.entries[0].record));
+        kit.host.ClickWidget("ReplayWatch1");
+        kit.host.Step();
+        Assert.Contains("0.1/1", Gatebreaker.Engine.UI.Widget.FindByName("ReplaysNote")!.ShownText);
+        Assert.False(ReplayMode.on);
+
+        kit.host.ClickWidget("ReplayWatch0");
+        kit.host.RunUntil(() => BattleOutcome.tryRead(out _, out _), 300, "the replay's result");
+        Assert.True(ReplayMode.on);
+        Assert.Null(BattleOutcome.differs(recorded));
+        Assert.Equal(store, kept());
+    }
+}
+
 /// <summary>The on-screen buttons press the bound actions, so a record made by pointer is complete.</summary>
 public class ReplayPointerTests
 {
