@@ -107,7 +107,8 @@ public class GameManager : Component
     // A window that loses focus pauses the fight, as a player stepping away expects (an option turns it off).
     private void pauseOnFocusLost()
     {
-        if (!GameSettings.current.pauseOnFocusLoss) return;
+        // A watched fight pauses only where its record did: any other pause would put it out of step.
+        if (!GameSettings.current.pauseOnFocusLoss || ReplayMode.on) return;
         if (!GameSave.gamePasue && !GameSave.endGame && popupGamePause is { ActiveSelf: false }) openPopupGamePause();
     }
 

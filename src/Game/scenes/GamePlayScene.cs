@@ -417,7 +417,8 @@ public static class GamePlayScene
         pauseButton.Text = "II";
         pauseButton.Color = new Color(40, 48, 64);
         overlay.chips.Add((pauseButton, BattleControls.Pause));
-        pauseButton.onClick.AddListener(gm.openPopupGamePause);
+        // Watching, the button pauses nothing: a pause the record does not hold would put the fight out of step.
+        pauseButton.onClick.AddListener(() => { if (!ReplayMode.on) gm.openPopupGamePause(); });
         overlay.controls.Add(pauseButton);
     }
 
