@@ -1,4 +1,3 @@
-using System.Numerics;
 using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Hosting;
 using Gatebreaker.Engine.Rendering;
@@ -25,7 +24,7 @@ internal static class MenuBench
     /// <summary>Steps and draws <paramref name="frames"/> frames per run; prints time, primitives and bytes a frame.</summary>
     public static void measure(string what, HeadlessHost host, string dir, Action? beforeFrame = null)
     {
-        var r = new Counting();
+        var r = new CountingRenderer();
         DrawPasses.DrawAll(r);
         int worst = 0, total = 0, frames = 0, layers = 0;
         void frame()
@@ -45,31 +44,5 @@ internal static class MenuBench
         Console.WriteLine($"  {what}: step + draw median {result.MedianMsPerOp:F3} ms/frame (min {result.MinMsPerOp:F3}); " +
                           $"primitives mean {total / Math.Max(1, frames)}, worst {worst}, {layers} cached layers blitted; " +
                           $"{result.MedianBytesPerOp:0} bytes allocated a frame");
-    }
-
-    private sealed class Counting : IRenderer
-    {
-        public int Shapes, Rounded, Texts, Layers;
-        private readonly HashSet<(string, int)> _layers = new();
-        public void Clear(Color color) { }
-        public void FillRect(RectF rect, Color color) => Shapes++;
-        public void FillRectGradientV(RectF rect, Color top, Color bottom) => Shapes++;
-        public void StrokeRect(RectF rect, float thickness, Color color) => Shapes++;
-        public void FillRoundedRect(RectF rect, float radius, Color color) => Rounded++;
-        public void StrokeRoundedRect(RectF rect, float radius, float thickness, Color color) => Rounded++;
-        public void FillCircle(Vector2 center, float radius, Color color) => Shapes++;
-        public void StrokeCircle(Vector2 center, float radius, float thickness, Color color) => Shapes++;
-        public void FillRing(Vector2 center, float innerRadius, float outerRadius, float startAngle, float endAngle, Color color) => Shapes++;
-        public void Line(Vector2 a, Vector2 b, float thickness, Color color) => Shapes++;
-        public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) => Shapes++;
-        public void FillPolygon(ReadOnlySpan<Vector2> points, Color color) => Shapes++;
-        public void Text(string text, Vector2 pos, float size, Color color) => Texts++;
-        public Vector2 MeasureText(string text, float size) => new(text.Length * size * 0.55f, size);
-        public void PushClip(RectF rect) { }
-        public void PopClip() { }
-        public bool BeginLayer(string key, int width, int height, int version) => _layers.Add((key, version));
-        public void EndLayer() { }
-        public void DrawLayer(string key, RectF dest, Color tint) => Layers++;
-        public void Reset() => Shapes = Rounded = Texts = Layers = 0;
     }
 }
