@@ -18,20 +18,7 @@ public class AchievementWrapper : Component
     {
         list.Offset = default;
         var defs = DataHolder.Instance.achievementDefine.achievements;
-        var first = new List<AchievementSlot>();
-        var rest = new List<AchievementSlot>();
-        for (var i = 0; i < slots.Count; i++)
-        {
-            if (i >= defs.Length)
-            {
-                slots[i].gameObject.SetActive(false);
-                continue;
-            }
-            slots[i].init(defs[i].code, this);
-            (slots[i].setUI(true) ? first : rest).Add(slots[i]);
-        }
-        foreach (var s in first) s.gameObject.SetAsLastSibling();
-        foreach (var s in rest) s.gameObject.SetAsLastSibling();
+        MissionWrapper.fill(slots, defs.Length, (slot, i) => slot.init(defs[i].code, this));
     }
 
     public void setUI()

@@ -18,13 +18,24 @@ public class MissionWrapper : Component
     {
         list.Offset = default;
         var records = DataHolder.Instance.missionData.missions;
-        var first = new List<MissionSlot>();
-        var rest = new List<MissionSlot>();
+        fill(slots, records.Length, (slot, i) => slot.init(records[i].code, this));
+    }
+
+    /// <summary>Gives the first <paramref name="count"/> rows their records, hides the others, and puts the
+    /// claimable rows first (the missions' and the achievements' lists alike).</summary>
+    internal static void fill<T>(List<T> slots, int count, Action<T, int> init) where T : MissionSlot
+    {
+        var first = new List<T>();
+        var rest = new List<T>();
         for (var i = 0; i < slots.Count; i++)
         {
-            if (i < records.Length) slots[i].init(records[i].code, this);
-            else slots[i].gameObject.SetActive(false);
-            if (i < records.Length) (slots[i].setUI(true) ? first : rest).Add(slots[i]);
+            if (i >= count)
+            {
+                slots[i].gameObject.SetActive(false);
+                continue;
+            }
+            init(slots[i], i);
+            (slots[i].setUI(true) ? first : rest).Add(slots[i]);
         }
         foreach (var s in first) s.gameObject.SetAsLastSibling();
         foreach (var s in rest) s.gameObject.SetAsLastSibling();
