@@ -1,4 +1,3 @@
-using Gatebreaker.Engine.Core;
 using Gatebreaker.Game.Data;
 
 namespace Gatebreaker.Game.Meta;
@@ -8,21 +7,11 @@ namespace Gatebreaker.Game.Meta;
 /// count is the consumables' own, the one an extension of that kind grows, so buying one opens slots
 /// here rather than leaving the grid tied to the material slots.
 /// </summary>
-public class AttritionItemWrapper : Component
+public class AttritionItemWrapper : InventoryGrid
 {
     public AttritionItemSlot[] attritionSlots = [];
 
-    protected override void OnShown()
-    {
-        InventoryManager.onRefresh += onRefresh;
-        fill();
-    }
-
-    protected override void OnHidden() => InventoryManager.onRefresh -= onRefresh;
-
-    private void onRefresh(ItemInven? _) => fill();
-
-    public void fill()
+    public override void fill()
     {
         var inv = DataHolder.Instance.inventory;
         var n = inv.attritionItems.Count;

@@ -1,24 +1,13 @@
-using Gatebreaker.Engine.Core;
 using Gatebreaker.Game.Data;
 
 namespace Gatebreaker.Game.Meta;
 
 /// <summary>The equipment grid: owned pieces first, then open empty slots, then locked ones.</summary>
-public class EquippmentWrapper : Component
+public class EquippmentWrapper : InventoryGrid
 {
     public List<EquipmentSlot> equipmentSlots = new();
 
-    protected override void OnShown()
-    {
-        InventoryManager.onRefresh += onRefresh;
-        fill();
-    }
-
-    protected override void OnHidden() => InventoryManager.onRefresh -= onRefresh;
-
-    private void onRefresh(ItemInven? _) => fill();
-
-    public void fill()
+    public override void fill()
     {
         var inv = DataHolder.Instance.inventory;
         var n = inv.mainItems.Count;

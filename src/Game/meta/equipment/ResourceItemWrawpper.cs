@@ -1,24 +1,13 @@
-using Gatebreaker.Engine.Core;
 using Gatebreaker.Game.Data;
 
 namespace Gatebreaker.Game.Meta;
 
 /// <summary>The materials-and-scrolls grid: scrolls first, then material stacks, then open slots, then locked ones.</summary>
-public class ResourceItemWrawpper : Component
+public class ResourceItemWrawpper : InventoryGrid
 {
     public ResourceItemSlot[] resourceSlots = [];
 
-    protected override void OnShown()
-    {
-        InventoryManager.onRefresh += onRefresh;
-        fill();
-    }
-
-    protected override void OnHidden() => InventoryManager.onRefresh -= onRefresh;
-
-    private void onRefresh(ItemInven? _) => fill();
-
-    public void fill()
+    public override void fill()
     {
         var inv = DataHolder.Instance.inventory;
         var s = inv.scrollItems.Count;

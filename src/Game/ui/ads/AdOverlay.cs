@@ -27,6 +27,7 @@ public sealed class AdOverlay : Component
 
     private HouseAd? _ad;
     private bool _closeByKey;
+    private int _shownLeft = -1;
     private Action<bool>? _closed;
     private float _shown;
     private GameObject _root = null!;
@@ -52,6 +53,7 @@ public sealed class AdOverlay : Component
         overlay._closed = closed;
         overlay._shown = 0;
         overlay._closeByKey = false;
+        overlay._shownLeft = -1;
         overlay.fill();
         overlay._root.SetActive(true);
     }
@@ -126,16 +128,14 @@ public sealed class AdOverlay : Component
             return;
         }
         _shown += GameTime.UnscaledDeltaTime;
-        if (rewarded)
+        // The countdown's words change once a second: they are only made again then.
+        var left = Math.Max(0, (int)MathF.Ceiling((rewarded ? ClipSeconds : InterstitialLock) - _shown));
+        if (left != _shownLeft)
         {
-            var left = Math.Max(0, (int)MathF.Ceiling(ClipSeconds - _shown));
-            _count.Text = earned ? "Reward earned" : $"Reward in {left.ToString(CultureInfo.InvariantCulture)}";
-            _close.Text = earned ? "Collect" : "Close";
-        }
-        else
-        {
-            var left = Math.Max(0, (int)MathF.Ceiling(InterstitialLock - _shown));
-            _count.Text = closable ? "" : $"Close in {left.ToString(CultureInfo.InvariantCulture)}";
+            _shownLeft = left;
+            var count = left.ToString(CultureInfo.InvariantCulture);
+            _count.Text = rewarded ? earned ? "Reward earned" : "Reward in " + count : closable ? "" : "Close in " + count;
+            _close.Text = rewarded && earned ? "Collect" : "Close";
         }
         _close.Interactable = closable;
         if (closable && (Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.Enter) || Input.GetPadDown(PadButton.East)
