@@ -314,7 +314,9 @@ public class Enemies : Person
             hitEffectParticle.SetActive(true);
             _particleLeft = 1f;
         }
-        UIHeroInfo.ins?.comboCount();
+        var info = UIHeroInfo.ins;
+        info?.comboCount();
+        GameSignals.raise(new EnemyHit(damageHit, info?.count ?? 0));
         if (isBoss) BossInfo.instance?.hit(this);
         if (HP < 0)
         {

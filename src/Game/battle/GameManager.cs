@@ -127,6 +127,7 @@ public class GameManager : Component
             _recorder = rec;
         }
         GameSave.resetBattle();
+        GameSignals.raise(new FightStarted(DataHolder.selected.text, DataHolder.difficult));
         numGame = 0;
         isHeroDyingOut = false;
         hadBoss = false;
@@ -797,13 +798,16 @@ public class GameManager : Component
 
     public void skillSingle()
     {
-        if (accept(0)) hero.skill_rotation();
+        if (!accept(0)) return;
+        hero.skill_rotation();
+        GameSignals.raise(new SkillCast(0));
     }
 
     public void skillUpgrade()
     {
         if (!accept(1)) return;
         hero.skill_2();
+        GameSignals.raise(new SkillCast(1));
         playCamAnimation(0.6f, "cameraVibrate2");
     }
 
@@ -811,6 +815,7 @@ public class GameManager : Component
     {
         if (!accept(2)) return;
         hero.skill_3();
+        GameSignals.raise(new SkillCast(2));
         switch (hero.numSKillActive)
         {
             case 1: playCamAnimation(0.9f, "cameraVibrate3"); break;
@@ -827,6 +832,7 @@ public class GameManager : Component
         holder.RotationY = 0;
         holder.SetActive(true);
         _petAnim.playAnimationAttack();
+        GameSignals.raise(new SkillCast(3));
     }
 
     public void surge()
@@ -835,6 +841,7 @@ public class GameManager : Component
         if (b is null || b.ratio != 0f || frozen || !hero.checkAction()) return;
         b.timeCount = 0;
         hero.Surge();
+        GameSignals.raise(new SkillCast(4));
     }
 
     public void openPopupGamePause()

@@ -148,7 +148,7 @@ public class GameResult : Component
             tint(btnRuby, rubyLeft);
             if (gm is not null && rubyLeft && gm.countRuby_playAgain < gm.rubies_value.Length)
                 txtButtonRuby.Text = "-" + gm.rubies_value[gm.countRuby_playAgain].ToString(CultureInfo.InvariantCulture);
-            if (!watching) GameSignals.raise(new LevelEnded(id, d, won: false, stars: 0, timeRemaining));
+            if (!watching) GameSignals.raise(new LevelEnded(id, d, won: false, stars: 0, timeRemaining, skipped: !inBattle));
         }
         else
         {
@@ -160,7 +160,7 @@ public class GameResult : Component
             starAnimator.Play(numStar switch { 3 => "threeStar", 2 => "twoStar", _ => "oneStar" });
             if (!watching)
             {
-                GameSignals.raise(new LevelEnded(id, d, won: true, numStar, timeRemaining));
+                GameSignals.raise(new LevelEnded(id, d, won: true, numStar, timeRemaining, skipped: !inBattle));
                 p.addTotalPassLevel(1);
             }
             var pending = hub.tutorialData.hasTutorial();

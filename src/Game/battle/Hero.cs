@@ -459,6 +459,7 @@ public class Hero : Person
         // A won battle cannot be lost in the seconds before the result opens.
         if (GameSave.gamePasue || GameSave.endGame || isDie || _gameManager is { won: true } || safeLeft > 0) return;
         HP -= takeDamage(_damage, GameSave.heroGetOneHit);
+        GameSignals.raise(new HeroHit(damageHit));
         if (bgHitEffect is not null) { bgHitEffect.SetActive(true); _bgHitLeft = 0.15f; }
         hurtFlash = 0.25f;
         if (HP < 1)

@@ -1,3 +1,4 @@
+using Gatebreaker.Engine.Storage;
 
 namespace Gatebreaker.Game.Data;
 
@@ -124,8 +125,15 @@ public class PlayerData : DataModel
     public void addGold(int value)
     {
         if (value < 0 && -(long)value > gold) throw new GameException("NOT_ENOUGHT_GOLD");
-        gold = add(gold, value);
-        save();
+        // The purse and what it says was earned or spent are one commit.
+        using (var batch = Prefs.Batch())
+        {
+            var before = gold;
+            gold = add(gold, value);
+            save();
+            if (gold != before) GameSignals.raise(new CurrencyChanged(Currency.GOLD, gold - before));
+            batch.Commit();
+        }
         CounterFather.Instance?.changeGold();
         refreshPriceBadges();
     }
@@ -133,8 +141,14 @@ public class PlayerData : DataModel
     public void addRuby(int value)
     {
         if (value < 0 && -(long)value > ruby) throw new GameException("NOT_ENOUGHT_RUBY");
-        ruby = add(ruby, value);
-        save();
+        using (var batch = Prefs.Batch())
+        {
+            var before = ruby;
+            ruby = add(ruby, value);
+            save();
+            if (ruby != before) GameSignals.raise(new CurrencyChanged(Currency.RUBY, ruby - before));
+            batch.Commit();
+        }
         CounterFather.Instance?.changeRuby();
         refreshPriceBadges();
     }

@@ -79,4 +79,12 @@ internal static class RecordRepair
 
     /// <summary>A count of things (gold, kills, plays): never negative.</summary>
     public static int count(int value, string what, List<string> wrong) => within(value, 0, int.MaxValue, 0, what, wrong);
+
+    /// <summary>A long count (totals that can pass two billion over years of play): never negative.</summary>
+    public static long count(long value, string what, List<string> wrong)
+    {
+        if (value >= 0) return value;
+        wrong.Add($"{what} is {value}, not 0 or more; reset it to 0");
+        return 0;
+    }
 }

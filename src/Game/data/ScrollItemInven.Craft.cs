@@ -36,6 +36,7 @@ public partial class ScrollItemInven
             inventory.scrollItems.Remove(this);
             var product = ItemFactory.makeAMainItem(scroll.codeProduct);
             inventory.pickUpAItem(product);
+            GameSignals.raise(new Crafted(product.code));
             return product;
         });
     }

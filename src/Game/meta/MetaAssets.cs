@@ -19,5 +19,6 @@ public static class MetaAssets
         public TutorialData tutorialData { get => hub.get<TutorialData>(); set => hub.set(value); }
         /// <summary>The black market's offers, with the fixed offers' icons from the shipped content.</summary>
         public BlackMarketData blackMarketData { get => hub.get<BlackMarketData>(); set => hub.set(value); }
+        public Statistics statistics { get => hub.get<Statistics>(); set => hub.set(value); }
     }
 }

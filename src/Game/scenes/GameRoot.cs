@@ -33,6 +33,7 @@ public static class GameRoot
         DataHolder.resetStatics();
         HighScore.Reset();
         Shop.ShopDefine.ResetListeners();
+        StatisticsCounting.resetStatics();
     }
 
     /// <summary>Fills a new hub with every shipped asset, says what the start-up load reads and what the day
@@ -60,6 +61,7 @@ public static class GameRoot
         hub.enemyKinds = EnemyKinds.loadShipped();
         hub.tutorialData = load<TutorialData>();
         hub.blackMarketData = load<BlackMarketData>();
+        hub.statistics = new Statistics();
         hub.levelDatas = LevelData.loadAllShipped();
 
         // The start-up load's order after the profile, the inventory and the skills.
@@ -77,6 +79,7 @@ public static class GameRoot
         {
             foreach (var level in hub.levelDatas) level.loadFromPref();
         });
+        hub.loadAtStart(() => hub.statistics.loadFromPref());
         // The menus' daily renewals, before the profile's own (the VIP and daily gifts).
         hub.onNewDay(DataHolder.DayVideoGift, () =>
         {
@@ -106,6 +109,7 @@ public static class GameRoot
         GameSignals.upgraded += ProgressCounting.upgraded;
         GameSignals.purchased += ProgressCounting.purchased;
         GameSignals.purchased += ToloAnalytics.purchased;
+        StatisticsCounting.connect();
     }
 
     /// <summary>Skills, missions, achievements, shop, tutorial list, enemies, levels, scrolls and chests;

@@ -13,10 +13,12 @@ public sealed class BattleKit : IDisposable
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "gatebreaker-battle-" + Guid.NewGuid().ToString("N"));
     public HeadlessHost host { get; }
 
-    public BattleKit(int seed = 5)
+    /// <param name="today">Sets the device clock at the boot (it then moves with game time).</param>
+    public BattleKit(int seed = 5, DateTime? today = null)
     {
         GameApp.Configure(GameOptions.Parse(["--data-dir", _dir, "--seed", seed.ToString()]));
-        GameApp.Boot();
+        if (today is { } day) GameApp.Boot(() => DeviceClock.Set(day));
+        else GameApp.Boot();
         host = new HeadlessHost();
         host.RunUntil(() => DataHolder.HasInstance && SceneManager.ActiveScene?.Name == MainMenuScene.Name, 10, "the menu");
     }

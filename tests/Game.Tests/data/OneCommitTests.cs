@@ -62,6 +62,7 @@ public class OneCommitTests
     {
         var (hub, store) = Rich();
         var inv = hub.inventory;
+        var counted = Prefs.GetString("Statistics");
         switch (action)
         {
             case "item upgrade":
@@ -82,12 +83,14 @@ public class OneCommitTests
                     foreach (var cost in scroll.costRes) inv.pickUpAItem(ItemFactory.makeAResItem(cost.code, cost.cost));
                 });
                 store.commits = 0;
+                counted = Prefs.GetString("Statistics");
                 inv.scrollItems[^1].craft();
                 break;
             case "market":
                 var market = new BlackMarketData();
                 market.loadFromPref();
                 store.commits = 0;
+                counted = Prefs.GetString("Statistics");
                 Assert.True(market.buy(0));
                 break;
             case "shop pack":
@@ -114,6 +117,8 @@ public class OneCommitTests
                 break;
         }
         Assert.Equal(1, store.commits);
+        // What it paid, earned or made is counted in that same commit.
+        Assert.NotEqual(counted, Prefs.GetString("Statistics"));
     }
 
     [Fact]
@@ -140,6 +145,7 @@ public class OneCommitTests
         {
             gm.gameResult!.show(true);
             Assert.Equal(1, store.commits);
+            Assert.Contains("\"fightsWon\":[1,", Prefs.GetString("Statistics"));
             LevelUpPopup.instance!.onShow(1, 2);
             Assert.Equal(2, store.commits);
         }

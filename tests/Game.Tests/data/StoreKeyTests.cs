@@ -35,6 +35,7 @@ public sealed class StoreKeyTests : IDisposable
         [typeof(AchievementData)] = "AchievementData",
         [typeof(TutorialData)] = "TutorialData",
         [typeof(BlackMarketData)] = "BlackMarketData",
+        [typeof(Statistics)] = "Statistics",
         [typeof(EnemiesDefine)] = "EnemiesDefine",
         [typeof(LevelData)] = "LevelData",
         [typeof(Shop.ShopDefine)] = "Shop.ShopDefine",
@@ -48,7 +49,7 @@ public sealed class StoreKeyTests : IDisposable
     [
         "PlayerData", "Inventory", "SkillData", "PlayerDefine", "VideoGiftData", "MissionData", "AchievementData",
         "TutorialData", "EnemiesDefine", "Shop.ShopDefine", "Event.DailyGiftDefine", "Event.VipGiftDefine",
-        "Event.GrownGiftDefine", "MAINITEM_ID", "DEVICE-ID", "VIDEOGIFT", "MISSIONDAILY", "STACKGIFT", "DAILYGIFT",
+        "Event.GrownGiftDefine", "Statistics", "MAINITEM_ID", "DEVICE-ID", "VIDEOGIFT", "MISSIONDAILY", "STACKGIFT", "DAILYGIFT",
     ];
 
     [Fact]
