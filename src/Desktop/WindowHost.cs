@@ -229,9 +229,11 @@ internal sealed class WindowHost : IFrameHost, IDisposable
         while (!CloseRequested)
         {
             var now = Raylib.GetTime();
-            var steps = _clock.Advance(now - last);
+            // A watched fight may run slower, faster or stand still: only the number of steps changes.
+            var steps = StepPacing.Take(_clock.Advance(now - last));
             last = now;
             BeginFrameInput();
+            if (steps == 0 && StepPacing.Paced) World.Idle();
             for (var i = 0; i < steps; i++) World.Step();
             DrawFrame(null);
             // A minimised window draws nothing and need not spin.
@@ -264,12 +266,14 @@ internal sealed class WindowHost : IFrameHost, IDisposable
         }
     }
 
-    /// <summary>One logic step, then the frame is drawn and the devices are read.</summary>
+    /// <summary>One frame's logic step (or as many as the pacing asks), then the frame is drawn and the devices are read.</summary>
     public void Step()
     {
         if (Raylib.WindowShouldClose()) throw new OperationCanceledException("the window was closed");
         BeginFrameInput();
-        World.Step();
+        var steps = StepPacing.Take(1);
+        if (steps == 0 && StepPacing.Paced) World.Idle();
+        for (var i = 0; i < steps; i++) World.Step();
         DrawFrame(null);
     }
 

@@ -22,6 +22,9 @@ public static class World
 
     public static bool InStep { get; private set; }
 
+    /// <summary>True during <see cref="Idle"/>: input is read, but nothing that steps may move.</summary>
+    public static bool Idling { get; private set; }
+
     internal static Scene? BuildingScene { get; set; }
 
     public static int ObjectCount => Objects.Count;
@@ -148,6 +151,36 @@ public static class World
         finally
         {
             InStep = false;
+        }
+        SceneManager.ApplyPending();
+        Compact();
+    }
+
+    /// <summary>
+    /// A frame that runs no step (paced to stand still): the devices are read and the idle systems (the
+    /// interface) answer, so a click or key can resume; time, updates, routines and the rest stay put.
+    /// </summary>
+    public static void Idle()
+    {
+        if (InStep) throw new InvalidOperationException("World.Idle is not re-entrant.");
+        InStep = true;
+        Idling = true;
+        try
+        {
+            Input.Input.Poll();
+            for (var i = 0; i < Systems.Count; i++)
+                if (Systems[i] is IIdleSystem s) s.Idle();
+            if (PendingDestroy.Count > 0)
+            {
+                for (var i = 0; i < PendingDestroy.Count; i++) PendingDestroy[i].DestroyNow();
+                PendingDestroy.Clear();
+                _needsCompact = true;
+            }
+        }
+        finally
+        {
+            InStep = false;
+            Idling = false;
         }
         SceneManager.ApplyPending();
         Compact();
@@ -307,6 +340,8 @@ public static class World
     public static void Reset()
     {
         InStep = false;
+        Idling = false;
+        StepPacing.Reset();
         foreach (var o in Objects.ToArray())
             if (o.Parent is null) o.DestroyNow();
         foreach (var o in Objects.ToArray()) o.DestroyNow();

@@ -37,10 +37,13 @@ public sealed class HeadlessHost : IFrameHost, IDisposable
 
     public bool TryScreenshot(string path) => false;
 
+    /// <summary>One frame: one world step, or as many as the pacing asks (none while it stands still: the interface still answers).</summary>
     public void Step()
     {
         EnsureHooked();
-        World.Step();
+        var steps = StepPacing.Take(1);
+        if (steps == 0 && StepPacing.Paced) World.Idle();
+        for (var i = 0; i < steps; i++) World.Step();
     }
 
     public void StepFrames(int frames)

@@ -58,7 +58,10 @@ public class Button : Widget, IPointerHandler
     }
 
     /// <summary>What the chip shows: <see cref="KeyChip"/>, else the shortcut's binding for the device used last.</summary>
-    public string ShownChip => KeyChip.Length > 0 || _shortcut.Length == 0 ? KeyChip : Input.Prompts.Text(_shortcut);
+    public string ShownChip => HideChip ? "" : KeyChip.Length > 0 || _shortcut.Length == 0 ? KeyChip : Input.Prompts.Text(_shortcut);
+
+    /// <summary>No chip even with a shortcut (a button too small to carry one).</summary>
+    public bool HideChip { get; set; }
 
     /// <summary>The short name a key chip shows.</summary>
     public static string KeyName(Input.Key key) => Input.Prompts.Name(key);

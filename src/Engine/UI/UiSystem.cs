@@ -10,7 +10,7 @@ namespace Gatebreaker.Engine.UI;
 /// <see cref="PointerInput.PointerPosition"/> (canvas order, then draw order) gets enter, stay, exit, down, up,
 /// click, drag and wheel events. Hosts call <see cref="Install"/> once after resetting the world.
 /// </summary>
-public sealed class UiSystem : IWorldSystem
+public sealed class UiSystem : IWorldSystem, IIdleSystem
 {
     /// <summary>Canvas pixels a press must travel before a drag handler above the pressed widget takes it.</summary>
     public const float DragThreshold = 8f;
@@ -48,6 +48,8 @@ public sealed class UiSystem : IWorldSystem
 
     /// <summary>True while a text input takes the keyboard (game shortcuts should hold off).</summary>
     public static bool TextFocused => World.GetSystem<UiSystem>()?.Focused is { IsLive: true };
+
+    public void Idle() => Step(0f, 0f);
 
     public void Step(float scaledDt, float unscaledDt)
     {

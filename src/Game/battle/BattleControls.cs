@@ -34,6 +34,8 @@ public static class BattleControls
         foreach (var (action, _, defaults) in table)
         {
             b.Clear(action);
+            // A watched fight is played by its record alone; the watcher's keys drive the replay bar instead.
+            if (ReplayMode.on) continue;
             b.Bind(action, mine.TryGetValue(action, out var own) ? own : defaults);
         }
     }

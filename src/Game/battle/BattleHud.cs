@@ -31,16 +31,6 @@ public class BattleHud : Widget
         if (gm.warningBoss is { ActiveSelf: true }) warning(renderer);
         if (gm.hand is { ActiveSelf: true } && !GameSave.gamePasue) goHint(renderer);
         if (gm.tutorialGroup is { ActiveSelf: true } && !gm.tutorialDone) tutorial(renderer);
-        if (ReplayMode.player is { } replay) replayBar(renderer, replay);
-    }
-
-    // A watched fight says so under the clock, with how far it has played.
-    private static void replayBar(IRenderer r, ReplayPlayer replay)
-    {
-        var rect = new RectF(984, 20, 200, 44);
-        HudSkin.panel(r, rect);
-        HudSkin.text(r, "Replay", new Vector2(rect.X + 10, rect.Y + 9), 18, HudSkin.Gold);
-        HudSkin.bar(r, new RectF(rect.X + 84, rect.Y + 15, 104, 10), replay.progress, new Color(90, 170, 230));
     }
 
     // The bar captions are joined only when their numbers change, not every frame.

@@ -643,10 +643,13 @@ public class GameManager : Component
         playAudioClick();
         loadFake?.SetActive(true);
         GameTime.TimeScale = 1f;
+        // A watched fight may stand still or run fast: the next scene loads at one step a frame.
+        ReplayMode.endPacing();
         if (tutorialDone)
         {
             if (hub is { } h) h.willShow3Ruby = true;
-            AdsController.Instance.showAds();
+            // Nothing was played: no interstitial on the way out of a replay.
+            if (!ReplayMode.on) AdsController.Instance.showAds();
             tipLoading?.SetActive(true);
         }
         var target = SceneManager.IsRegistered(sceneName) ? sceneName : SceneNames.Loading;

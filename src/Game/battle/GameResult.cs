@@ -130,6 +130,8 @@ public class GameResult : Component
 
         // Watching a replay pays, counts and keeps nothing.
         var watching = ReplayMode.on && inBattle;
+        // The watched fight is over: its result screen runs at one step a frame.
+        if (watching) ReplayMode.endPacing();
         if (!watching) creditLoot();
 
         if (!isWin)

@@ -1,3 +1,4 @@
+using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Input;
 using Gatebreaker.Game.Data;
 
@@ -22,7 +23,45 @@ public static class ReplayMode
     {
         record = null;
         player = null;
+        leaveTo = null;
+        StepPacing.Reset();
     }
+
+    /// <summary>The speeds a watcher picks from; 1 is as it was played.</summary>
+    public static readonly double[] Speeds = [0.5, 1, 2, 4];
+
+    public static double speed => StepPacing.Speed;
+
+    public static bool paused => StepPacing.Paused;
+
+    /// <summary>
+    /// Watches at one of <see cref="Speeds"/>. Speed and pause change only how many fixed steps run in a
+    /// frame, never a step itself, so the fight plays the same at any of them.
+    /// </summary>
+    public static void setSpeed(double s)
+    {
+        if (Array.IndexOf(Speeds, s) < 0) throw new ArgumentOutOfRangeException(nameof(s), s, "a replay plays at 0.5, 1, 2 or 4 times");
+        if (on) StepPacing.SetSpeed(s);
+    }
+
+    /// <summary>One speed up (+1) or down (-1), staying within the list.</summary>
+    public static void shiftSpeed(int by)
+    {
+        var i = Array.IndexOf(Speeds, StepPacing.Speed);
+        if (i < 0) i = Array.IndexOf(Speeds, 1.0);
+        setSpeed(Speeds[Math.Clamp(i + by, 0, Speeds.Length - 1)]);
+    }
+
+    public static void togglePause()
+    {
+        if (on) StepPacing.Paused = !StepPacing.Paused;
+    }
+
+    /// <summary>Back to one step a frame: the fight is over or being left, and a scene load needs its steps.</summary>
+    public static void endPacing() => StepPacing.Reset();
+
+    /// <summary>Where leaving a watched fight goes: the replays list when it was opened from there.</summary>
+    public static Type? leaveTo;
 
     /// <summary>Why a record cannot be watched in this build, or null when it can.</summary>
     public static string? refusal(BattleRecord r) =>
@@ -36,6 +75,7 @@ public static class ReplayMode
         if (!on) _before = (DataHolder.selected, DataHolder.difficult);
         record = r;
         player = new ReplayPlayer(r);
+        StepPacing.Reset();
         DataHolder.selected = LevelId.parse(r.level)!.Value;
         DataHolder.difficult = r.difficulty;
         Autoplayer.stop();
@@ -48,6 +88,7 @@ public static class ReplayMode
         record = null;
         if (Input.LastSource == player) Input.LastSource = null;
         player = null;
+        StepPacing.Reset();
         (DataHolder.selected, DataHolder.difficult) = _before;
     }
 }

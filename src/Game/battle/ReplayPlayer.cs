@@ -1,3 +1,4 @@
+using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Input;
 
 namespace Gatebreaker.Game.Battle;
@@ -44,6 +45,13 @@ public sealed class ReplayPlayer : IInputSource
             }
         }
         if (!_begun) return;
+        // A frame that stands still reads the devices but plays no step: the held actions stay, nothing new is pressed.
+        if (World.Idling)
+        {
+            for (var i = 0; i < _held.Length; i++)
+                if (_held[i]) state.SetAction(BattleRecord.actions[i], true);
+            return;
+        }
         step++;
         var again = 0;
         while (_next < _record.presses.Count && _record.presses[_next].step <= step)

@@ -297,6 +297,7 @@ public static class GamePlayScene
 
         buildControls(canvasObj, gm, buttons);
         buildPause(pause, gm);
+        if (ReplayMode.on) ReplayBar.build(() => leaveReplay(gm));
         BattleArt.attach(world, gm);
         if (Autoplayer.enabled && !ReplayMode.on) Autoplayer.start();
     }
@@ -324,6 +325,15 @@ public static class GamePlayScene
             seed = GameRandom.Gameplay.Range(int.MinValue, int.MaxValue),
             loadout = BattleLoadout.current,
         });
+    }
+
+    /// <summary>Leaving a watched fight goes back to the replays list, at one step a frame again so the menu can load.</summary>
+    private static void leaveReplay(GameManager gm)
+    {
+        if (gm.IsDestroyed) return;
+        ReplayMode.endPacing();
+        ReplaysScreen.openOnArrival = true;
+        gm.loadSceneHome();
     }
 
     // A hero box whose tag deals no damage would strike nothing: the builder asks the same lookup the enemies do.
@@ -418,8 +428,10 @@ public static class GamePlayScene
         pauseButton.Color = new Color(40, 48, 64);
         overlay.chips.Add((pauseButton, BattleControls.Pause));
         // Watching, the button pauses nothing: a pause the record does not hold would put the fight out of step.
+        // The replay bar's own pause and exit take its place.
         pauseButton.onClick.AddListener(() => { if (!ReplayMode.on) gm.openPopupGamePause(); });
         overlay.controls.Add(pauseButton);
+        if (ReplayMode.on) pauseButton.gameObject.SetActive(false);
     }
 
     private static void buildPause(GameObject pause, GameManager gm)
@@ -456,6 +468,8 @@ public static class GamePlayScene
         resume.KeyChip = BattleControls.chip(BattleControls.Pause);
         resumeRef = resume;
         resume.onClick.AddListener(popup.btnResume);
+        // A pause the watched fight holds ends where its record does.
+        resume.Interactable = !ReplayMode.on;
         var home = Widget.Create<Button>("QuitButton", new RectF(210, 270, 150, 60), panel.gameObject);
         home.Text = "Menu";
         home.Color = new Color(150, 60, 60);

@@ -30,5 +30,6 @@ public static class MenuStatics
         AdOverlay.resetStatics();
         ToloGameServices.resetStatics();
         TutorialManager.resetStatics();
+        ReplaysScreen.openOnArrival = false;
     }
 }

@@ -23,6 +23,9 @@ public sealed class ReplaysScreen : MenuScreen
 
     public IReadOnlyList<ReplayStore.Entry> entries => _entries;
 
+    /// <summary>The menu opens the list as it arrives (back from a watched fight, or the result's Replays).</summary>
+    public static bool openOnArrival;
+
     /// <summary>A row's text: "1-2  Hard  won  1:35 left" and the date.</summary>
     public static string describe(BattleRecord r) =>
         string.Format(CultureInfo.InvariantCulture, "{0}   {1}   {2}   {3} left   {4:yyyy-MM-dd HH:mm}",

@@ -55,6 +55,8 @@ public class UIController : Component
             opened = show(upgradeSkill);
             DataHolder.showUpgradeSkill = false;
         }
+        if (!opened && ReplaysScreen.openOnArrival) opened = ScreenStack.Instance?.open<ReplaysScreen>() is not null;
+        ReplaysScreen.openOnArrival = false;
         if (!opened && !hub.tutorialData.hasTutorial()) checkRate();
     }
 

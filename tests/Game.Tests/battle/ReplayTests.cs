@@ -1,5 +1,6 @@
 using System.Text;
 using Gatebreaker.Engine.Core;
+using Gatebreaker.Engine.Input;
 using Gatebreaker.Engine.Storage;
 using Gatebreaker.Game.Battle;
 using Gatebreaker.Game.Data;
@@ -91,6 +92,107 @@ public class ReplayTests
         Assert.False(ReplayMode.on);
         Assert.Equal(store, Prefs.Store.Dump().ToList());
         Assert.Equal(money, (p.gold, p.ruby, p.exp, p.level));
+    }
+
+    /// <summary>
+    /// Watches after a new start, noting the fight at every step that runs (however many run in a frame);
+    /// <paramref name="watcher"/> is told each frame's number, to press the bar's keys and buttons.
+    /// </summary>
+    private static (string trace, string line) watchPaced(BattleKit kit, BattleRecord record, Action<int, ReplayPlayer> watcher)
+    {
+        kit.reboot();
+        ReplayMode.start(record);
+        SceneManager.LoadScene(GamePlayScene.Name);
+        kit.host.Step();
+        var player = ReplayMode.player!;
+        var gm = kit.gm;
+        var log = new StringBuilder();
+        // At the poll the step before is complete: the same moment for any pace.
+        void onPolled() { if (!World.Idling) note(log, player.step, gm); }
+        Gatebreaker.Engine.Input.Input.Polled += onPolled;
+        try
+        {
+            for (var frame = 0; frame < 60 * 400; frame++)
+            {
+                watcher(frame, player);
+                kit.host.Step();
+                if (BattleOutcome.tryRead(out var line, out _)) return (log.ToString(), line);
+            }
+        }
+        finally
+        {
+            Gatebreaker.Engine.Input.Input.Polled -= onPolled;
+        }
+        throw new Xunit.Sdk.XunitException("the replay did not end");
+    }
+
+    [Fact]
+    public void A_fight_watched_faster_slower_and_with_pauses_plays_the_same_as_at_one_speed()
+    {
+        using var kit = new BattleKit(seed: 3);
+        var (record, _, _) = recordFight(kit, "1-2");
+        var (plain, plainLine) = watchPaced(kit, record, (_, _) => { });
+        Assert.Null(BattleOutcome.differs(record));
+        Assert.Contains("\n600:", "\n" + plain);
+
+        var paused = 0;
+        var from = -1;
+        var (paced, pacedLine) = watchPaced(kit, record, (frame, player) =>
+        {
+            var host = kit.host;
+            // Counted from when the loading cover is gone and the bar can be seen.
+            if (from < 0 && kit.gm.loadFake is { ActiveSelf: false }) from = frame;
+            if (from < 0) return;
+            switch (frame - from)
+            {
+                case 30: host.TapKey(Key.Num4); Assert.Equal(4.0, ReplayMode.speed); break;
+                case 200:
+                    host.TapKey(Key.Space);
+                    Assert.True(ReplayMode.paused);
+                    // Standing still: frames pass, the fight does not, and the bar still answers.
+                    var (step, x) = (player.step, kit.gm.hero.gameObject.Position.X);
+                    host.StepFrames(90);
+                    Assert.Equal((step, x), (player.step, kit.gm.hero.gameObject.Position.X));
+                    host.ClickWidget("ReplaySpeed0");
+                    Assert.Equal(0.5, ReplayMode.speed);
+                    host.StepFrames(20);
+                    Assert.Equal(step, player.step);
+                    host.ClickWidget("ReplayPause");
+                    paused++;
+                    break;
+                case 400: host.TapKey(Key.Right); host.TapKey(Key.Right); Assert.Equal(2.0, ReplayMode.speed); break;
+                case 700: host.TapKey(Key.P); host.StepFrames(7); host.TapKey(Key.P); host.TapKey(Key.Left); paused++; break;
+                case 900: host.ClickWidget("ReplaySpeed3"); break;
+            }
+        });
+        Assert.Equal(2, paused);
+        Assert.Equal(plain, paced);
+        Assert.Equal(plainLine, pacedLine);
+        // The result runs at one step a frame, so its ways on load at once.
+        Assert.False(ReplayMode.paused);
+        Assert.Equal(1.0, ReplayMode.speed);
+    }
+
+    [Fact]
+    public void Leaving_a_paused_replay_by_its_key_goes_back_to_the_replays_list()
+    {
+        using var kit = new BattleKit(seed: 3);
+        var (record, _, _) = recordFight(kit, "1-1");
+        kit.reboot();
+        ReplayMode.start(record);
+        SceneManager.LoadScene(GamePlayScene.Name);
+        kit.host.StepSeconds(3);
+        // The watcher's keys belong to the bar: the battle's own bindings are not in force.
+        Assert.Empty(Gatebreaker.Engine.Input.Input.Bindings.For(BattleControls.Jump));
+        kit.host.TapKey(Key.Space);
+        Assert.True(ReplayMode.paused);
+        kit.host.TapKey(Key.Escape);
+        kit.host.RunUntil(() => SceneManager.ActiveScene?.Name == MainMenuScene.Name, 10, "the menu");
+        kit.host.StepFrames(3);
+        Assert.False(ReplayMode.on);
+        Assert.False(StepPacing.Paced);
+        Assert.True(Gatebreaker.Game.Ui.ScreenStack.Instance!.isOpen<Gatebreaker.Game.Ui.ReplaysScreen>());
+        Assert.NotEmpty(Gatebreaker.Engine.Input.Input.Bindings.For(BattleControls.Jump));
     }
 
     [Fact]
