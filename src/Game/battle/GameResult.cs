@@ -54,6 +54,7 @@ public class GameResult : Component
     public AudioSource? _audioBG;
     public List<string> itemEat => GameSave.itemEat;
     public GameObject? canvasBtnHome;
+    public Button? replaysButton;
     public GameObject panelTutorial = null!;
     public Label txtTutorial = null!;
     public int countTutorial;
@@ -195,6 +196,8 @@ public class GameResult : Component
 
         if (UIHeroInfo.ins is { IsDestroyed: false } heroInfo && !watching) p.setBestCombo(heroInfo.comboMax);
 
+        // A result shown in the menu (after a skip) had no fight to watch again.
+        replaysButton?.gameObject.SetActive(inBattle);
         var showUpgrade = !hub.tutorialData.hasTutorial();
         groupUpgrade.SetActive(showUpgrade);
         stateUpgrade = showUpgrade;
@@ -385,6 +388,16 @@ public class GameResult : Component
         }
         popup.SetActive(false);
         UIController.Instance?.afterResultInMenu();
+    }
+
+    /// <summary>The menu with the replays list open: the fight just kept is at its top.</summary>
+    public void btnReplays()
+    {
+        if (!can_click || !inBattle) return;
+        click();
+        _audioBG?.Stop();
+        ReplaysScreen.openOnArrival = true;
+        leave();
     }
 
     public void btnSkillTree()

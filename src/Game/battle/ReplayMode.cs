@@ -23,7 +23,6 @@ public static class ReplayMode
     {
         record = null;
         player = null;
-        leaveTo = null;
         StepPacing.Reset();
     }
 
@@ -59,9 +58,6 @@ public static class ReplayMode
 
     /// <summary>Back to one step a frame: the fight is over or being left, and a scene load needs its steps.</summary>
     public static void endPacing() => StepPacing.Reset();
-
-    /// <summary>Where leaving a watched fight goes: the replays list when it was opened from there.</summary>
-    public static Type? leaveTo;
 
     /// <summary>Why a record cannot be watched in this build, or null when it can.</summary>
     public static string? refusal(BattleRecord r) =>

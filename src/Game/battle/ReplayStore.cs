@@ -15,6 +15,10 @@ public static class ReplayStore
     /// <summary>The folder; the boot sets it inside the data folder.</summary>
     public static string folder = Path.Combine(Path.GetTempPath(), "gatebreaker-replays");
 
+    /// <summary>Where Export writes a replay and where Import takes them from, beside the kept ones (the boot sets both).</summary>
+    public static string exportFolder = Path.Combine(Path.GetTempPath(), "gatebreaker-exports");
+    public static string importFolder = Path.Combine(Path.GetTempPath(), "gatebreaker-imports");
+
     public readonly record struct Entry(string file, BattleRecord record);
 
     /// <summary>Writes the record (over <paramref name="file"/> when given) and drops what is no longer kept; returns its file.</summary>
@@ -68,9 +72,11 @@ public static class ReplayStore
             if (!keep.Contains(e.file)) File.Delete(e.file);
     }
 
-    /// <summary>Reads and checks a replay file (an import, or --replay): a damaged one throws saying what and where.</summary>
-    public static BattleRecord read(string path)
+    /// <summary>Reads and checks a replay file (an import, or --replay): a damaged one throws saying what and where
+    /// (<paramref name="where"/>, else the path).</summary>
+    public static BattleRecord read(string path, string? where = null)
     {
+        where ??= path;
         byte[] bytes;
         try
         {
@@ -78,16 +84,16 @@ public static class ReplayStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new InvalidDataException($"replay '{path}': cannot be read ({e.Message})");
+            throw new InvalidDataException($"replay '{where}': cannot be read ({e.Message})");
         }
-        return BattleRecord.fromBytes(bytes, path);
+        return BattleRecord.fromBytes(bytes, where);
     }
 
     /// <summary>An import: checked first, then copied in among the kept replays.</summary>
-    public static string import(string path)
+    public static string import(string path, string? where = null)
     {
-        var r = read(path);
-        if (ReplayMode.refusal(r) is { } why) throw new GameException(why);
+        var r = read(path, where);
+        if (ReplayMode.refusal(r) is { } why) throw new GameException($"replay '{where ?? path}': {why}");
         Directory.CreateDirectory(folder);
         var file = Path.Combine(folder, Path.GetFileNameWithoutExtension(path) + Extension);
         File.Copy(path, file, overwrite: true);
@@ -96,4 +102,50 @@ public static class ReplayStore
 
     /// <summary>An export is the file itself.</summary>
     public static void export(string file, string to) => File.Copy(file, to, overwrite: true);
+
+    /// <summary>Copies a kept replay into the exports folder under its own name; returns the full path written.</summary>
+    public static string exportToFolder(string file)
+    {
+        Directory.CreateDirectory(exportFolder);
+        var to = Path.GetFullPath(Path.Combine(exportFolder, Path.GetFileName(file)));
+        export(file, to);
+        return to;
+    }
+
+    /// <summary>What an import of the imports folder did: the files taken, and each one refused with why.</summary>
+    public sealed record ImportReport(List<string> taken, List<string> refused);
+
+    /// <summary>
+    /// Takes in every file in the imports folder, in name order. A damaged one, or one of another build,
+    /// is refused by its name and the rest are still taken; the files stay where they were dropped.
+    /// </summary>
+    public static ImportReport importFolderAll()
+    {
+        Directory.CreateDirectory(importFolder);
+        var report = new ImportReport(new List<string>(), new List<string>());
+        var files = Directory.GetFiles(importFolder);
+        Array.Sort(files, StringComparer.Ordinal);
+        foreach (var f in files)
+        {
+            var name = Path.GetFileName(f);
+            try
+            {
+                import(f, name);
+                report.taken.Add(name);
+            }
+            catch (InvalidDataException e)
+            {
+                report.refused.Add(e.Message);
+            }
+            catch (GameException e)
+            {
+                report.refused.Add(e.Text);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                report.refused.Add($"replay '{name}': cannot be copied in ({e.Message})");
+            }
+        }
+        return report;
+    }
 }

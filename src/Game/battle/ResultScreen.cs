@@ -99,6 +99,11 @@ public static class ResultScreen
         MakeButton(p, "DragLeft", new RectF(60, 400, 40, 50), "<", SlateLight, result.dragLeft);
         MakeButton(p, "DragRight", new RectF(740, 400, 40, 50), ">", SlateLight, result.dragRight);
 
+        // The fight just kept, at the top of the replays list (the list again after watching one).
+        var replays = MakeButton(p, "BtnReplays", new RectF(664, 14, 150, 44), "Replays", SlateLight, result.btnReplays);
+        replays.FontSize = 18;
+        MenuActions.attach(replays, HubButtons.all.First(static r => r.screen == typeof(ReplaysScreen)).action);
+
         // Way on, victory.
         var home = MakeButton(p, "BtnHome", new RectF(60, 548, 180, 64), "Home", Blue, result.btnLoadSceneHome, shortcut: MenuActions.Home);
         var next = MakeButton(winGroup, "BtnNextWin", new RectF(600, 548, 180, 64), "Next", Green, result.btnNext, shortcut: MenuActions.Confirm);
@@ -171,6 +176,7 @@ public static class ResultScreen
         result.btnRateWin = rate;
         result.groupUpgrade = upgradeGroup;
         result.canvasBtnHome = home.gameObject;
+        result.replaysButton = replays;
         result.stripEmpty = empty.gameObject;
         stars.animator = animator;
         stars.stars = () => result.numStar;

@@ -70,6 +70,8 @@ public static class GameApp
         OpenStoreIn(DataDir);
         ToloAnalytics.DataFolder = DataDir;
         Battle.ReplayStore.folder = Path.Combine(DataDir, "replays");
+        Battle.ReplayStore.exportFolder = Path.Combine(DataDir, "exports");
+        Battle.ReplayStore.importFolder = Path.Combine(DataDir, "imports");
         // The desktop's ads are the game's own cards and clips.
         ToloAdsController.network = new HouseAdNetwork();
         afterReset?.Invoke();

@@ -38,12 +38,21 @@ public sealed class ReplaysScreen : MenuScreen
         var p = panel.gameObject;
         _view = Add<ScrollView>(p, "ReplaysList", new RectF(30, 66, 840, 480));
         _view.Background = new Color(12, 14, 22, 160);
-        _note = MakeText(p, "ReplaysNote", new RectF(30, 552, 840, 30), 18, Muted, TextAlign.Center);
-        closeButton = MakeButton(p, "ReplaysClose", new RectF(360, 588, 180, 56), "Close", Blue, close, shortcut: MenuActions.Confirm);
+        _note = MakeText(p, "ReplaysNote", new RectF(30, 550, 840, 44), 16, Muted, TextAlign.Center);
+        _note.Wrap = true;
+        // No file dialog on the desktop: replays go out to a folder and come in from one, each named in full.
+        MakeButton(p, "ReplaysImport", new RectF(30, 600, 200, 50), "Import", SlateLight, importDropped);
+        closeButton = MakeButton(p, "ReplaysClose", new RectF(360, 600, 180, 50), "Close", Blue, close, shortcut: MenuActions.Confirm);
         return root;
     }
 
     protected override void onEntering()
+    {
+        fill();
+        _note.Text = _entries.Count == 0 ? "No fights kept yet: every fight with a result is kept here." : "";
+    }
+
+    private void fill()
     {
         _entries.Clear();
         _entries.AddRange(ReplayStore.list());
@@ -56,9 +65,55 @@ public sealed class ReplaysScreen : MenuScreen
             var e = _entries[i];
             var index = i;
             Drawn(content.gameObject, "ReplayRow" + i, new RectF(0, i * RowHeight, 840, RowHeight), (r, rect, _) => drawRow(r, rect, index));
-            MakeButton(content.gameObject, "ReplayWatch" + i, new RectF(700, i * RowHeight + 4, 120, RowHeight - 8), "Watch", Blue, () => watch(e.record));
+            MakeButton(content.gameObject, "ReplayExport" + i, new RectF(594, i * RowHeight + 4, 100, RowHeight - 8), "Export", SlateLight, () => export(e.file));
+            MakeButton(content.gameObject, "ReplayWatch" + i, new RectF(704, i * RowHeight + 4, 116, RowHeight - 8), "Watch", Blue, () => watch(e.record));
         }
-        _note.Text = _entries.Count == 0 ? "No fights kept yet: every fight with a result is kept here." : "";
+    }
+
+    /// <summary>Writes the replay to the exports folder and says where, in full.</summary>
+    public void export(string file)
+    {
+        try
+        {
+            _note.Text = "Exported to " + ReplayStore.exportToFolder(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _note.Text = $"Could not export {Path.GetFileName(file)}: {e.Message}";
+        }
+    }
+
+    /// <summary>Takes in every replay dropped into the imports folder; each refused file is named with why.</summary>
+    public void importDropped()
+    {
+        ReplayStore.ImportReport report;
+        try
+        {
+            report = ReplayStore.importFolderAll();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _note.Text = $"Could not read {ReplayStore.importFolder}: {e.Message}";
+            return;
+        }
+        fill();
+        _note.Text = importNote(report, Path.GetFullPath(ReplayStore.importFolder));
+    }
+
+    /// <summary>What an import says: how many came in, each refusal (the first two, then a count), or where to put files.</summary>
+    public static string importNote(ReplayStore.ImportReport report, string folder)
+    {
+        if (report.taken.Count == 0 && report.refused.Count == 0) return $"Put replay files (.gbr) in {folder}, then press Import.";
+        var said = report.taken.Count switch
+        {
+            0 => "No replay imported.",
+            1 => "Imported 1 replay.",
+            var n => $"Imported {n} replays.",
+        };
+        if (report.refused.Count == 0) return said;
+        var shown = string.Join("; ", report.refused.Take(2));
+        var more = report.refused.Count > 2 ? $" (and {report.refused.Count - 2} more refused)" : "";
+        return $"{said} Refused {shown}{more}";
     }
 
     private void drawRow(IRenderer r, RectF rect, int index)
@@ -66,9 +121,9 @@ public sealed class ReplaysScreen : MenuScreen
         if (index >= _entries.Count) return;
         var rec = _entries[index].record;
         if (index % 2 == 0) r.FillRect(rect, new Color(255, 255, 255, 10));
-        r.Text(describe(rec), new System.Numerics.Vector2(rect.X + 16, rect.Y + 12), 20, rec.won ? Ink : Muted);
+        r.Text(describe(rec), new System.Numerics.Vector2(rect.X + 16, rect.Y + 13), 18, rec.won ? Ink : Muted);
         for (var s = 0; s < 3; s++)
-            Star(r, new System.Numerics.Vector2(rect.X + 600 + s * 24, rect.Y + rect.H / 2), 9, s < rec.stars ? Gold : new Color(70, 74, 90));
+            Star(r, new System.Numerics.Vector2(rect.X + 518 + s * 22, rect.Y + rect.H / 2), 9, s < rec.stars ? Gold : new Color(70, 74, 90));
     }
 
     /// <summary>Watches a replay in the battle scene; one of another build is named and stays unplayed.</summary>

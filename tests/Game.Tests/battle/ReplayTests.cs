@@ -257,6 +257,72 @@ public class ReplaysScreenTests
     }
 }
 
+/// <summary>The result leads to the replays, and the list takes replays out and in through two folders.</summary>
+public class ReplaysWaysTests
+{
+    [Fact]
+    public void The_results_replays_button_opens_the_list_with_the_fight_just_kept_at_its_top()
+    {
+        using var kit = new BattleKit(seed: 3);
+        ReplayStore.keep(new BattleRecord { level = "1-1", date = DateTime.UtcNow.AddDays(-1), ended = true });
+        Autoplayer.start();
+        kit.play("1-2");
+        var recorded = BattleRecorder.current!.record;
+        kit.host.RunUntil(() => GameResult.ins is { can_click: true }, 300, "the result");
+        Autoplayer.stop();
+        kit.host.StepFrames(30);
+        if (World.Find("LevelUpGroup") is { ActiveInHierarchy: true })
+        {
+            kit.host.ClickWidget("LevelUpClose");
+            kit.host.StepFrames(30);
+        }
+        kit.host.ClickWidget("BtnReplays");
+        kit.host.RunUntil(() => SceneManager.ActiveScene?.Name == MainMenuScene.Name, 10, "the menu");
+        kit.host.StepFrames(3);
+        var screen = Gatebreaker.Game.Ui.ScreenStack.Instance!.get<Gatebreaker.Game.Ui.ReplaysScreen>()!;
+        Assert.True(screen.isOpen);
+        Assert.Equal(2, screen.entries.Count);
+        Assert.Equal(recorded.write(), screen.entries[0].record.write());
+    }
+
+    [Fact]
+    public void Export_names_the_file_it_wrote_and_import_takes_the_good_files_and_names_each_refused_one()
+    {
+        using var kit = new BattleKit(seed: 3);
+        var good = new BattleRecord { level = "1-3", ended = true, won = true, timeLeft = 80, stars = 2, date = new DateTime(2026, 3, 1, 10, 0, 0, DateTimeKind.Utc) };
+        var kept = ReplayStore.keep(good);
+        kit.hub.playerData.setName("Kai");
+        kit.reboot();
+        kit.host.StepFrames(5);
+        var screen = Gatebreaker.Game.Ui.ScreenStack.Instance!.open<Gatebreaker.Game.Ui.ReplaysScreen>()!;
+        kit.host.StepFrames(2);
+        string note() => Gatebreaker.Engine.UI.Widget.FindByName("ReplaysNote")!.ShownText;
+
+        kit.host.ClickWidget("ReplaysImport");
+        Assert.Equal($"Put replay files (.gbr) in {Path.GetFullPath(ReplayStore.importFolder)}, then press Import.", note());
+
+        kit.host.ClickWidget("ReplayExport0");
+        var written = Path.Combine(Path.GetFullPath(ReplayStore.exportFolder), Path.GetFileName(kept));
+        Assert.Equal("Exported to " + written, note());
+        Assert.Equal(File.ReadAllBytes(kept), File.ReadAllBytes(written));
+
+        // A friend's good replay, one cut short, one that is no replay, and one of another build.
+        var friend = new BattleRecord { level = "1-4", ended = true, date = good.date.AddDays(1) };
+        File.WriteAllBytes(Path.Combine(ReplayStore.importFolder, "a-friend.gbr"), friend.toBytes());
+        var bytes = friend.toBytes();
+        File.WriteAllBytes(Path.Combine(ReplayStore.importFolder, "b-cut.gbr"), bytes[..(bytes.Length / 2)]);
+        File.WriteAllText(Path.Combine(ReplayStore.importFolder, "c-notes.txt"), "hello");
+        File.WriteAllBytes(Path.Combine(ReplayStore.importFolder, "d-old.gbr"), new BattleRecord { version = "0.1/1", level = "1-1" }.toBytes());
+        kit.host.ClickWidget("ReplaysImport");
+        var said = note();
+        Assert.StartsWith("Imported 1 replay. Refused replay 'b-cut.gbr'", said);
+        Assert.Contains("; replay 'c-notes.txt': not a replay file", said);
+        Assert.EndsWith("(and 1 more refused)", said);
+        Assert.Equal(["1-4", "1-3"], screen.entries.Select(e => e.record.level));
+        Assert.Contains("'d-old.gbr'", ReplayStore.importFolderAll().refused[2]);
+    }
+}
+
 /// <summary>The on-screen buttons press the bound actions, so a record made by pointer is complete.</summary>
 public class ReplayPointerTests
 {
