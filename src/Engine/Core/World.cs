@@ -70,6 +70,29 @@ public static class World
         c.Attach();
     }
 
+    /// <summary>
+    /// Puts the object's components, and its descendants', last in the update order and in their systems'
+    /// lists, in the order they were added, as if they had just been created: a pooled object taken again
+    /// then runs among the others exactly where a new one would, whatever it went through before.
+    /// </summary>
+    public static void Reenter(GameObject o)
+    {
+        if (o.IsDestroyed) throw new InvalidOperationException($"'{o.Name}' is destroyed and cannot re-enter the world.");
+        var comps = o.Components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c._destroyed) continue;
+            AllComponents.Remove(c);
+            AllComponents.Add(c);
+            c._createdOrder = ++_createdCounter;
+            c.Detach();
+            c.Attach();
+        }
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++) Reenter(children[i]);
+    }
+
     internal static void AddRoutine(Routine r) => Routines.Add(r);
 
     public static DelayedCall Delay(float seconds, Action action, bool realTime = false, Component? owner = null)

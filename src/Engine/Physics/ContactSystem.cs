@@ -19,6 +19,7 @@ public sealed class ContactSystem : IWorldSystem
     {
         public BoxTrigger Trigger;
         public float MinX, MaxX, MinY, MaxY;
+        public int Order;
         public bool Live;
     }
 
@@ -49,6 +50,7 @@ public sealed class ContactSystem : IWorldSystem
             var t = All[i];
             ref var e = ref _entries[i];
             e.Trigger = t;
+            e.Order = t._createdOrder;
             e.Live = t.IsLive;
             if (!e.Live)
             {
@@ -107,7 +109,8 @@ public sealed class ContactSystem : IWorldSystem
     }
 
     // Triggers move little between steps, so the last order is nearly sorted: insertion sort is near
-    // linear. Hidden triggers sort last, where the sweep stops.
+    // linear. Hidden triggers sort last, where the sweep stops. Boxes level on x go in creation order,
+    // so who is told first never depends on how the boxes were ordered in earlier steps.
     private void SortByMinX(int n)
     {
         var entries = _entries;
@@ -115,7 +118,7 @@ public sealed class ContactSystem : IWorldSystem
         {
             var e = entries[i];
             var j = i - 1;
-            while (j >= 0 && entries[j].MinX > e.MinX)
+            while (j >= 0 && (entries[j].MinX > e.MinX || (entries[j].MinX == e.MinX && entries[j].Order > e.Order)))
             {
                 entries[j + 1] = entries[j];
                 j--;

@@ -12,16 +12,16 @@ public class EnemiesAnimationRig : Component
     public GameObject? boxFakeSkill;
     public Enemies parrent = null!;
     public SkeletonAnimation? skeletonAnimation;
-    private bool _bound;
 
     protected override void OnCreated() => skeletonAnimation = GetComponent<SkeletonAnimation>();
 
     public void bind()
     {
         skeletonAnimation ??= GetComponent<SkeletonAnimation>();
-        if (skeletonAnimation is null || _bound) return;
+        if (skeletonAnimation is null) return;
+        // Bound at every entry, once: a pooled enemy enters many times.
+        skeletonAnimation.Event -= onEvent;
         skeletonAnimation.Event += onEvent;
-        _bound = true;
     }
 
     public void playAnimation(string name, bool loop) => skeletonAnimation?.SetAnimation(0, name, loop);

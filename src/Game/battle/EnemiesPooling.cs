@@ -69,6 +69,11 @@ public class EnemiesPooling : Component
         if (e is not null)
         {
             removeObj(e);
+            // Taken again, it must fight as the new one a first battle would build: as it was built, and
+            // placed last in the update order as a new object is.
+            EnemyTemplate.restore(e);
+            World.Reenter(e.gameObject);
+            if (e is Overmind { objSkill: { } shot }) World.Reenter(shot);
             return e;
         }
         return EnemyFactory.create(name);

@@ -83,6 +83,7 @@ public static class EnemyFactory
                 break;
         }
         root.DontDestroyOnLoad();
+        EnemyTemplate.keep(e, (e as Overmind)?.objSkill);
         return e;
     }
 

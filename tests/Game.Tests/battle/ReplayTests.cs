@@ -64,6 +64,77 @@ public class ReplayTests
         return (log.ToString(), line);
     }
 
+    private static void toMenu(BattleKit kit)
+    {
+        GameResult.ins!.btnLoadSceneHome();
+        kit.host.RunUntil(() => SceneManager.ActiveScene?.Name == MainMenuScene.Name, 20, "the menu");
+        // A moment in the menu, as a player takes: what the pool holds must not move meanwhile.
+        kit.host.StepFrames(3);
+    }
+
+    private static (BattleRecord record, string trace, string line) fightFromMenu(BattleKit kit, string level, int difficulty)
+    {
+        DataHolder.difficult = difficulty;
+        var fight = recordFight(kit, level);
+        toMenu(kit);
+        return fight;
+    }
+
+    /// <summary>A fight left for the menu in the middle: its enemies go back to the pool mid-stride, mid-blow.</summary>
+    private static void leftMidFight(BattleKit kit, string level, float seconds)
+    {
+        DataHolder.difficult = 2;
+        kit.play(level);
+        Autoplayer.start();
+        kit.seconds(seconds);
+        Autoplayer.stop();
+        kit.gm.loadSceneHome();
+        kit.host.RunUntil(() => SceneManager.ActiveScene?.Name == MainMenuScene.Name, 20, "the menu");
+    }
+
+    /// <summary>Watched from the replays list: the battle loads over whatever the session's fights left.</summary>
+    private static (string trace, string line) watchFromMenu(BattleKit kit, BattleRecord record)
+    {
+        ReplayMode.start(record);
+        SceneManager.LoadScene(GamePlayScene.Name);
+        kit.host.Step();
+        var player = ReplayMode.player!;
+        var log = new StringBuilder();
+        untilResult(kit, () => player.step, log);
+        BattleOutcome.tryRead(out var line, out _);
+        Assert.Null(BattleOutcome.differs(record));
+        toMenu(kit);
+        return (log.ToString(), line);
+    }
+
+    [Fact]
+    public void A_fight_plays_the_same_whatever_fights_came_before_its_recording_or_its_watching()
+    {
+        using var kit = new BattleKit(seed: 7);
+        var p = kit.hub.playerData;
+        // A weak hero, so fights are lost as well as won and the pooled enemies see every ending.
+        p.hp = 500;
+        p.def = 0;
+        var fights = new List<(BattleRecord record, string trace, string line)>();
+        foreach (var (level, difficulty) in new[] { ("1-10", 2), ("1-5", 2), ("1-10", 2), ("1-12", 1), ("1-8", 2), ("1-5", 1) })
+        {
+            fights.Add(fightFromMenu(kit, level, difficulty));
+            leftMidFight(kit, "1-10", 27f);
+        }
+        var fourth = fights[3];
+        foreach (var (record, trace, line) in Enumerable.Reverse(fights))
+        {
+            var (watched, watchedLine) = watchFromMenu(kit, record);
+            Assert.Equal(trace, watched);
+            Assert.Equal(line, watchedLine);
+        }
+        // And a late fight watched on a new start, as --replay does, is the same fight too.
+        kit.reboot();
+        var (again, againLine) = watchFromMenu(kit, fourth.record);
+        Assert.Equal(fourth.trace, again);
+        Assert.Equal(fourth.line, againLine);
+    }
+
     [Fact]
     public void An_autoplayed_fight_read_back_from_its_file_plays_the_same_and_watching_it_pays_nothing()
     {
