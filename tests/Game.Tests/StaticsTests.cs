@@ -49,6 +49,7 @@ public class StaticsTests
         "Gatebreaker.Game.Battle.UIHeroInfo.Combos",
         "Gatebreaker.Game.Battle.BattleArt.SharedLooks",
         "Gatebreaker.Game.Art.ItemIcons.Drawers",
+        "Gatebreaker.Game.Battle.EnemyTemplate.FieldsOf",
     ];
 
     private static Dictionary<string, string> entries(object? v)

@@ -46,6 +46,9 @@ public class Enemies : Person
     public int materialCodeDrop, materialNumDrop;
     public int damageBefore;
 
+    /// <summary>How it was built, put back each time the pool hands it out again.</summary>
+    public EnemyTemplate? template { get; internal set; }
+
     /// <summary>The battle's test mode keeps the template's own statistics.</summary>
     public static bool testMode;
 

@@ -19,8 +19,6 @@ public sealed class EnemyTemplate
     private readonly record struct Box(BoxTrigger t, Vector2 size, Vector2 offset);
 
     private static readonly Dictionary<Type, FieldInfo[]> FieldsOf = new();
-    // Kept beside the enemy, not in it, so putting its fields back never touches its own template.
-    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Enemies, EnemyTemplate> Kept = new();
     private static readonly Assembly EngineAssembly = typeof(Component).Assembly;
 
     private readonly List<Shape> _shapes = new();
@@ -36,13 +34,13 @@ public sealed class EnemyTemplate
         t.note(e.gameObject);
         foreach (var o in apart)
             if (o is not null) t.note(o);
-        Kept.AddOrUpdate(e, t);
+        e.template = t;
     }
 
     /// <summary>Puts a hidden enemy back as it was built; false when it was not built with a template.</summary>
     public static bool restore(Enemies e)
     {
-        if (!Kept.TryGetValue(e, out var t)) return false;
+        if (e.template is not { } t) return false;
         t.restore();
         return true;
     }
@@ -105,14 +103,15 @@ public sealed class EnemyTemplate
         for (var i = _shapes.Count - 1; i >= 0; i--) _shapes[i].o.SetActive(_shapes[i].active);
     }
 
-    // Every instance field a game class declares, from the component's own type down to the engine's base.
+    // Every instance field a game class declares, from the component's own type down to the engine's base
+    // (but the template itself).
     private static FieldInfo[] fieldsOf(Type type)
     {
         if (FieldsOf.TryGetValue(type, out var known)) return known;
         var list = new List<FieldInfo>();
         for (var t = type; t is not null && t.Assembly != EngineAssembly; t = t.BaseType)
             foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                if (!f.IsInitOnly) list.Add(f);
+                if (!f.IsInitOnly && f.FieldType != typeof(EnemyTemplate)) list.Add(f);
         var fields = list.ToArray();
         FieldsOf[type] = fields;
         return fields;

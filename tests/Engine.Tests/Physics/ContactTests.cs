@@ -27,6 +27,51 @@ public class ContactTests
         StandardSystems.Install();
     }
 
+    private sealed class Ticker : Component
+    {
+        public List<string> Log = null!;
+        protected internal override void OnUpdate() => Log.Add(Name);
+    }
+
+    [Fact]
+    public void Boxes_level_on_x_meet_in_creation_order_and_a_re_entered_object_goes_as_a_new_one()
+    {
+        Fresh();
+        var (hero, ears) = Box("hero", 0);
+        var ticks = new List<string>();
+        var (a, _) = Box("a", 0.3f);
+        var (b, _) = Box("b", 0.3f);
+        a.gameObject.AddComponent<Ticker>().Log = ticks;
+        // Children re-enter with their parent.
+        new GameObject("a-fist", a.gameObject).AddComponent<Ticker>().Log = ticks;
+        b.gameObject.AddComponent<Ticker>().Log = ticks;
+        World.Step();
+        void meetAgain()
+        {
+            a.gameObject.SetActive(false);
+            b.gameObject.SetActive(false);
+            World.Step();
+            // Apart for a while, b ahead of a: the order these steps leave must not decide the next meeting.
+            a.gameObject.Position = new Vector3(20, 0, 0);
+            b.gameObject.Position = new Vector3(10, 0, 0);
+            a.gameObject.SetActive(true);
+            b.gameObject.SetActive(true);
+            World.Step();
+            a.gameObject.Position = b.gameObject.Position = new Vector3(0.3f, 0, 0);
+            ticks.Clear();
+            ears.Heard.Clear();
+            World.Step();
+        }
+        meetAgain();
+        Assert.Equal(["enter a", "enter b"], ears.Heard);
+        Assert.Equal(["a", "a-fist", "b"], ticks);
+
+        World.Reenter(a.gameObject);
+        meetAgain();
+        Assert.Equal(["enter b", "enter a"], ears.Heard);
+        Assert.Equal(["b", "a", "a-fist"], ticks);
+    }
+
     [Fact]
     public void Both_sides_hear_one_enter_per_overlap_and_one_exit_when_it_ends()
     {
