@@ -1,11 +1,17 @@
 using System.Collections;
+using System.Globalization;
 using Gatebreaker.Engine.Core;
+using Gatebreaker.Engine.Storage;
 using Gatebreaker.Engine.UI;
 using Gatebreaker.Game.Data;
 
 namespace Gatebreaker.Game.Meta;
 
-/// <summary>Refills energy on the device clock: 10 every 300 seconds while below 100.</summary>
+/// <summary>
+/// Refills energy on the device clock: 10 every 300 seconds while below 100. Time away pays every
+/// period that passed, up to the cap; the period starts when a play takes energy below the cap, so time
+/// spent full is not banked.
+/// </summary>
 public class CountDownEnergy : Component
 {
     public const string RestoreKey = "ENERGY-RESTORE";
@@ -39,12 +45,27 @@ public class CountDownEnergy : Component
                 startCountdown(RefillSeconds - s);
                 return;
             }
-            DatePassHelper.saveNowToPref(RestoreKey, DatePassHelper.DateFormat.ddMMyyyyhhmmss);
-            player.addEnergy(RefillStep);
+            // The periods due, no more than the cap needs; the stamp moves on by those paid so the
+            // part of a period already waited still counts.
+            var due = Math.Min(s / RefillSeconds, (RefillCap - player.energy + RefillStep - 1) / RefillStep);
+            var stamp = DatePassHelper.getDateTimeFromPref(RestoreKey, DatePassHelper.DateFormat.ddMMyyyyhhmmss)!.Value;
+            Prefs.InBatch(() =>
+            {
+                player.addEnergy(due * RefillStep);
+                if (player.energy >= RefillCap) DatePassHelper.saveNowToPref(RestoreKey, DatePassHelper.DateFormat.ddMMyyyyhhmmss);
+                else Prefs.SetString(RestoreKey, stamp.AddSeconds(due * RefillSeconds).ToString(DatePassHelper.DateFormatString[DatePassHelper.DateFormat.ddMMyyyyhhmmss], CultureInfo.InvariantCulture));
+            });
         }
         StopRoutine(_countdown);
         _countdown = null;
         showText(false);
+    }
+
+    /// <summary>A play that takes energy from full starts the refill period now.</summary>
+    public static void spent(PlayerData player, int before)
+    {
+        if (before >= RefillCap && player.energy < RefillCap)
+            DatePassHelper.saveNowToPref(RestoreKey, DatePassHelper.DateFormat.ddMMyyyyhhmmss);
     }
 
     private void startCountdown(int seconds)

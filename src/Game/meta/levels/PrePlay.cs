@@ -150,6 +150,7 @@ public class PrePlay : Component
     /// </summary>
     public static bool payForPlay(PlayerData p) => Prefs.InBatch(() =>
     {
+        var before = p.energy;
         try
         {
             p.addEnergy(-EnergyCost);
@@ -158,6 +159,7 @@ public class PrePlay : Component
         {
             return false;
         }
+        CountDownEnergy.spent(p, before);
         p.playCount++;
         p.save();
         return true;
@@ -177,9 +179,14 @@ public class PrePlay : Component
 
     private bool takeEnergy()
     {
+        var before = hub.playerData.energy;
         try
         {
-            hub.playerData.addEnergy(-EnergyCost);
+            Prefs.InBatch(() =>
+            {
+                hub.playerData.addEnergy(-EnergyCost);
+                CountDownEnergy.spent(hub.playerData, before);
+            });
         }
         catch (GameException e)
         {

@@ -38,18 +38,39 @@ public class CountDownEnergyTests
         Assert.False(text.gameObject.ActiveSelf);
     }
 
-    [Fact]
-    public void Time_away_pays_one_refill_then_a_full_period_starts()
+    [Theory]
+    // Two hours pay up to the cap and the next period starts at once.
+    [InlineData(40, 7200, 100, "")]
+    // 1000 s pay three periods; the 100 s waited of the fourth still count.
+    [InlineData(40, 1000, 70, "03:20")]
+    [InlineData(95, 600, 105, "")]
+    public void Time_away_pays_every_period_that_passed_up_to_the_cap(int energy, int age, int after, string shown)
     {
-        var (player, text) = Menu(40, 7200);
-        Assert.Equal(50, player.energy);
-        Assert.Equal("05:00", text.Text);
-        Assert.Equal(DatePassHelper.getNowString(DatePassHelper.DateFormat.ddMMyyyyhhmmss), Prefs.GetString(CountDownEnergy.RestoreKey));
-        StepSeconds(2);
-        Assert.Equal("04:58", text.Text);
-        StepSeconds(298);
-        Assert.Equal(60, player.energy);
-        Assert.Equal("05:00", text.Text);
+        var (player, text) = Menu(energy, age);
+        Assert.Equal(after, player.energy);
+        Assert.Equal(shown != "", text.gameObject.ActiveSelf);
+        if (shown != "") Assert.Equal(shown, text.Text);
+        else Assert.Equal(DatePassHelper.getNowString(DatePassHelper.DateFormat.ddMMyyyyhhmmss), Prefs.GetString(CountDownEnergy.RestoreKey));
+    }
+
+    [Fact]
+    public void The_part_of_a_period_waited_away_runs_on_in_the_menu()
+    {
+        var (player, text) = Menu(40, 1000);
+        StepSeconds(200);
+        Assert.Equal((80, "05:00"), (player.energy, text.Text));
+    }
+
+    [Fact]
+    public void A_play_from_full_energy_starts_the_period_so_time_spent_full_is_not_banked()
+    {
+        var (player, _) = Menu(100, 5000);
+        Assert.True(PrePlay.payForPlay(player));
+        Assert.Equal(0, DatePassHelper.getSecPassed(CountDownEnergy.RestoreKey));
+        // A play below the cap leaves the running period alone.
+        Prefs.SetString(CountDownEnergy.RestoreKey, DeviceClock.Now.AddSeconds(-120).ToString("MM/dd/yyyy HH:mm:ss"));
+        Assert.True(PrePlay.payForPlay(player));
+        Assert.Equal((80, 120), (player.energy, DatePassHelper.getSecPassed(CountDownEnergy.RestoreKey)));
     }
 
     [Fact]
