@@ -54,7 +54,7 @@ public class OneCommitTests
     public static TheoryData<string> Actions => new()
     {
         "item upgrade", "failed item upgrade", "skill upgrade", "craft", "market", "shop pack", "energy pack",
-        "slot extension", "mission claim", "achievement claim",
+        "slot extension", "bag slots", "outgrown scrolls sold", "mission claim", "achievement claim",
     };
 
     [Theory, MemberData(nameof(Actions))]
@@ -103,6 +103,18 @@ public class OneCommitTests
                 var extend = new GameObject("Extend").AddComponent<Extend>();
                 extend.type = TypeExtend.MAIN;
                 extend.buySlot(10);
+                break;
+            case "bag slots":
+                Assert.True(BagRoom.openSlots(hub));
+                break;
+            case "outgrown scrolls sold":
+                Prefs.InBatch(() =>
+                {
+                    inv.pickUpAItem(ItemFactory.makeAScrollItem("RING-HERO-GREEN-SCROLL"));
+                    inv.pickUpAItem(ItemFactory.makeAScrollItem("RING-HERO-GREEN-SCROLL"));
+                });
+                store.commits = 0;
+                Assert.Equal(1, BagRoom.sellOutgrown(hub));
                 break;
             case "mission claim":
                 var mission = hub.missionData.missions[0];

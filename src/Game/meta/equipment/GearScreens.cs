@@ -18,6 +18,7 @@ public static class GearScreens
         manager.resItemInfoPop = stack.add(new ResItemInfoPop());
         manager.attrItemInfoPop = stack.add(new AttritionInfoPop());
         manager.sellPop = stack.add(new SellPop());
+        stack.add(new BagRoomPop()).notEnoughtRuby = MetaScreen.notEnoughRuby("BagRoomNotEnoughRuby");
         skills.waringSkillLine = stack.add(new SkillLineWarning());
         stack.add(new CharacterLibary());
         skills.notEnoughtGold = stack.add(new MessageScreen("SkillNotEnoughtGold", "Not enough gold", "You need more gold to raise this skill. Win fights to earn it.", MenuSkin.GoldIcon)).gameObject;

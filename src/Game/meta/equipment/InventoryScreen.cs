@@ -113,9 +113,14 @@ public class InventoryScreen : MenuScreen
         for (var i = 0; i < count; i++) equipWrap.equipmentSlots.Add(equipmentSlot(equipContent, i));
         equipPage.AddComponent(equipWrap);
 
-        var resPage = grid(root, "ResourceGrid", count, out var resContent);
+        // The materials page keeps a row under its grid for making room: scrolls fill the bag fast.
+        var resPage = Add<Widget>(root, "ResourcePage", new RectF(540, 160, Columns * (Cell + Gap) + 8, 540)).gameObject;
+        var resView = Add<ScrollView>(resPage, "ResourceGrid", new RectF(0, 0, Columns * (Cell + Gap) + 8, 476));
+        var resContent = Add<Widget>(resView.gameObject, "ResourceGridContent", new RectF(0, 0, Columns * (Cell + Gap), (count + Columns - 1) / Columns * (Cell + Gap) + 8)).gameObject;
         var resWrap = new ResourceItemWrawpper { resourceSlots = new ResourceItemSlot[count] };
         for (var i = 0; i < count; i++) resWrap.resourceSlots[i] = resourceSlot(resContent, "ResourceSlot", i, PlaceOfRes.INVENTORY);
+        resWrap.usedText = MakeText(resPage, "ResourceSlotsUsed", new RectF(8, 492, 420, 40), 20, Muted);
+        MakeButton(resPage, "MakeRoomButton", new RectF(Columns * (Cell + Gap) - 212, 484, 220, 54), "Make room", Blue, openRoom);
         resPage.AddComponent(resWrap);
 
         var attrPage = grid(root, "AttritionGrid", count, out var attrContent);
@@ -126,6 +131,12 @@ public class InventoryScreen : MenuScreen
         screen.tabPages = [equipPage, resPage, attrPage, gearBook(root), materialBook(root)];
         root.AddComponent(new AccesspriesManager { itemBtn = screen.tabs[0], matBtn = screen.tabs[1] });
         return root;
+    }
+
+    public static void openRoom()
+    {
+        SoundManager.play("ButtonClick");
+        ScreenStack.Instance?.open<BagRoomPop>();
     }
 
     private static GameObject grid(GameObject root, string name, int count, out GameObject content)

@@ -2,6 +2,7 @@ using Gatebreaker.Engine.Core;
 using Gatebreaker.Engine.Rendering;
 using Gatebreaker.Engine.UI;
 using Gatebreaker.Game.Data;
+using Gatebreaker.Game.Ui;
 
 namespace Gatebreaker.Game.Meta;
 
@@ -64,6 +65,12 @@ public class ResourceItemSlot : Component
 
     public void onClick()
     {
+        // A locked cell of the bag offers the slots it would open.
+        if (isLocked && place == PlaceOfRes.INVENTORY)
+        {
+            ScreenStack.Instance?.open<BagRoomPop>();
+            return;
+        }
         if (item is null || string.IsNullOrEmpty(item.code)) return;
         var manager = InventoryManager.Instance;
         if (place == PlaceOfRes.INVENTORY)

@@ -1,3 +1,4 @@
+using Gatebreaker.Engine.UI;
 using Gatebreaker.Game.Data;
 
 namespace Gatebreaker.Game.Meta;
@@ -6,6 +7,8 @@ namespace Gatebreaker.Game.Meta;
 public class ResourceItemWrawpper : InventoryGrid
 {
     public ResourceItemSlot[] resourceSlots = [];
+    /// <summary>How full the bag is (the inventory's page only).</summary>
+    public Label? usedText;
 
     public override void fill()
     {
@@ -19,5 +22,6 @@ public class ResourceItemWrawpper : InventoryGrid
             else if (i < s + m) resourceSlots[i].init(inv.resourceItems[i - s]);
             else resourceSlots[i].init(i < inv.currentOpenSlotResource, i >= inv.currentOpenSlotResource);
         }
+        if (usedText is not null) usedText.Text = $"Slots used: {s + m} of {inv.currentOpenSlotResource}";
     }
 }

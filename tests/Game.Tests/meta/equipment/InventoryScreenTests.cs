@@ -24,6 +24,82 @@ public class InventoryScreenTests
 
     private static string state(ResourceItemSlot s) => s.item is ScrollItemInven ? "scroll" : s.item is not null ? "stack" : s.isLocked ? "locked" : "empty";
 
+    [Theory]
+    // The scrolls held, the armour worn: what the bag's room offers to sell.
+    [InlineData("ARMOR-HERO-WHITE", "ARMOR-HERO-GREEN-SCROLL", "")]
+    [InlineData("ARMOR-HERO-GREEN", "ARMOR-HERO-GREEN-SCROLL", "ARMOR-HERO-GREEN-SCROLL")]
+    [InlineData("ARMOR-HERO-BLUE", "ARMOR-HERO-GREEN-SCROLL ARMOR-HERO-PINK-SCROLL", "ARMOR-HERO-GREEN-SCROLL")]
+    // A second copy of a scroll would craft the same piece again.
+    [InlineData("ARMOR-HERO-WHITE", "RING-HERO-BLUE-SCROLL ARMOR-HERO-BLUE-SCROLL RING-HERO-BLUE-SCROLL", "RING-HERO-BLUE-SCROLL")]
+    public void Outgrown_scrolls_are_those_no_better_than_the_worn_piece_and_second_copies(string armour, string held, string outgrown)
+    {
+        using var kit = new MenuKit();
+        var inv = kit.hub.inventory;
+        if (armour != "ARMOR-HERO-WHITE")
+        {
+            inv.pickUpAItem(ItemFactory.makeAMainItem(armour));
+            kit.player.equippItem(MainItemType.ARMOR, inv.mainItems[^1].key);
+        }
+        foreach (var code in held.Split(' ')) inv.pickUpAItem(ItemFactory.makeAScrollItem(code));
+        Assert.Equal(outgrown, string.Join(" ", BagRoom.outgrown(kit.hub).Select(x => x.code)));
+        var gold = kit.player.gold;
+        var value = BagRoom.outgrownValue(kit.hub);
+        Assert.Equal(outgrown.Length == 0 ? 0 : outgrown.Split(' ').Length, BagRoom.sellOutgrown(kit.hub));
+        Assert.Equal(gold + value, kit.player.gold);
+        Assert.Equal(held.Split(' ').Length - (outgrown.Length == 0 ? 0 : outgrown.Split(' ').Length), inv.scrollItems.Count);
+        Assert.Empty(BagRoom.outgrown(kit.hub));
+    }
+
+    [Fact]
+    public void Make_room_sells_the_outgrown_scrolls_and_opens_ten_slots_for_80_rubies_up_to_the_limit()
+    {
+        using var kit = new MenuKit();
+        var inv = kit.hub.inventory;
+        inv.pickUpAItem(ItemFactory.makeAScrollItem("RING-HERO-GREEN-SCROLL"));
+        inv.pickUpAItem(ItemFactory.makeAScrollItem("RING-HERO-GREEN-SCROLL"));
+        open(kit, "Materials");
+        Assert.Equal("Slots used: 2 of 19", MenuKit.text("ResourceSlotsUsed"));
+        kit.host.ClickWidget("MakeRoomButton");
+        kit.host.StepFrames(2);
+        Assert.True(MenuKit.shown("BagRoomPop"));
+        Assert.Equal("Slots used: 2 of 19", MenuKit.text("BagRoomText"));
+
+        var gold = kit.player.gold;
+        kit.host.ClickWidget("BagRoomSell");
+        Assert.Equal(gold + kit.hub.mainItemsDefine.getScrollByCode("RING-HERO-GREEN-SCROLL")!.sellValue, kit.player.gold);
+        Assert.Single(inv.scrollItems);
+        Assert.False(((Button)Widget.FindByName("BagRoomSell")!).Interactable);
+        Assert.Equal("Slots used: 1 of 19", MenuKit.text("ResourceSlotsUsed"));
+
+        kit.player.ruby = 100;
+        kit.host.ClickWidget("BagRoomOpen");
+        Assert.Equal((20, 29), (kit.player.ruby, inv.currentOpenSlotResource));
+        Assert.False(find<ResourceItemWrawpper>().resourceSlots[28].isLocked);
+        // Short of rubies: nothing is taken and the message says why.
+        kit.host.ClickWidget("BagRoomOpen");
+        Assert.Equal((20, 29), (kit.player.ruby, inv.currentOpenSlotResource));
+        Assert.True(MenuKit.shown("BagRoomNotEnoughRuby"));
+        kit.host.ClickWidget("BagRoomNotEnoughRubyOk");
+        kit.host.StepFrames(30);
+        kit.player.ruby = 1000;
+        for (var i = 0; i < 3; i++) kit.host.ClickWidget("BagRoomOpen");
+        Assert.Equal((52, 760), (inv.currentOpenSlotResource, kit.player.ruby));
+        Assert.False(((Button)Widget.FindByName("BagRoomOpen")!).Interactable);
+        kit.host.ClickWidget("BagRoomClose");
+        kit.host.StepFrames(30);
+        Assert.False(MenuKit.shown("BagRoomPop"));
+    }
+
+    [Fact]
+    public void A_locked_cell_of_the_bag_offers_more_room()
+    {
+        using var kit = new MenuKit();
+        open(kit, "Materials");
+        kit.host.ClickWidget("ResourceSlot19");
+        kit.host.StepFrames(2);
+        Assert.True(MenuKit.shown("BagRoomPop"));
+    }
+
     [Fact]
     public void The_grids_show_items_first_then_open_slots_then_locks()
     {
