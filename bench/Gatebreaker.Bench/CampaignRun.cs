@@ -102,12 +102,7 @@ internal static class CampaignRun
         {
             host.Step();
             if (waveStart is null && GameManager.numGame >= 1) waveStart = GameTime.Time;
-            if (waveStart is not null && reach < 0)
-            {
-                var hx = gm.hero.gameObject.Position.X;
-                foreach (var e in gm.enemiesPlaying)
-                    if (!e.isDie && e.gameObject.ActiveInHierarchy && MathF.Abs(e.x - hx) < 1.6f) { reach = GameTime.Time - waveStart.Value; break; }
-            }
+            if (waveStart is not null && reach < 0 && StandingReach.reached(gm)) reach = GameTime.Time - waveStart.Value;
         }
         var left = Timer.ins?.getTimeRemaining() ?? 0;
         var won = gm.won;

@@ -7,8 +7,8 @@ using Gatebreaker.Game.Scenes;
 namespace Gatebreaker.Bench;
 
 /// <summary>
-/// How soon a fight starts: per level, the seconds from the first wave opening until an enemy stands
-/// within striking reach of a hero who does not move.
+/// How soon a fight starts: per level, the seconds from the first wave opening (the hero at the gate he
+/// walked into) until an enemy stands within striking reach of him while he does not move.
 /// </summary>
 internal static class StandingReach
 {
@@ -31,14 +31,15 @@ internal static class StandingReach
                 host.Step();
                 var gm = GameManager.Instance!;
                 host.RunUntil(() => !GameSave.gamePasue, 10, "the intro of " + id);
+                var p = gm.hero.gameObject.Position;
+                gm.hero.gameObject.Position = p with { X = gm.boxGameStart.Position.X };
                 gm.startGame();
                 var start = GameTime.Time;
                 var reach = (double)Cap;
                 while (GameTime.Time - start < Cap)
                 {
                     host.Step();
-                    var hx = gm.hero.gameObject.Position.X;
-                    if (gm.enemiesPlaying.Any(e => !e.isDie && e.gameObject.ActiveInHierarchy && MathF.Abs(e.x - hx) < 1.6f))
+                    if (reached(gm))
                     {
                         reach = GameTime.Time - start;
                         break;
@@ -52,5 +53,12 @@ internal static class StandingReach
             BattleBench.done(host, dir);
         }
         return result;
+    }
+
+    /// <summary>An enemy in the arena close enough to strike: inside its own band (a shooter's is wider).</summary>
+    public static bool reached(GameManager gm)
+    {
+        var hx = gm.hero.gameObject.Position.X;
+        return gm.enemiesPlaying.Any(e => !e.isDie && e.gameObject.ActiveInHierarchy && MathF.Abs(e.x - hx) <= e.distanceMax + 0.05f);
     }
 }

@@ -46,6 +46,9 @@ public static class BattleValidator
     {
         foreach (var kind in kinds.names)
             if (d.getEnemies(kind) is null) fault<EnemiesDefine>($"list '{kind}'", "the enemy kind has no definition");
+        if (!(d.difficultNormal >= 0 && d.difficultHard >= d.difficultNormal))
+            fault<EnemiesDefine>("difficultNormal, difficultHard", "the shares must not be negative and Hard must add at least what Normal adds");
+        if (!(d.entrySpeed > 0)) fault<EnemiesDefine>("entrySpeed", "seconds per unit must be positive");
         var seen = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < d.list.Count; i++)
         {

@@ -66,6 +66,11 @@ public class Enemies : Person
 
     // ---- entering ----
 
+    private bool _entering;
+
+    /// <summary>Seconds per unit of the run in from the door: the table's entry pace, never slower than walking.</summary>
+    private float entrySpeed => _gamemanager?.listEnemies is { } table ? Math.Min(table.entrySpeed, speed) : speed;
+
     public virtual void resetObjStart()
     {
         if (!testMode && _enemyDefine is { } d)
@@ -97,9 +102,10 @@ public class Enemies : Person
             BossInfo.instance?.enter(this);
             _gamemanager.showBossBar();
         }
-        var doorR = _gamemanager.doorRight.Position.X;
-        var doorL = _gamemanager.doorLeft.Position.X;
-        posFllow = hero.gameObject.Position.X <= x ? doorR - 2f : doorL + 2f;
+        // In from the door straight to a spot beside the hero, at the running-in pace.
+        posFllow = chooseSpot(x, hero.gameObject.Position.X, distanceMin, distanceMax,
+            _gamemanager.doorLeft.Position.X, _gamemanager.doorRight.Position.X);
+        _entering = true;
         updatePosition();
     }
 
@@ -163,7 +169,8 @@ public class Enemies : Person
         var p = gameObject.Position;
         if (p.X <= posFllow) { faceRightWhen(true); timeDistance = posFllow - p.X; }
         else { faceRightWhen(false); timeDistance = p.X - posFllow; }
-        var t = timeDistance * speed;
+        var t = timeDistance * (_entering ? entrySpeed : speed);
+        _entering = false;
         Motion.moveTo(gameObject, new Vector3(posFllow, p.Y, 0), t);
         _animations.playAnimation(_animations.move, true);
         StartRoutine(after(t, control));

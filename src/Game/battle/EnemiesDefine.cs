@@ -8,6 +8,21 @@ public class EnemiesDefine : DataModel
 {
     public List<EnemyDefine> list = new();
 
+    /// <summary>Share added to every statistic on Normal and on Hard.</summary>
+    public float difficultNormal = 0.5f;
+    public float difficultHard = 0.7f;
+
+    /// <summary>Seconds per unit while an enemy runs in from a door: a fight starts when the gate opens, not
+    /// after a long walk across the arena.</summary>
+    public float entrySpeed = 0.085f;
+
+    /// <summary>Makes the table's difficulty shares the ones the battle scales by.</summary>
+    public void applyShares()
+    {
+        GameConfig.difficultNormal = difficultNormal;
+        GameConfig.difficultHard = difficultHard;
+    }
+
     public override void initFirstTime() { }
 
     /// <summary>A stored table with empty records is kept aside and the shipped table stands.</summary>

@@ -74,7 +74,11 @@ public static class GameRoot
         hub.loadAtStart(() => hub.vipGiftDefine.loadFromPref());
         hub.loadAtStart(() => hub.grownGiftDefine.loadFromPref());
         hub.loadAtStart(() => hub.playerDefine.loadFromPref());
-        hub.loadAtStart(() => hub.enemiesDefine.loadFromPref());
+        hub.loadAtStart(() =>
+        {
+            hub.enemiesDefine.loadFromPref();
+            hub.enemiesDefine.applyShares();
+        });
         hub.loadAtStart(() =>
         {
             foreach (var level in hub.levelDatas) level.loadFromPref();

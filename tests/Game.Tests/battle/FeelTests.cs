@@ -34,6 +34,35 @@ public class FeelTests
         Assert.True(order.IndexOf(boss) < order.IndexOf(gm.hero));
     }
 
+    [Theory]
+    // seeds that bring the first enemy in through either door
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void A_waves_first_enemy_runs_in_to_a_hero_standing_at_the_gate_within_a_second_and_a_half(int seed)
+    {
+        using var kit = new BattleKit(seed);
+        var gm = kit.play("1-1", custom: Levels.make("1-1", ["Cyborg", "3", "1"], ["Cyborg", "3", "1"]));
+        kit.pastIntro();
+        gm.hero.HP = gm.hero.HpBefore = 10_000_000;
+        foreach (var wave in new[] { 1, 2 })
+        {
+            var gate = gm.boxGameStart.Position.X;
+            gm.hero.gameObject.Position = gm.hero.gameObject.Position with { X = gate };
+            gm.startGame();
+            var start = GameTime.Time;
+            kit.host.RunUntil(() => gm.enemiesPlaying.Any(e => !e.isDie && MathF.Abs(e.x - gate) <= e.distanceMax + 0.05f), 1.5f,
+                $"an enemy of wave {wave} beside the hero at {gate}");
+            Assert.True(GameTime.Time - start <= 1.5f, $"wave {wave}: {GameTime.Time - start} s");
+            if (wave == 2) break;
+            // The autoplayer clears the wave; the hero then stands at the next gate himself.
+            Autoplayer.start();
+            kit.host.RunUntil(() => gm.boxGameStart.ActiveInHierarchy, 60, "the next gate");
+            Autoplayer.stop();
+        }
+    }
+
     [Fact]
     public void Hits_on_one_fighter_add_up_in_one_number_and_a_critical_makes_it_large()
     {

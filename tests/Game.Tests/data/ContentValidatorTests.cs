@@ -23,6 +23,8 @@ public class ContentValidatorTests
     [InlineData("shared bought mark", "Shop.ShopDefine.json", "items[0]", "used twice")]
     [InlineData("tutorial order", "TutorialData.json", "tutorials[1]", "must be SHOP_EVENT")]
     [InlineData("missing enemy", "EnemiesDefine.json", "list 'Tyrant'", "no definition")]
+    [InlineData("entry pace", "EnemiesDefine.json", "entrySpeed", "must be positive")]
+    [InlineData("difficulty shares", "EnemiesDefine.json", "difficultNormal, difficultHard", "Hard must add at least")]
     [InlineData("definition without kind", "EnemiesDefine.json", "'SpearKnight'", "no enemy kind")]
     [InlineData("kind behaviour", "EnemyKinds.json", "kinds[0] 'Cyborg'", "behaviour 'Dancer' is not a fighting class")]
     [InlineData("behaviour box", "EnemyKinds.json", "kinds[3] 'Warlord'", "boxes needs 'circle' (its behaviour Warlord strikes with it)")]
@@ -55,6 +57,8 @@ public class ContentValidatorTests
             case "shared bought mark": hub.shopDefine.items[0].code = hub.shopDefine.rubys[0].code; break;
             case "tutorial order": (hub.tutorialData.tutorials[1], hub.tutorialData.tutorials[2]) = (hub.tutorialData.tutorials[2], hub.tutorialData.tutorials[1]); break;
             case "missing enemy": hub.enemiesDefine.list.RemoveAll(e => e._name == "Tyrant"); break;
+            case "entry pace": hub.enemiesDefine.entrySpeed = 0; break;
+            case "difficulty shares": hub.enemiesDefine.difficultHard = 0.2f; break;
             case "definition without kind": hub.enemyKinds.list.RemoveAll(k => k.name == "SpearKnight"); break;
             case "kind behaviour": hub.enemyKinds.find("Cyborg")!.behaviour = "Dancer"; break;
             case "behaviour box": hub.enemyKinds.find("Warlord")!.boxes.Remove("circle"); break;
