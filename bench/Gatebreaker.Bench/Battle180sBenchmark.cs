@@ -15,6 +15,7 @@ public sealed class Battle180sBenchmark : IBenchmark
         var times = new List<double>();
         var won = 0;
         var endedAt = new List<double>();
+        var bytes = new List<double>();
         for (var run = 0; run < 5; run++)
         {
             var (host, dir) = BattleBench.boot("1-10", 20 + run);
@@ -23,6 +24,7 @@ public sealed class Battle180sBenchmark : IBenchmark
             var scaled = false;
             var decided = 180.0;
             var start = GameTime.Time;
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
             var sw = System.Diagnostics.Stopwatch.StartNew();
             for (var i = 0; i < 180 * 60; i++)
             {
@@ -32,6 +34,7 @@ public sealed class Battle180sBenchmark : IBenchmark
                 if ((gm.won || gm.lost) && decided >= 180.0) decided = GameTime.Time - start;
             }
             sw.Stop();
+            bytes.Add((GC.GetAllocatedBytesForCurrentThread() - allocated) / (180.0 * 60));
             if (gm.won) won++;
             endedAt.Add(decided);
             times.Add(sw.Elapsed.TotalMilliseconds);
@@ -44,6 +47,8 @@ public sealed class Battle180sBenchmark : IBenchmark
         times.Sort();
         var median = times[times.Count / 2];
         Console.WriteLine($"  median {median:F0} ms per 180 s of battle (min {times[0]:F0}, max {times[^1]:F0}); {won} of 5 won by the autoplayer");
+        bytes.Sort();
+        Console.WriteLine($"  median {bytes[bytes.Count / 2]:F0} bytes allocated a step (min {bytes[0]:F0}, max {bytes[^1]:F0})");
         var ok = median < TargetMs;
         Console.WriteLine($"  target < {TargetMs} ms: {(ok ? "met" : "MISSED")}");
         return ok;
