@@ -59,6 +59,7 @@ public sealed class ReplayBar : Widget
         var bar = Create<ReplayBar>("ReplayBar", Area, canvas);
         var o = bar.gameObject;
         bar._pause = button(o, "ReplayPause", new RectF(10, 50, 60, 44), "II", PauseAction, ReplayMode.togglePause, bar);
+        bar._pause.KeyChip = BattleControls.chip(PauseAction);
         for (var i = 0; i < ReplayMode.Speeds.Length; i++)
         {
             var s = ReplayMode.Speeds[i];

@@ -112,8 +112,12 @@ public static class ReplayStore
         return to;
     }
 
-    /// <summary>What an import of the imports folder did: the files taken, and each one refused with why.</summary>
-    public sealed record ImportReport(List<string> taken, List<string> refused);
+    /// <summary>What an import of the imports folder did: the files taken, and each one refused (its name, the full message).</summary>
+    public sealed record ImportReport(List<string> taken, List<(string file, string why)> refused)
+    {
+        /// <summary>Files taken that were already kept, byte for byte (an own export dropped back in).</summary>
+        public List<string> known { get; } = new();
+    }
 
     /// <summary>
     /// Takes in every file in the imports folder, in name order. A damaged one, or one of another build,
@@ -122,7 +126,8 @@ public static class ReplayStore
     public static ImportReport importFolderAll()
     {
         Directory.CreateDirectory(importFolder);
-        var report = new ImportReport(new List<string>(), new List<string>());
+        var report = new ImportReport(new List<string>(), new List<(string, string)>());
+        var keptBytes = Directory.Exists(folder) ? Directory.GetFiles(folder, "*" + Extension).Select(File.ReadAllBytes).ToList() : new List<byte[]>();
         var files = Directory.GetFiles(importFolder);
         Array.Sort(files, StringComparer.Ordinal);
         foreach (var f in files)
@@ -130,20 +135,28 @@ public static class ReplayStore
             var name = Path.GetFileName(f);
             try
             {
+                // The same file under any name is the same fight: a second row of it would only clutter the list.
+                if (keptBytes.Exists(k => k.AsSpan().SequenceEqual(File.ReadAllBytes(f))))
+                {
+                    read(f, name);
+                    report.known.Add(name);
+                    continue;
+                }
                 import(f, name);
+                keptBytes.Add(File.ReadAllBytes(f));
                 report.taken.Add(name);
             }
             catch (InvalidDataException e)
             {
-                report.refused.Add(e.Message);
+                report.refused.Add((name, e.Message));
             }
             catch (GameException e)
             {
-                report.refused.Add(e.Text);
+                report.refused.Add((name, e.Text));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                report.refused.Add($"replay '{name}': cannot be copied in ({e.Message})");
+                report.refused.Add((name, $"replay '{name}': cannot be copied in ({e.Message})"));
             }
         }
         return report;

@@ -97,23 +97,39 @@ public sealed class ReplaysScreen : MenuScreen
             return;
         }
         fill();
+        // The screen has room for the gist; the log keeps every message whole.
+        foreach (var (_, why) in report.refused) GameLog.write(why);
         _note.Text = importNote(report, Path.GetFullPath(ReplayStore.importFolder));
     }
 
     /// <summary>What an import says: how many came in, each refusal (the first two, then a count), or where to put files.</summary>
     public static string importNote(ReplayStore.ImportReport report, string folder)
     {
-        if (report.taken.Count == 0 && report.refused.Count == 0) return $"Put replay files (.gbr) in {folder}, then press Import.";
+        if (report.taken.Count == 0 && report.known.Count == 0 && report.refused.Count == 0)
+            return $"Put replay files (.gbr) in {folder}, then press Import.";
         var said = report.taken.Count switch
         {
-            0 => "No replay imported.",
+            0 => "No new replay imported.",
             1 => "Imported 1 replay.",
             var n => $"Imported {n} replays.",
         };
+        if (report.known.Count > 0) said += report.known.Count == 1 ? " 1 was kept already." : $" {report.known.Count} were kept already.";
         if (report.refused.Count == 0) return said;
-        var shown = string.Join("; ", report.refused.Take(2));
-        var more = report.refused.Count > 2 ? $" (and {report.refused.Count - 2} more refused)" : "";
-        return $"{said} Refused {shown}{more}";
+        var shown = string.Join(", ", report.refused.Take(2).Select(static r => $"{r.file} ({gist(r.file, r.why)})"));
+        var more = report.refused.Count > 2 ? $", and {report.refused.Count - 2} more" : "";
+        return $"{said} Refused {shown}{more}.";
+    }
+
+    /// <summary>A refusal without the file it names again or the system's own words after it:
+    /// "line 2: the file ends before 'level'", "not a replay file or cut short", "recorded by version 0.9/1".</summary>
+    public static string gist(string file, string why)
+    {
+        var head = $"replay '{file}'";
+        var s = why.StartsWith(head, StringComparison.Ordinal) ? why[head.Length..].TrimStart(',', ':', ' ') : why;
+        var cut = s.IndexOfAny(['(', ';']);
+        if (cut > 0) s = s[..cut].TrimEnd();
+        const string another = "This replay was recorded by";
+        return s.StartsWith(another, StringComparison.Ordinal) ? "recorded by" + s[another.Length..] : s;
     }
 
     private void drawRow(IRenderer r, RectF rect, int index)

@@ -380,17 +380,19 @@ public class ReplaysWaysTests
         // A friend's good replay, one cut short, one that is no replay, and one of another build.
         var friend = new BattleRecord { level = "1-4", ended = true, date = good.date.AddDays(1) };
         File.WriteAllBytes(Path.Combine(ReplayStore.importFolder, "a-friend.gbr"), friend.toBytes());
+        File.Copy(written, Path.Combine(ReplayStore.importFolder, "a-mine.gbr"));
         var bytes = friend.toBytes();
         File.WriteAllBytes(Path.Combine(ReplayStore.importFolder, "b-cut.gbr"), bytes[..(bytes.Length / 2)]);
         File.WriteAllText(Path.Combine(ReplayStore.importFolder, "c-notes.txt"), "hello");
         File.WriteAllBytes(Path.Combine(ReplayStore.importFolder, "d-old.gbr"), new BattleRecord { version = "0.1/1", level = "1-1" }.toBytes());
         kit.host.ClickWidget("ReplaysImport");
         var said = note();
-        Assert.StartsWith("Imported 1 replay. Refused replay 'b-cut.gbr'", said);
-        Assert.Contains("; replay 'c-notes.txt': not a replay file", said);
-        Assert.EndsWith("(and 1 more refused)", said);
+        Assert.Equal("Imported 1 replay. 1 was kept already. Refused b-cut.gbr (line 2: the file ends before 'level'), c-notes.txt (not a replay file or cut short), and 1 more.", said);
         Assert.Equal(["1-4", "1-3"], screen.entries.Select(e => e.record.level));
-        Assert.Contains("'d-old.gbr'", ReplayStore.importFolderAll().refused[2]);
+        var old = ReplayStore.importFolderAll().refused[2];
+        Assert.Equal("d-old.gbr", old.file);
+        Assert.StartsWith("replay 'd-old.gbr': This replay was recorded by version 0.1/1", old.why);
+        Assert.Equal("recorded by version 0.1/1", Gatebreaker.Game.Ui.ReplaysScreen.gist(old.file, old.why));
     }
 }
 
