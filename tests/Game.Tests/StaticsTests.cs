@@ -83,6 +83,10 @@ public class StaticsTests
             case Delegate d: return "delegate[" + string.Join(",", d.GetInvocationList().Select(i => i.Method.DeclaringType?.Name + "." + i.Method.Name)) + "]";
             case Component c: return c.GetType().Name + (c.IsDestroyed ? " (destroyed)" : "");
             case GameObject g: return "GameObject " + g.Name + (g.IsDestroyed ? " (destroyed)" : "");
+            // By name: every type and field would otherwise read as its runtime class, and a memo keyed by
+            // types would keep one entry of all, whichever came last.
+            case Type t: return t.FullName ?? t.Name;
+            case MemberInfo m: return m.DeclaringType?.Name + "." + m.Name;
         }
         if (depth > 3) return v.GetType().Name;
         if (v is IDictionary dict)
