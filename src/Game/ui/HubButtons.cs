@@ -16,6 +16,7 @@ public static class HubButtons
         new("SettingsButton", "Settings", typeof(SettingsScreen), null, Key.S, HubSpot.Main),
         new("LeaderboardButton", "Records", typeof(LeaderboardScreen), null, Key.L, HubSpot.KeyOnly),
         new("ReplaysButton", "Replays", typeof(ReplaysScreen), null, Key.R, HubSpot.KeyOnly),
+        new("StatisticsButton", "Statistics", typeof(StatisticsScreen), null, Key.G, HubSpot.KeyOnly),
         new("InventoryButton", "Inventory", typeof(InventoryScreen), typeof(AccessoriesNotifier), Key.I),
         new("UpgradeButton", "Upgrade", typeof(UpgradeUIController), typeof(UpgradeNotifier), Key.U),
         new("SkillButton", "Skills", typeof(SkillTreeManager), typeof(SkillNotifer), Key.T),

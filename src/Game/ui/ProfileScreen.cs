@@ -21,11 +21,13 @@ public sealed class ProfileScreen : MenuScreen
             c.Text = captions[i];
             values[i] = MakeText(p, "ProfileValue" + i, new RectF(300, 74 + i * 44, 260, 36), 20, Ink, TextAlign.Right);
         }
-        closeButton = MakeButton(p, "ProfileClose", new RectF(400, 470, 170, 56), "Close", Blue, close, shortcut: MenuActions.Confirm);
-        var records = MakeButton(p, "ProfileRecords", new RectF(30, 470, 170, 56), "Records", SlateLight, ToloGameServices.instance.ShowLeaderboard);
+        closeButton = MakeButton(p, "ProfileClose", new RectF(444, 470, 126, 56), "Close", Blue, close, shortcut: MenuActions.Confirm);
+        var records = MakeButton(p, "ProfileRecords", new RectF(30, 470, 126, 56), "Records", SlateLight, ToloGameServices.instance.ShowLeaderboard);
         MenuActions.attach(records, HubButtons.all.First(static r => r.screen == typeof(LeaderboardScreen)).action);
-        var replays = MakeButton(p, "ProfileReplays", new RectF(215, 470, 170, 56), "Replays", SlateLight, () => ScreenStack.Instance?.open<ReplaysScreen>());
+        var replays = MakeButton(p, "ProfileReplays", new RectF(168, 470, 126, 56), "Replays", SlateLight, () => ScreenStack.Instance?.open<ReplaysScreen>());
         MenuActions.attach(replays, HubButtons.all.First(static r => r.screen == typeof(ReplaysScreen)).action);
+        var statistics = MakeButton(p, "ProfileStatistics", new RectF(306, 470, 126, 56), "Statistics", SlateLight, () => ScreenStack.Instance?.open<StatisticsScreen>());
+        MenuActions.attach(statistics, HubButtons.all.First(static r => r.screen == typeof(StatisticsScreen)).action);
         root.AddComponent(new Profile
         {
             name_txt = values[0], firstDate_txt = values[1], level_txt = values[2], exp_txt = values[3], hightesPassLevel_txt = values[4],

@@ -218,4 +218,22 @@ public class StatisticsTests
         // Hits are gathered for the result, not written one by one.
         Assert.Contains("\"damageDealt\":0", Prefs.GetString("Statistics"));
     }
+
+    [Theory]
+    [InlineData(0, "0 s")]
+    [InlineData(59.9, "59 s")]
+    [InlineData(60, "1 min")]
+    [InlineData(3599, "59 min")]
+    [InlineData(3600 * 3 + 5 * 60 + 30, "3 h 05 min")]
+    [InlineData(3600 * 1234.0, "1,234 h 00 min")]
+    [InlineData(-5, "0 s")]
+    public void Time_played_reads_in_the_largest_units_that_fit(double seconds, string shown) =>
+        Assert.Equal(shown, Ui.StatisticsScreen.duration(seconds));
+
+    [Fact]
+    public void Counts_read_in_groups_of_three_and_kinds_by_their_words()
+    {
+        Assert.Equal(["0", "999", "1,000", "5,000,000,000"], new long[] { 0, 999, 1000, 5_000_000_000 }.Select(Ui.StatisticsScreen.grouped));
+        Assert.Equal(["Shield Man Boss", "Cyborg", "SPEAR KNIGHT"], new[] { "ShieldManBoss", "Cyborg", "SPEAR-KNIGHT" }.Select(Ui.StatisticsScreen.kindName));
+    }
 }
