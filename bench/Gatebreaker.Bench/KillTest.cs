@@ -19,7 +19,7 @@ namespace Gatebreaker.Bench;
 public sealed class KillTest : IBenchmark
 {
     public string Name => "kill";
-    public string Description => "SIGKILL at every write of the first start, an upgrade, a purchase and a battle result; checks the invariants";
+    public string Description => "SIGKILL at every write of the first start, an upgrade, a purchase and a battle result; checks the invariants (the statistics move with what they count)";
 
     private static readonly string[] AllActions = ["first-start", "upgrade", "purchase", "battle"];
 
@@ -93,12 +93,13 @@ public sealed class KillTest : IBenchmark
     }
 
     /// <summary>What the invariants compare, read straight from the store file.</summary>
-    private sealed record Snapshot(bool Empty, int Gold, int Ruby, int ArmorLevel, int Passed, bool Recorded, int MarketSold, int Slots)
+    private sealed record Snapshot(bool Empty, int Gold, int Ruby, int ArmorLevel, int Passed, bool Recorded, int MarketSold, int Slots,
+        Counted Counted)
     {
         public static Snapshot read(string dir)
         {
             using var store = new SqlitePrefStore(dir);
-            if (store.GetString("PlayerData") is not { } p) return new Snapshot(store.Dump().Count == 0, 0, 0, 0, 0, false, 0, 0);
+            if (store.GetString("PlayerData") is not { } p) return new Snapshot(store.Dump().Count == 0, 0, 0, 0, 0, false, 0, 0, default);
             var player = JsonNode.Parse(p)!;
             var inventory = JsonNode.Parse(store.GetString("Inventory") ?? "{}")!;
             var armor = inventory["mainItems"]?.AsArray().FirstOrDefault(m => (string?)m!["code"] == "ARMOR-HERO-WHITE");
@@ -109,7 +110,18 @@ public sealed class KillTest : IBenchmark
             var owned = inventory["mainItems"]?.AsArray().Select(m => (string?)m!["key"]).ToHashSet() ?? [];
             var slots = SlotKeys.Count(s => owned.Contains((string?)player[s]));
             return new Snapshot(false, (int)player["gold"]!, (int)player["ruby"]!, armor is null ? -1 : (int)armor["level"]!,
-                (int)player["totalLevelPassed"]!, record, market, slots);
+                (int)player["totalLevelPassed"]!, record, market, slots, Counted.read(store));
+        }
+    }
+
+    /// <summary>The statistics that follow the actions: each must move with what it counts, or not at all.</summary>
+    private readonly record struct Counted(long GoldEarned, long GoldSpent, long RubiesSpent, int Upgraded, int WonEasy)
+    {
+        public static Counted read(SqlitePrefStore store)
+        {
+            if (store.GetString("Statistics") is not { } text) return default;
+            var s = JsonNode.Parse(text)!;
+            return new Counted((long)s["goldEarned"]!, (long)s["goldSpent"]!, (long)s["rubiesSpent"]!, (int)s["itemsUpgraded"]!, (int)s["fightsWon"]![0]!);
         }
     }
 
@@ -127,13 +139,17 @@ public sealed class KillTest : IBenchmark
         var problem = action switch
         {
             "first-start" => after.Empty || after.Slots == 6 ? null : $"a half first start ({after.Slots} of 6 slots name owned items)",
-            "upgrade" => after == before || (after.Gold < before.Gold && after.ArmorLevel == before.ArmorLevel + 1 && after with { Gold = before.Gold, ArmorLevel = before.ArmorLevel } == before)
-                ? null : $"paid {before.Gold - after.Gold} gold, armor +{before.ArmorLevel} to +{after.ArmorLevel}",
-            "purchase" => after == before || (after.Ruby == before.Ruby - 50 && after.Gold == before.Gold + 10000 && after.MarketSold == before.MarketSold + 1)
-                ? null : $"rubies {before.Ruby} to {after.Ruby}, gold {before.Gold} to {after.Gold}, sold {before.MarketSold} to {after.MarketSold}",
-            "battle" => (after.Passed == before.Passed && !after.Recorded && after.Gold == before.Gold)
-                        || (after.Passed == before.Passed + 1 && after.Recorded && after.Gold > before.Gold)
-                ? null : $"passed {before.Passed} to {after.Passed}, recorded {after.Recorded}, gold {before.Gold} to {after.Gold}",
+            "upgrade" => after == before || (after.Gold < before.Gold && after.ArmorLevel == before.ArmorLevel + 1
+                                              && after.Counted == before.Counted with { GoldSpent = before.Counted.GoldSpent + before.Gold - after.Gold, Upgraded = before.Counted.Upgraded + 1 }
+                                              && after with { Gold = before.Gold, ArmorLevel = before.ArmorLevel, Counted = before.Counted } == before)
+                ? null : $"paid {before.Gold - after.Gold} gold, armor +{before.ArmorLevel} to +{after.ArmorLevel}, counted {before.Counted} to {after.Counted}",
+            "purchase" => after == before || (after.Ruby == before.Ruby - 50 && after.Gold == before.Gold + 10000 && after.MarketSold == before.MarketSold + 1
+                                              && after.Counted == before.Counted with { RubiesSpent = before.Counted.RubiesSpent + 50, GoldEarned = before.Counted.GoldEarned + 10000 })
+                ? null : $"rubies {before.Ruby} to {after.Ruby}, gold {before.Gold} to {after.Gold}, sold {before.MarketSold} to {after.MarketSold}, counted {before.Counted} to {after.Counted}",
+            "battle" => (after.Passed == before.Passed && !after.Recorded && after.Gold == before.Gold && after.Counted == before.Counted)
+                        || (after.Passed == before.Passed + 1 && after.Recorded && after.Gold > before.Gold
+                            && after.Counted == before.Counted with { WonEasy = before.Counted.WonEasy + 1, GoldEarned = before.Counted.GoldEarned + after.Gold - before.Gold })
+                ? null : $"passed {before.Passed} to {after.Passed}, recorded {after.Recorded}, gold {before.Gold} to {after.Gold}, counted {before.Counted} to {after.Counted}",
             _ => null,
         };
         if (problem is not null) return problem;
