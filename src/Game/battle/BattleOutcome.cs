@@ -13,7 +13,9 @@ public static class BattleOutcome
     {
         line = "";
         exitCode = 0;
-        if (GameResult.ins is not { IsDestroyed: false, can_click: true } result) return false;
+        // Shown, not hidden by a continue; and a watched defeat its record went on from is not the end.
+        if (GameResult.ins is not { IsDestroyed: false, can_click: true, popup.ActiveSelf: true } result) return false;
+        if (ReplayMode.player is { continueAhead: true }) return false;
         var left = result.timeRemaining;
         line = string.Format(CultureInfo.InvariantCulture,
             "level {0}: {1}, {2}:{3:00} left, {4} stars, +{5} gold, +{6} rubies, +{7} exp",

@@ -61,8 +61,10 @@ public sealed class BattleRecorder
         }
     }
 
-    /// <summary>A continue granted after a defeat: played back at the next step's start.</summary>
-    public void noteContinue() => record.presses.Add(new BattleRecord.Press(step + 1, 0, BattleRecord.Change.resume));
+    /// <summary>A continue granted after a defeat: played back as the input of the step it came in is read
+    /// (the battle plays its continues there; one made between steps counts for the next).</summary>
+    public void noteContinue() =>
+        record.presses.Add(new BattleRecord.Press(Gatebreaker.Engine.Core.World.InStep ? step : step + 1, 0, BattleRecord.Change.resume));
 
     /// <summary>The result shows: the record takes the outcome and is kept (again after a continue, in the same file).</summary>
     public void finish(bool won, int timeLeft, int stars)

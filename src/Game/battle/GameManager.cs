@@ -91,6 +91,8 @@ public class GameManager : Component
         tutorialDone = !isTutorialFight();
         tutorialGroup?.SetActive(!tutorialDone);
         Gatebreaker.Engine.Hosting.AppFocus.FocusLost += pauseOnFocusLost;
+        // After the recorder's own, which the scene starts first: a continue then belongs to the step just read.
+        Gatebreaker.Engine.Input.Input.Polled += continueIfDue;
     }
 
     protected override void OnDestroyed()
@@ -102,6 +104,7 @@ public class GameManager : Component
         // The next battle may already be writing its own record.
         if (_recorder is not null && BattleRecorder.current == _recorder) BattleRecorder.stop();
         Gatebreaker.Engine.Hosting.AppFocus.FocusLost -= pauseOnFocusLost;
+        Gatebreaker.Engine.Input.Input.Polled -= continueIfDue;
     }
 
     // A window that loses focus pauses the fight, as a player stepping away expects (an option turns it off).
@@ -548,10 +551,11 @@ public class GameManager : Component
         if (ReplayMode.on || countRuby_playAgain >= GameConfig.numPlayAgain_ruby) return;
         var price = rubies_value[countRuby_playAgain];
         var player = hub?.playerData;
+        if (continueDue) return;
         if (player is not null && player.ruby >= price)
         {
             player.addRuby(-price);
-            continuePlay();
+            continueDue = true;
             countRuby_playAgain += 1;
             ToloAnalytics.THIS?.AnalyticBuyContinueGame(GameSave.levelName);
             continueMessage = null;
@@ -569,8 +573,8 @@ public class GameManager : Component
     /// <summary>A continue granted by a watched video (nothing requests one yet).</summary>
     public void watchVideoSuccess()
     {
-        if (ReplayMode.on || countWatchVideo_playAgain >= GameConfig.numPlayAgain_video) return;
-        continuePlay();
+        if (ReplayMode.on || continueDue || countWatchVideo_playAgain >= GameConfig.numPlayAgain_video) return;
+        continueDue = true;
         countWatchVideo_playAgain += 1;
         ToloAnalytics.THIS?.AnalyticWatchVidContinueGame(GameSave.levelName);
     }
@@ -582,6 +586,19 @@ public class GameManager : Component
 
     /// <summary>How far the enemies back off from the hero after a continue.</summary>
     public const float SafeDistance = 3.5f;
+
+    /// <summary>
+    /// A continue paid or granted and not yet played: the hero rises as the next step's input is read,
+    /// the very point where a watched fight plays its recorded continue, so both go on the same.
+    /// </summary>
+    public bool continueDue { get; private set; }
+
+    private void continueIfDue()
+    {
+        if (!continueDue) return;
+        continueDue = false;
+        continuePlay();
+    }
 
     public void continuePlay()
     {

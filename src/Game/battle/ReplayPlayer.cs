@@ -17,7 +17,17 @@ public sealed class ReplayPlayer : IInputSource
     /// <summary>The step about to be played, counted from the battle's start; -1 before it.</summary>
     public int step { get; private set; } = -1;
 
-    public ReplayPlayer(BattleRecord record) => _record = record;
+    private readonly int _lastContinue = -1;
+
+    public ReplayPlayer(BattleRecord record)
+    {
+        _record = record;
+        foreach (var p in record.presses)
+            if (p.change == BattleRecord.Change.resume) _lastContinue = Math.Max(_lastContinue, p.step);
+    }
+
+    /// <summary>A recorded continue is still to come: a defeat shown now is not the fight's end.</summary>
+    public bool continueAhead => step < _lastContinue;
 
     /// <summary>How far the watched fight is, 0 to 1.</summary>
     public float progress => _record.steps <= 0 ? 0f : Math.Clamp((float)Math.Max(step, 0) / _record.steps, 0f, 1f);

@@ -228,6 +228,8 @@ public class ControllerTests
             var before = player.ruby;
             gm.continueRuby();
             Assert.Equal(before - price, player.ruby);
+            // Paid at once; he rises as the next step reads its input.
+            kit.host.Step();
             Assert.False(gm.hero.isDie);
             Assert.False(GameSave.endGame);
             Assert.Equal(hpMax / 2, gm.hero.HP);
@@ -239,6 +241,7 @@ public class ControllerTests
         gm.hero.hit(100_000);
         var left = player.ruby;
         gm.continueRuby();
+        kit.host.Step();
         Assert.Equal(left, player.ruby);
         Assert.True(gm.hero.isDie);
     }
@@ -277,6 +280,7 @@ public class ControllerTests
         Assert.True(player.ruby >= 30);
         kit.host.ClickWidget("ShopClose");
         kit.host.ClickWidget("BtnRuby");
+        kit.host.Step();
         Assert.False(gm.hero.isDie);
         Assert.Equal(1, gm.countRuby_playAgain);
     }
@@ -298,6 +302,7 @@ public class ControllerTests
         gm.hero.hit(100_000);
         kit.host.RunUntil(() => gm.gameResult!.popup.ActiveSelf, 10, "the result screen");
         gm.continueRuby();
+        kit.host.Step();
         Assert.False(gm.hero.isDie);
         kit.seconds(4f);
         Assert.Equal(6, gm.enemiesPlaying.Count);

@@ -163,8 +163,10 @@ public class FeelTests
         kit.seconds(8f);
         kit.hub.playerData.addRuby(500);
         gm.continueRuby();
+        kit.host.Step();
         Assert.False(hero.isDie);
-        Assert.Equal(Hero.SafeAfterContinue, hero.safeLeft, 3);
+        // Up as that step began: at most the step's time is gone.
+        Assert.InRange(hero.safeLeft, Hero.SafeAfterContinue - GameTime.FixedStep, Hero.SafeAfterContinue);
 
         var hp = hero.HP;
         kit.seconds(1.2f);

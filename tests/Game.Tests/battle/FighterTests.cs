@@ -509,6 +509,7 @@ public class BattleMusicTests
         hero.HP = 1;
         hero.hit(100_000);
         gm.continueRuby();
+        kit.host.Step();
         Assert.False(gm.isHeroDyingOut);
         Assert.Equal("bgTurn2", gm.music);
     }

@@ -291,6 +291,8 @@ public class ResultTests
         Assert.True(result.btnWatchVideo.Interactable);
         AdsController.Instance.adsManager.rewardBasedVideo = new FakeVideo(loaded, earned);
         result.watchVideo();
+        // A granted continue plays as the next step reads its input.
+        kit.host.Step();
         Assert.Equal(!continued, result.popup.ActiveSelf);
         Assert.Equal(continued ? 1 : 0, kit.gm.countWatchVideo_playAgain);
         if (!loaded) Assert.Equal(TextContent.videoNotReady, NotificationPopup.instance!.txtContent.Text);
