@@ -6,7 +6,8 @@ namespace Gatebreaker.Bench;
 /// BALANCE_DIFF to 0, 1 or 2, BALANCE_SEED to a number, BALANCE_HERO to a shown hero level) to look
 /// at a few by hand; BALANCE_TRACE prints who was left in the arena when a battle was not won.
 /// With <c>--report DIR</c> it plays the whole campaign instead, as a spending good and weak player,
-/// and writes the tables and charts there (BALANCE_SEEDS, a comma list, and BALANCE_LEVELS narrow it).
+/// and writes the tables and charts there (BALANCE_SEEDS, a comma list, and BALANCE_LEVELS narrow it;
+/// BALANCE_DAYS caps the days of play).
 /// </summary>
 public sealed class BalanceBenchmark : IBenchmark
 {
@@ -26,6 +27,7 @@ public sealed class BalanceBenchmark : IBenchmark
             var seedList = Environment.GetEnvironmentVariable("BALANCE_SEEDS")?.Split(',', StringSplitOptions.RemoveEmptyEntries)
                 .Select(x => int.Parse(x, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
             var levelList = Environment.GetEnvironmentVariable("BALANCE_LEVELS")?.Split(',', StringSplitOptions.RemoveEmptyEntries).Select(x => x.Trim()).ToHashSet();
+            if (int.TryParse(Environment.GetEnvironmentVariable("BALANCE_DAYS"), out var days)) CampaignRun.maxDays = Math.Max(1, days);
             return BalanceReport.write(ReportDir, seedList, levelList is null ? null : levelList.Contains);
         }
         var only = Environment.GetEnvironmentVariable("BALANCE_LEVELS");

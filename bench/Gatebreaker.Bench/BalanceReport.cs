@@ -18,6 +18,8 @@ internal static class BalanceReport
         seeds ??= DefaultSeeds;
         Directory.CreateDirectory(dir);
         var runs = new Dictionary<PlayerSkill, List<List<CampaignLevel>>>();
+        var days = new Dictionary<(PlayerSkill, int), List<CampaignDay>>();
+        var goodOpening = (0, 0L, 0, 0);
         foreach (var skill in new[] { PlayerSkill.Good, PlayerSkill.Weak, PlayerSkill.Hoarder })
         {
             runs[skill] = new List<List<CampaignLevel>>();
@@ -25,19 +27,29 @@ internal static class BalanceReport
             {
                 var started = DateTime.UtcNow;
                 var run = CampaignRun.play(skill, seed, [0, 1, 2], levels);
+                if (skill == PlayerSkill.Good && seed == seeds[0]) goodOpening = CampaignRun.lastOpening;
                 runs[skill].Add(run);
                 var l = CampaignRun.last;
                 Console.WriteLine($"  {skill.name} player, seed {seed}: {l.upgrades} gear upgrades and {l.failedUpgrades} failed attempts, {l.skillSteps} skill steps, " +
-                                  $"{l.crafts} crafts, {l.chests} chests opened ({l.chestsBlocked} visits with a chest waiting and the material grid full), {l.claims} missions, achievements and gifts claimed");
+                                  $"{l.crafts} crafts, {l.chests} chests opened ({l.chestsBlocked} visits with a chest waiting and the material grid full), {l.claims} missions, achievements and gifts claimed; " +
+                                  $"room made: {l.scrollsSold} scrolls and {l.stacksSold} material stacks and {l.piecesSold} old pieces sold, {l.slotsBought} slot purchases");
                 Console.WriteLine($"  {skill.name} player, seed {seed}: {run.Count(r => r.won)} of {run.Count} levels won, " +
                                   $"{run.Count(r => r.firstWon)} at the first try, in {(DateTime.UtcNow - started).TotalSeconds:F0} s");
+                Console.WriteLine($"  {skill.name} player, seed {seed}: by source (gold in/out, rubies in/out): " +
+                                  string.Join("; ", l.bySource.OrderBy(kv => kv.Key).Select(kv => $"{kv.Key} {kv.Value.goldIn}/{kv.Value.goldOut}, {kv.Value.rubyIn}/{kv.Value.rubyOut}")));
+                var ds = CampaignRun.lastDays;
+                days[(skill, seed)] = ds;
+                if (ds.Count > 0)
+                    Console.WriteLine($"  {skill.name} player, seed {seed}: {ds.Count} days, {ds.Sum(x => x.fights)} fights ({ds.Max(x => x.fights)} at most a day), " +
+                                      $"campaign done on day {(run.Count > 0 ? run[^1].day + 1 : 0)}, worn grades at the end {ds[^1].lowestGrade}-{ds[^1].highestGrade}");
             }
         }
         var still = StandingReach.measure(runs[PlayerSkill.Good][0].Where(r => r.difficulty == 0).Select(r => r.level), seeds[0]);
-        var md = markdown(runs, seeds, still);
+        var md = markdown(runs, seeds, still, goodOpening) + Economy.markdown(days, seeds);
         File.WriteAllText(Path.Combine(dir, "balance.md"), md);
         Console.WriteLine(md);
         charts(dir, runs, still);
+        Economy.charts(dir, days, seeds);
         Console.WriteLine($"  report and charts written to {Path.GetFullPath(dir)}");
         // The report fails when a difficulty has a wall: a level the good spender loses in most seeds.
         var good = runs[PlayerSkill.Good];
@@ -46,7 +58,8 @@ internal static class BalanceReport
         return true;
     }
 
-    private static string markdown(Dictionary<PlayerSkill, List<List<CampaignLevel>>> runs, int[] seeds, Dictionary<string, double> still)
+    private static string markdown(Dictionary<PlayerSkill, List<List<CampaignLevel>>> runs, int[] seeds, Dictionary<string, double> still,
+        (int, long, int, int) opening)
     {
         var sb = new StringBuilder();
         sb.AppendLine("# Balance report");
@@ -98,6 +111,12 @@ internal static class BalanceReport
         sb.AppendLine($"Good player, first seed, at the end: gold earned {end.goldIn}, spent {end.goldOut}, held {end.gold}; " +
                       $"rubies earned {end.rubyIn}, spent {end.rubyOut}, held {end.ruby}; gear levels {end.gearLevels}, skill levels {end.skillLevels}.");
         sb.AppendLine($"The no-spend player ends with {runs[PlayerSkill.Hoarder][0][^1].gold} gold and {runs[PlayerSkill.Hoarder][0][^1].ruby} rubies unspent.");
+        var (start, before, upPrice, skillPrice) = opening;
+        // Affordable: what the player has taken in since the start pays for it, whatever it bought meanwhile.
+        string wins(int price) => start + before >= price ? "before any fight"
+            : good[0].FindIndex(x => start + x.goldIn >= price) is var i and >= 0 ? $"after {i + 1} level{(i == 0 ? "" : "s")} ({good[0][i].level})" : "never";
+        sb.AppendLine($"The purse starts at {start} gold and takes in {before} before the first fight (the day's gift). The first gear upgrade ({upPrice} gold) is affordable {wins(upPrice)}; " +
+                      $"the cheapest first skill step ({skillPrice} gold) {wins(skillPrice)}.");
         var firstUpgrade = good[0].FirstOrDefault(x => x.gearLevels > 0);
         var firstSkill = good[0].FirstOrDefault(x => x.skillLevels > 0);
         sb.AppendLine($"First gear upgrade owned after: {firstUpgrade?.level ?? "never"} ({(firstUpgrade is null ? "" : Difficulties[firstUpgrade.difficulty])}); " +

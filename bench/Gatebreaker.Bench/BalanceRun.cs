@@ -11,11 +11,15 @@ namespace Gatebreaker.Bench;
 /// <summary>One battle fought headless by the autoplayer on a fresh data folder.</summary>
 internal static class BalanceRun
 {
+    /// <summary>The device clock at boot: the first morning of play.</summary>
+    public static readonly DateTime Start = new(2027, 3, 1, 9, 0, 0);
+
     public static (HeadlessHost host, string dir) bootMenu(int seed)
     {
         var dir = Path.Combine(Path.GetTempPath(), "gatebreaker-balance-" + Guid.NewGuid().ToString("N"));
         GameApp.Configure(GameOptions.Parse(["--data-dir", dir, "--seed", seed.ToString(CultureInfo.InvariantCulture)]));
-        GameApp.Boot();
+        // A set clock moves with the game's own time, so the timers of a played day run as on a device.
+        GameApp.Boot(() => DeviceClock.Set(Start));
         var host = new HeadlessHost();
         host.RunUntil(() => DataHolder.HasInstance && SceneManager.ActiveScene?.Name == MainMenuScene.Name, 10, "the menu");
         return (host, dir);

@@ -13,11 +13,18 @@ internal sealed class Ledger
     public long goldIn, goldOut, rubyIn, rubyOut;
     public int upgrades, failedUpgrades, skillSteps, crafts, chests, claims;
 
+    /// <summary>Room made in the bag: scrolls and material stacks sold, slots bought.</summary>
+    public int scrollsSold, stacksSold, slotsBought, piecesSold;
+
+    /// <summary>Gold put by for a craft (half of what each fight brings while one waits), and the purse last seen.</summary>
+    public long craftFund;
+    public int lastGold = -1;
+
     /// <summary>Visits where a free key or the rubies for a chest waited but the material grid was full.</summary>
     public int chestsBlocked;
 
     /// <summary>Runs <paramref name="action"/> and books the change of gold and rubies it made.</summary>
-    public void book(DataHolder hub, Action action)
+    public void book(DataHolder hub, Action action, string source = "other")
     {
         var (g, r) = (hub.playerData.gold, hub.playerData.ruby);
         action();
@@ -25,7 +32,12 @@ internal sealed class Ledger
         var dr = hub.playerData.ruby - r;
         if (dg > 0) goldIn += dg; else goldOut -= dg;
         if (dr > 0) rubyIn += dr; else rubyOut -= dr;
+        var (gi, go, ri, ro) = bySource.GetValueOrDefault(source);
+        bySource[source] = (gi + Math.Max(0, dg), go + Math.Max(0, -dg), ri + Math.Max(0, dr), ro + Math.Max(0, -dr));
     }
+
+    /// <summary>Gold and rubies in and out by where they changed hands.</summary>
+    public readonly Dictionary<string, (long goldIn, long goldOut, long rubyIn, long rubyOut)> bySource = [];
 }
 
 /// <summary>
@@ -41,11 +53,15 @@ internal static class Spender
     public static void betweenFights(HeadlessHost host, DataHolder hub, Ledger ledger)
     {
         skipGuides(host);
-        ledger.book(hub, () => claim(hub, ledger));
-        ledger.book(hub, () => openChests(host, hub, ledger));
-        ledger.book(hub, () => craft(host, hub, ledger));
+        var gold = hub.playerData.gold;
+        if (ledger.lastGold >= 0 && gold > ledger.lastGold) ledger.craftFund += (gold - ledger.lastGold) / 2;
+        ledger.book(hub, () => makeRoom(host, hub, ledger), "room");
+        ledger.book(hub, () => claim(hub, ledger), "claims");
+        ledger.book(hub, () => openChests(host, hub, ledger), "chests");
+        ledger.book(hub, () => craft(host, hub, ledger), "crafts");
         wearBest(hub);
-        ledger.book(hub, () => spendGold(hub, ledger));
+        ledger.book(hub, () => spendGold(hub, ledger), "upgrades and skills");
+        ledger.lastGold = hub.playerData.gold;
     }
 
     /// <summary>
@@ -64,6 +80,61 @@ internal static class Spender
             screen.close();
             host.StepFrames(2);
         }
+    }
+
+    /// <summary>Free slots the model wants before the chests and gifts.</summary>
+    private const int RoomWanted = 4;
+
+    /// <summary>
+    /// Through the bag's Make room: the outgrown scrolls go, then the material stacks beyond what the
+    /// kept scrolls need (a stack's worth of each kept), then rubies buy slots.
+    /// </summary>
+    private static void makeRoom(HeadlessHost host, DataHolder hub, Ledger ledger)
+    {
+        var inv = hub.inventory;
+        if (ScreenStack.Instance is not { } stack) return;
+        // Pieces no better than the one worn in their slot go first when the equipment grid fills.
+        if (inv.getFreeSlotMain() < 2)
+            foreach (var piece in inv.mainItems.ToList())
+            {
+                var e = hub.mainItemsDefine.getMainByCode(piece.code);
+                var worn = e is null ? null : hub.playerData.getItemByType(e.itemType);
+                var wornEntry = worn is null ? null : hub.mainItemsDefine.getMainByCode(worn.code);
+                if (e is null || worn is null || worn.key == piece.key || wornEntry is null || wornEntry.color < e.color) continue;
+                InventoryManager.Instance?.showSellPop(piece);
+                stack.get<SellPop>()?.sell();
+                ledger.piecesSold++;
+            }
+        if (inv.getFreeSlotResource() >= RoomWanted) return;
+        stack.open<BagRoomPop>();
+        host.StepFrames(2);
+        var room = stack.get<BagRoomPop>();
+        if (room is null) return;
+        var scrolls = inv.scrollItems.Count;
+        room.sellOutgrown();
+        ledger.scrollsSold += scrolls - inv.scrollItems.Count;
+        var need = new Dictionary<string, int>();
+        foreach (var scroll in inv.scrollItems)
+            foreach (var cost in scroll.catalogue().costRes)
+                need[cost.code] = need.GetValueOrDefault(cost.code) + cost.cost;
+        foreach (var code in inv.resourceItems.Select(r => r.code).Distinct().ToList())
+        {
+            var keep = Math.Max(100, need.GetValueOrDefault(code));
+            foreach (var st in inv.resourceItems.Where(r => r.code == code).OrderBy(r => r.number).ToList())
+            {
+                if (inv.getFreeSlotResource() >= RoomWanted || inv.getAllResByCode(code) - st.number < keep) break;
+                InventoryManager.Instance?.showSellPop(ItemFactory.makeASellRes(st.key, st.code, st.number));
+                stack.get<SellPop>()?.sell();
+                ledger.stacksSold++;
+            }
+        }
+        while (inv.getFreeSlotResource() < RoomWanted && BagRoom.canOpenSlots(inv) && hub.playerData.ruby >= BagRoom.slotPrice + RubyReserve)
+        {
+            room.openSlots();
+            ledger.slotsBought++;
+        }
+        room.close();
+        host.StepFrames(2);
     }
 
     private static void claim(DataHolder hub, Ledger ledger)
@@ -134,17 +205,35 @@ internal static class Spender
         // Best grade first: the gold goes where it lifts the hero most.
         foreach (var scroll in hub.inventory.scrollItems.OrderByDescending(s => (int)s.catalogue().color).ToList())
         {
-            if (CrafItem.craftProblem(scroll) is not null) continue;
-            if (hub.playerData.gold < scroll.getGoldCostToCraft()) continue;
+            if (CrafItem.craftProblem(scroll) is not null || !lifts(hub, scroll)) continue;
+            // Gold when the purse holds it, else rubies beyond the continues' reserve.
+            var way = hub.playerData.gold >= scroll.getGoldCostToCraft() ? 0
+                : hub.playerData.ruby >= scroll.getRubyCostToCraft() + RubyReserve ? 1 : -1;
+            if (way < 0) continue;
             screen.onClickToAScroll(scroll);
             var before = hub.inventory.mainItems.Count;
-            screen.craft(0);
-            if (hub.inventory.mainItems.Count > before) ledger.crafts++;
+            screen.craft(way);
+            if (hub.inventory.mainItems.Count > before)
+            {
+                ledger.crafts++;
+                if (way == 0) ledger.craftFund = Math.Max(0, ledger.craftFund - scroll.getGoldCostToCraft());
+            }
             host.StepSeconds(1.2f);
         }
         screen.close();
         host.StepFrames(2);
     }
+
+    /// <summary>Whether the scroll's piece is of a better grade than the one worn in its slot.</summary>
+    private static bool lifts(DataHolder hub, ScrollItemInven scroll)
+    {
+        var items = hub.mainItemsDefine;
+        if (items.getMainByCode(scroll.catalogue().codeProduct) is not { } product) return false;
+        return hub.playerData.getItemByType(product.itemType) is not { } w || items.getMainByCode(w.code) is not { } worn || product.color > worn.color;
+    }
+
+    /// <summary>Whether a craft of a better piece has its materials in the bag and waits for the price.</summary>
+    private static bool craftWaiting(DataHolder hub) => hub.inventory.scrollItems.Any(s => s.canCraft() && lifts(hub, s));
 
     /// <summary>Wears, slot by slot, the owned piece that gives the hero the most.</summary>
     private static void wearBest(DataHolder hub)
@@ -176,6 +265,9 @@ internal static class Spender
         var p = hub.playerData;
         // A step the game refuses (a tutorial in the way) is left for the next visit, not the whole purse.
         var refused = new HashSet<SkillSave>();
+        // With no craft in reach the fund is spent like the rest.
+        if (!craftWaiting(hub)) ledger.craftFund = 0;
+        var saving = Math.Min(ledger.craftFund, p.gold);
         for (var guard = 0; guard < 500; guard++)
         {
             foreach (var s in hub.skillData.skillSaves) s.calCondition();
@@ -190,6 +282,7 @@ internal static class Spender
                 if (!refused.Contains(s) && s.canUpgradeGold() && s.definition().getGoldNextLevel(s.level) < skillPrice)
                     (skill, skillPrice) = (s, s.definition().getGoldNextLevel(s.level));
             if (piece is null && skill is null) return;
+            if (p.gold - Math.Min(skillPrice, piecePrice) < saving) return;
             if (skill is not null && skillPrice <= piecePrice)
             {
                 var before = skill.level;
