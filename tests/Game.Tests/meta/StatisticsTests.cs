@@ -32,33 +32,44 @@ public class StatisticsTests
         }
     }
 
-    private static void fight(BattleKit kit, Seen seen, string level, int difficulty, bool lose)
+    /// <summary>An autoplayed fight: won, lost, or lost then continued for rubies and won.</summary>
+    private static void fight(BattleKit kit, Seen seen, string level, int difficulty, bool lose, bool continued = false)
     {
         DataHolder.difficult = difficulty;
         var p = kit.hub.playerData;
-        seen.purse(p, () =>
+        var (gold, ruby, paid) = (p.gold, p.ruby, 0);
+        var gm = kit.play(level);
+        var start = GameTime.Time;
+        kit.pastIntro();
+        // A hero who cannot fall: the autoplayer wins unless the script fells him.
+        gm.hero.HP = gm.hero.HpBefore = 10_000_000;
+        Autoplayer.start();
+        if (lose || continued)
         {
-            var gm = kit.play(level);
-            var start = GameTime.Time;
-            kit.pastIntro();
-            // A hero who cannot fall: the autoplayer wins unless the script fells him.
-            gm.hero.HP = gm.hero.HpBefore = 10_000_000;
-            Autoplayer.start();
-            if (lose)
-            {
-                kit.seconds(8);
-                gm.hero.HP = 1;
-                gm.hero.defend = 0;
-                gm.hero.safeLeft = 0;
-                gm.hero.hit(100_000);
-            }
-            kit.host.RunUntil(() => gm.gameResult!.popup.ActiveSelf, 600, "the result of " + level);
-            Autoplayer.stop();
-            seen.seconds += GameTime.Time - start;
-            Assert.Equal(!lose, gm.won);
-            (lose ? seen.lost : seen.won)[difficulty]++;
-            seen.bestCombo = Math.Max(seen.bestCombo, UIHeroInfo.ins!.comboMax);
-        });
+            kit.seconds(8);
+            gm.hero.HP = 1;
+            gm.hero.defend = 0;
+            gm.hero.safeLeft = 0;
+            gm.hero.hit(100_000);
+        }
+        if (continued)
+        {
+            kit.host.RunUntil(() => gm.gameResult!.popup.ActiveSelf, 30, "the defeat of " + level);
+            seen.lost[difficulty]++;
+            paid = gm.rubies_value[gm.countRuby_playAgain];
+            kit.host.ClickWidget("BtnRuby");
+            Assert.False(gm.hero.isDie);
+        }
+        kit.host.RunUntil(() => gm.gameResult!.popup.ActiveSelf, 600, "the result of " + level);
+        Autoplayer.stop();
+        seen.seconds += GameTime.Time - start;
+        Assert.Equal(!lose, gm.won);
+        (lose ? seen.lost : seen.won)[difficulty]++;
+        seen.bestCombo = Math.Max(seen.bestCombo, UIHeroInfo.ins!.comboMax);
+        // A fight only earns gold; its rubies are the pickups less a continue.
+        seen.goldIn += p.gold - gold;
+        seen.rubyIn += p.ruby - ruby + paid;
+        seen.rubyOut += paid;
         SceneManager.LoadScene(MainMenuScene.Name);
         kit.host.Step();
     }
@@ -90,7 +101,7 @@ public class StatisticsTests
 
         fight(kit, seen, "1-1", 0, lose: false);
         fight(kit, seen, "1-2", 0, lose: true);
-        fight(kit, seen, "1-5", 1, lose: false);
+        fight(kit, seen, "1-5", 1, lose: false, continued: true);
         fight(kit, seen, "1-1", 1, lose: true);
         var levelDay1 = p.level;
 

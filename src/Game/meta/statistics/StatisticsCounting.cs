@@ -7,7 +7,8 @@ namespace Gatebreaker.Game.Meta;
 /// <summary>
 /// Statistics counting, as listeners of the game's signals. Kills, purchases, crafts and upgrades are
 /// written in the commit that raised them. The fight's hits, skills and combo are gathered in memory
-/// (a hit allocates nothing) and written with its result. A watched replay counts nothing.
+/// (a hit allocates nothing) and written with its result. A watched replay counts nothing: its kills and
+/// its result raise nothing, and its hits are not gathered.
 /// </summary>
 public static class StatisticsCounting
 {
@@ -17,7 +18,9 @@ public static class StatisticsCounting
     private static long _dealt, _taken;
     private static int _skills, _bestCombo;
 
-    public static void resetStatics()
+    public static void resetStatics() => clearFight();
+
+    private static void clearFight()
     {
         _fighting = false;
         _since = 0;
@@ -42,7 +45,8 @@ public static class StatisticsCounting
 
     public static void fightStarted(FightStarted e)
     {
-        resetStatics();
+        clearFight();
+        // The watched fight's hits are raised as the recorded ones were; none of them counts.
         if (ReplayMode.on) return;
         _fighting = true;
         _since = GameTime.Time;
@@ -87,7 +91,7 @@ public static class StatisticsCounting
 
     public static void enemyKilled(EnemyKilled e)
     {
-        if (ReplayMode.on || record is not { } s) return;
+        if (record is not { } s) return;
         s.addKill(e.kind);
         if (e.boss) s.bossesDefeated = Statistics.bump(s.bossesDefeated, 1);
         s.commit();
@@ -109,7 +113,8 @@ public static class StatisticsCounting
 
     public static void currencyChanged(CurrencyChanged e)
     {
-        if (ReplayMode.on || record is not { } s) return;
+        // Watching pays nothing; a purse that did move is counted with it all the same.
+        if (record is not { } s) return;
         var gold = e.currency == Currency.GOLD;
         if (e.amount > 0)
         {
