@@ -58,6 +58,8 @@ public class StatisticsTests
             seen.lost[difficulty]++;
             paid = gm.rubies_value[gm.countRuby_playAgain];
             kit.host.ClickWidget("BtnRuby");
+            // The hero stands up as the next step reads its input.
+            kit.host.Step();
             Assert.False(gm.hero.isDie);
         }
         kit.host.RunUntil(() => gm.gameResult!.popup.ActiveSelf, 600, "the result of " + level);
