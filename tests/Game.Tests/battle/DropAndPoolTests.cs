@@ -310,6 +310,39 @@ public class DropAndPoolTests
     }
 
     [Fact]
+    public void An_enemy_the_pool_hands_out_again_is_as_it_was_built_whatever_its_last_fight_left()
+    {
+        using var kit = new BattleKit();
+        battle(kit);
+        var pool = EnemiesPooling.instance!;
+        var fresh = (Warlord)EnemyFactory.create("Warlord");
+        // What a fight left mid-move on a brute and a spear knight.
+        var w = (Warlord)EnemyFactory.create("Warlord");
+        w.count = 2;
+        w.box!.Size = new Vector2(28, 3);
+        w.gameObject.SortingOrder = 100;
+        w.boxSkillCircle!.SetActive(true);
+        w.gameObject.SetActive(true);
+        Motion.moveTo(w.gameObject, new Vector3(50, 0, 0), 5f);
+        w.gameObject.SetActive(false);
+        var k = (SpearKnight)EnemyFactory.create("SpearKnight");
+        k._animations.boxFake = k.boxRotation;
+        k.boxRotation!.SetActive(true);
+        pool.listEnemy.AddRange([w, k]);
+        kit.seconds(1f);
+
+        Assert.Same(w, pool.take("Warlord"));
+        Assert.Same(k, pool.take("SpearKnight"));
+        kit.seconds(1f);
+        Assert.Equal(0, w.count);
+        Assert.Equal(fresh.box!.Size, w.box.Size);
+        Assert.Equal((Vector3.Zero, 0), (w.gameObject.Position, w.gameObject.SortingOrder));
+        Assert.False(w.boxSkillCircle.ActiveSelf);
+        Assert.Same(k.boxNormal, k._animations.boxFake);
+        Assert.False(k.boxRotation.ActiveSelf);
+    }
+
+    [Fact]
     public void A_scene_left_mid_fight_by_any_road_hands_its_enemies_back_so_the_next_battle_can_kill_them()
     {
         // Fighters on screen and drops carried, then the scene is replaced without the battle's own exit.
