@@ -136,9 +136,9 @@ public static class ReplayStore
             try
             {
                 // The same file under any name is the same fight: a second row of it would only clutter the list.
+                read(f, name);
                 if (keptBytes.Exists(k => k.AsSpan().SequenceEqual(File.ReadAllBytes(f))))
                 {
-                    read(f, name);
                     report.known.Add(name);
                     continue;
                 }

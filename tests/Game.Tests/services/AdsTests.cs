@@ -1,4 +1,6 @@
 using Gatebreaker.Engine.Input;
+using Gatebreaker.Engine.Storage;
+using Gatebreaker.Game.Battle;
 using Gatebreaker.Game.Data;
 using Gatebreaker.Game.Meta;
 using Gatebreaker.Game.Services;
@@ -90,6 +92,51 @@ public class AdsTests
         Assert.False(facade.rewardBasedVideo!.IsLoaded);
         kit.host.StepSeconds(1.2f);
         Assert.True(facade.rewardBasedVideo!.IsLoaded);
+    }
+
+    [Fact]
+    public void A_rewarded_clip_acts_out_the_last_won_replays_busiest_moment_and_pays_counts_and_keeps_nothing_for_it()
+    {
+        using var kit = loaded();
+        var reward = 0;
+        AdsController.Instance.showRewardVideo(() => reward++, () => { });
+        // No fight kept yet: the next boss's entrance, as before.
+        Assert.Null(AdOverlay.clip);
+        Assert.StartsWith("Coming up", MenuKit.text("AdTitle"));
+        AdOverlay.tryClose();
+        kit.host.StepSeconds(1.2f);
+
+        // A won fight: a walk to the right, then a burst of punches at step 1000; a newer lost one is passed over.
+        var won = new BattleRecord { level = "1-2", difficulty = 1, ended = true, won = true, timeLeft = 95, stars = 3, steps = 4000, date = new DateTime(2026, 5, 1, 9, 0, 0, DateTimeKind.Utc) };
+        won.presses.Add(new(10, 1, BattleRecord.Change.down));
+        won.presses.Add(new(200, 1, BattleRecord.Change.up));
+        for (var i = 0; i < 12; i++)
+        {
+            won.presses.Add(new(1000 + i * 12, 3, BattleRecord.Change.down));
+            won.presses.Add(new(1006 + i * 12, 3, BattleRecord.Change.up));
+        }
+        var lost = new BattleRecord { level = "1-3", ended = true, date = won.date.AddHours(1) };
+        lost.presses.Add(new(5, 3, BattleRecord.Change.down));
+        ReplayStore.keep(won);
+        ReplayStore.keep(lost);
+        Assert.Equal(1000 - ReplayClip.Lead, ReplayClip.start(won));
+
+        var store = Prefs.Store.Dump().ToList();
+        var kept = Directory.GetFiles(ReplayStore.folder).Select(File.ReadAllBytes).ToList();
+        AdsController.Instance.showRewardVideo(() => reward++, () => { });
+        Assert.Equal("Your best moment: level 1-2", MenuKit.text("AdTitle"));
+        Assert.StartsWith("Won on Normal with 1:35 left.", MenuKit.text("AdBody"));
+        var clip = AdOverlay.clip!;
+        Assert.Equal(won.write(), clip.record.write());
+        kit.host.StepSeconds(AdOverlay.ClipSeconds + 0.1f);
+        // The punches land on the level's enemies standing ahead of the hero.
+        Assert.InRange(clip.hits, 1, 12 * 3);
+        // Playing it paid, counted and kept nothing: only the ad's own reward is the caller's.
+        Assert.False(Gatebreaker.Game.Battle.ReplayMode.on);
+        Assert.Equal(store, Prefs.Store.Dump().ToList());
+        Assert.Equal(kept, Directory.GetFiles(ReplayStore.folder).Select(File.ReadAllBytes).ToList());
+        kit.host.ClickWidget("AdClose");
+        Assert.Equal(1, reward);
     }
 
     [Fact]

@@ -14,8 +14,9 @@ namespace Gatebreaker.Game.Ui;
 
 /// <summary>
 /// Where house ads play, above every scene: an interstitial is a card about a part of the game the player
-/// has not tried yet, closable after two seconds; a rewarded video is a short clip of the next boss's
-/// entrance with a countdown, and closing it before the end earns nothing.
+/// has not tried yet, closable after two seconds; a rewarded video is a short clip with a countdown (the
+/// busiest moment of the player's last won fight when one is kept, else the next boss's entrance), and
+/// closing it before the end earns nothing.
 /// </summary>
 public sealed class AdOverlay : Component
 {
@@ -36,6 +37,10 @@ public sealed class AdOverlay : Component
     private AdCard _card;
     private string _boss = "";
     private string _bossLevel = "";
+    private ReplayClip? _clip;
+
+    /// <summary>The replay clip the rewarded video plays now, or null.</summary>
+    public static ReplayClip? clip => showing ? _instance!._clip : null;
 
     /// <summary>True while an ad covers the game: the menu's Back and keys wait.</summary>
     public static bool showing => _instance is { IsDestroyed: false, _ad: not null };
@@ -102,7 +107,13 @@ public sealed class AdOverlay : Component
 
     private void fill()
     {
-        if (rewarded)
+        _clip = rewarded ? ReplayClip.lastWon() : null;
+        if (_clip is { } c)
+        {
+            _title.Text = c.title;
+            _body.Text = c.body;
+        }
+        else if (rewarded)
         {
             (_boss, _bossLevel) = nextBoss();
             _title.Text = _boss.Length > 0 ? $"Coming up: {_boss}" : "Coming up: the next gate";
@@ -149,6 +160,7 @@ public sealed class AdOverlay : Component
         var got = earned;
         _ad = null;
         _closed = null;
+        _clip = null;
         _root.SetActive(false);
         closed?.Invoke(got);
     }
@@ -170,7 +182,8 @@ public sealed class AdOverlay : Component
     private void drawArt(IRenderer r, RectF rect, Color tint)
     {
         r.FillRoundedRect(rect, 12, new Color(24, 20, 40));
-        if (rewarded) drawClip(r, rect);
+        if (_clip is { } c) c.draw(r, rect, _shown);
+        else if (rewarded) drawClip(r, rect);
         else _card.draw(r, rect, _shown);
         r.StrokeRoundedRect(rect, 12, 3, Edge);
         if (rewarded)
