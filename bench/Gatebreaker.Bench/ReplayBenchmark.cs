@@ -28,6 +28,7 @@ public sealed class ReplayBenchmark : IBenchmark
         BattleBench.done(host, dir);
         Console.WriteLine($"  recorded: {line}");
         Console.WriteLine($"  {record.steps} steps ({record.steps / 60.0:F0} s), {record.presses.Count} presses: {bytes.Length} bytes on disk ({record.write().Length} as text)");
+        clip(record);
 
         var times = new List<double>();
         var same = true;
@@ -46,5 +47,19 @@ public sealed class ReplayBenchmark : IBenchmark
         times.Sort();
         Console.WriteLine($"  watched headless in {times[1]:F0} ms (median of 3; min {times[0]:F0}, max {times[2]:F0}); outcome {(same ? "the same" : "DIFFERENT")}");
         return same;
+    }
+
+    /// <summary>What the rewarded video's clip of this record costs: acting it out once, and drawing one frame of it.</summary>
+    private static void clip(BattleRecord record)
+    {
+        Gatebreaker.Game.Ui.ReplayClip.of(record);
+        var sw = System.Diagnostics.Stopwatch.StartNew();
+        const int runs = 50;
+        Gatebreaker.Game.Ui.ReplayClip made = null!;
+        for (var i = 0; i < runs; i++) made = Gatebreaker.Game.Ui.ReplayClip.of(record);
+        var ms = sw.Elapsed.TotalMilliseconds / runs;
+        var r = new CountingRenderer();
+        made.draw(r, new Gatebreaker.Engine.Rendering.RectF(140, 90, 1000, 460), 3f);
+        Console.WriteLine($"  ad clip: acted out in {ms:F2} ms from step {made.from}, {made.hits} hits; a frame draws {r.Shapes} shapes, {r.Rounded} rounded, {r.Texts} texts");
     }
 }
