@@ -133,6 +133,10 @@ public class GameResult : Component
         var watching = ReplayMode.on && inBattle;
         // The watched fight is over: its result screen runs at one step a frame.
         if (watching) ReplayMode.endPacing();
+        // The watched fight ended otherwise than it was recorded: said, so a drift never passes unseen.
+        if (watching && ReplayMode.player is { continueAhead: false } && ReplayMode.record is { ended: true } watched
+            && BattleOutcome.differs(watched) is { } drift)
+            GameLog.write($"replay of {watched.level}: ended otherwise than the recorded fight ({drift})");
         if (!watching) creditLoot();
 
         if (!isWin)

@@ -102,7 +102,6 @@ public class ReplayTests
         var log = new StringBuilder();
         untilResult(kit, () => player.step, log);
         BattleOutcome.tryRead(out var line, out _);
-        Assert.Null(BattleOutcome.differs(record));
         toMenu(kit);
         return (log.ToString(), line);
     }
@@ -133,6 +132,22 @@ public class ReplayTests
         var (again, againLine) = watchFromMenu(kit, fourth.record);
         Assert.Equal(fourth.trace, again);
         Assert.Equal(fourth.line, againLine);
+
+        // Were a watch to end otherwise than its record, the log says so.
+        var told = new List<string>();
+        var sink = GameLog.Sink;
+        GameLog.Sink = told.Add;
+        try
+        {
+            var altered = BattleRecord.fromBytes(fourth.record.toBytes(), "memory");
+            altered.timeLeft += 7;
+            watchFromMenu(kit, altered);
+        }
+        finally
+        {
+            GameLog.Sink = sink;
+        }
+        Assert.Contains(told, l => l.StartsWith("replay of 1-12: ended otherwise than the recorded fight", StringComparison.Ordinal));
     }
 
     [Fact]
