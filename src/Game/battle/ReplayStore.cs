@@ -4,13 +4,16 @@ using Gatebreaker.Game.Data;
 namespace Gatebreaker.Game.Battle;
 
 /// <summary>
-/// The kept replays, one file each in the "replays" folder beside the store: the last twenty fights and,
-/// for every level and difficulty, the won fight with the most time left. Older ones are dropped.
+/// The kept replays, one file each in the "replays" folder beside the store: the last twenty fights,
+/// for every level and difficulty the won fight with the most time left, and the imported ones. Older ones are dropped.
 /// </summary>
 public static class ReplayStore
 {
     public const int KeepLast = 20;
     public const string Extension = ".gbr";
+
+    /// <summary>The name an imported replay is kept under: the player brought it in, so no fight of his drops it.</summary>
+    public const string ImportedPrefix = "imported_";
 
     /// <summary>The folder; the boot sets it inside the data folder.</summary>
     public static string folder = Path.Combine(Path.GetTempPath(), "gatebreaker-replays");
@@ -55,10 +58,12 @@ public static class ReplayStore
         return result;
     }
 
-    /// <summary>What is kept of <paramref name="all"/> (newest first): the last twenty, and the best won fight per level and difficulty.</summary>
+    /// <summary>What is kept of <paramref name="all"/> (newest first): the last twenty, the best won fight per level and
+    /// difficulty, and every imported one.</summary>
     public static HashSet<string> kept(IReadOnlyList<Entry> all)
     {
         var keep = new HashSet<string>(all.Take(KeepLast).Select(e => e.file));
+        keep.UnionWith(all.Where(static e => Path.GetFileName(e.file).StartsWith(ImportedPrefix, StringComparison.Ordinal)).Select(static e => e.file));
         foreach (var g in all.Where(e => e.record.won).GroupBy(e => (e.record.level, e.record.difficulty)))
             keep.Add(g.OrderByDescending(e => e.record.timeLeft).ThenByDescending(e => e.record.date).First().file);
         return keep;
@@ -95,7 +100,8 @@ public static class ReplayStore
         var r = read(path, where);
         if (ReplayMode.refusal(r) is { } why) throw new GameException($"replay '{where ?? path}': {why}");
         Directory.CreateDirectory(folder);
-        var file = Path.Combine(folder, Path.GetFileNameWithoutExtension(path) + Extension);
+        var name = Path.GetFileNameWithoutExtension(path);
+        var file = Path.Combine(folder, (name.StartsWith(ImportedPrefix, StringComparison.Ordinal) ? "" : ImportedPrefix) + name + Extension);
         File.Copy(path, file, overwrite: true);
         return file;
     }

@@ -528,9 +528,12 @@ public class ReplayFileTests
             e(1, "1-1", true, 100), e(2, "1-1", true, 50), e(3, "1-2", false, 0), e(4, "1-3", true, 10),
         };
         for (var m = 10; m < 30; m++) all.Add(e(m, "1-1", true, 60));
+        // Brought in by the player: older than all of them, lost, and kept.
+        all.Add(new(Path.Combine("r", ReplayStore.ImportedPrefix + "friend.gbr"), new BattleRecord { level = "1-5", date = new DateTime(2025, 1, 1) }));
         all.Sort((a, b) => b.record.date.CompareTo(a.record.date));
         var kept = ReplayStore.kept(all);
-        Assert.Equal(22, kept.Count);
+        Assert.Equal(23, kept.Count);
+        Assert.Contains(Path.Combine("r", ReplayStore.ImportedPrefix + "friend.gbr"), kept);
         Assert.Contains("1", kept);
         Assert.Contains("4", kept);
         Assert.DoesNotContain("2", kept);
