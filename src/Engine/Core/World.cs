@@ -19,6 +19,7 @@ public static class World
     private static readonly List<Action> BeforeStep = new();
     private static int _createdCounter;
     private static bool _needsCompact;
+    private static bool _inUpdates;
 
     public static bool InStep { get; private set; }
 
@@ -78,6 +79,8 @@ public static class World
     public static void Reenter(GameObject o)
     {
         if (o.IsDestroyed) throw new InvalidOperationException($"'{o.Name}' is destroyed and cannot re-enter the world.");
+        // Moved while the updates walk the list, a component would be skipped or updated twice this step.
+        if (_inUpdates) throw new InvalidOperationException($"'{o.Name}' cannot re-enter the world during an update or late update; do it from a start, a routine or between steps.");
         var comps = o.Components;
         for (var i = 0; i < comps.Count; i++)
         {
@@ -136,11 +139,13 @@ public static class World
             RunStarts();
 
             var count = AllComponents.Count;
+            _inUpdates = true;
             for (var i = 0; i < count; i++)
             {
                 var c = AllComponents[i];
                 if (c._started && c.IsLive) c.OnUpdate();
             }
+            _inUpdates = false;
 
             // Routines started during this pass are first resumed on the next step.
             var rc = Routines.Count;
@@ -158,11 +163,13 @@ public static class World
             for (var i = 0; i < Systems.Count; i++) Systems[i].Step(scaled, unscaled);
 
             count = AllComponents.Count;
+            _inUpdates = true;
             for (var i = 0; i < count; i++)
             {
                 var c = AllComponents[i];
                 if (c._started && c.IsLive) c.OnLateUpdate();
             }
+            _inUpdates = false;
 
             if (PendingDestroy.Count > 0)
             {
@@ -174,6 +181,7 @@ public static class World
         finally
         {
             InStep = false;
+            _inUpdates = false;
         }
         SceneManager.ApplyPending();
         Compact();

@@ -70,6 +70,15 @@ public class ContactTests
         meetAgain();
         Assert.Equal(["enter b", "enter a"], ears.Heard);
         Assert.Equal(["b", "a", "a-fist"], ticks);
+
+        // Not while the updates walk the list, where it would skip one or update it twice.
+        b.gameObject.AddComponent<Reenterer>();
+        Assert.Contains("during an update", Assert.Throws<InvalidOperationException>(() => World.Step()).Message);
+    }
+
+    private sealed class Reenterer : Component
+    {
+        protected internal override void OnUpdate() => World.Reenter(gameObject);
     }
 
     [Fact]
