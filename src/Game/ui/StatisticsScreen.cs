@@ -38,7 +38,7 @@ public sealed class StatisticsScreen : MenuScreen
     /// <summary>A count in groups of three: "1,234,567".</summary>
     public static string grouped(long n) => n.ToString("N0", CultureInfo.InvariantCulture);
 
-    /// <summary>Time played as a player reads it: "45 s", "12 min", "3 h 05 min".</summary>
+    /// <summary>A time as a player reads it: "45 s", "12 min", "3 h 05 min".</summary>
     public static string duration(double seconds)
     {
         var s = (long)Math.Max(0, seconds);
@@ -70,7 +70,7 @@ public sealed class StatisticsScreen : MenuScreen
         for (var d = 0; d < s.fightsLost.Length; d++) lost += s.fightsLost[d];
         return
         [
-            new("Time played", duration(s.secondsPlayed), Ink),
+            new("Time in battle", duration(s.secondsPlayed), Ink),
             new("Fights won", grouped(won), WonBar),
             new("Fights lost", grouped(lost), LostBar),
             // As the profile counts them: bosses apart.
@@ -241,7 +241,8 @@ public sealed class StatisticsScreen : MenuScreen
         for (var i = from + 1; i < days.Count; i++) r.Line(at(i - 1), at(i), 3, Gold);
         for (var i = from; i < days.Count; i++) r.FillCircle(at(i), 4, i == days.Count - 1 ? Ink : Gold);
         var first = shortDay(days[from].day);
-        r.Text(first, new Vector2(plot.X, plot.Bottom + 6), 16, Muted);
+        var firstX = count == 1 ? at(from).X - r.MeasureText(first, 16).X / 2 : plot.X;
+        r.Text(first, new Vector2(firstX, plot.Bottom + 6), 16, Muted);
         if (count > 1)
         {
             var last = shortDay(days[^1].day);

@@ -240,7 +240,7 @@ public class StatisticsTests
     [InlineData(3600 * 3 + 5 * 60 + 30, "3 h 05 min")]
     [InlineData(3600 * 1234.0, "1,234 h 00 min")]
     [InlineData(-5, "0 s")]
-    public void Time_played_reads_in_the_largest_units_that_fit(double seconds, string shown) =>
+    public void Times_read_in_the_largest_units_that_fit(double seconds, string shown) =>
         Assert.Equal(shown, Ui.StatisticsScreen.duration(seconds));
 
     [Fact]
