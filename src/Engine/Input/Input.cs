@@ -61,7 +61,8 @@ public static class Input
         HoldAction(action, false);
     }
 
-    /// <summary>Called once the step's input is final, so a recorder sees exactly what the step reads.</summary>
+    /// <summary>Called once the step's input is final, so a recorder sees exactly what the step reads; a frame that
+    /// stands still (<see cref="Core.World.Idle"/>) reads the devices but is no step, and calls nothing.</summary>
     public static event Action? Polled;
 
     /// <summary>Polls every source; the world calls it at the start of each step.</summary>
@@ -82,7 +83,7 @@ public static class Input
         TypedThisStep.Clear();
         TypedThisStep.AddRange(Current.Typed);
         NoteDevice(pointer);
-        Polled?.Invoke();
+        if (!Core.World.Idling) Polled?.Invoke();
     }
 
     private static void NoteDevice(System.Numerics.Vector2 pointerBefore)

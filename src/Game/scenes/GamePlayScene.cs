@@ -473,7 +473,13 @@ public static class GamePlayScene
         var home = Widget.Create<Button>("QuitButton", new RectF(210, 270, 150, 60), panel.gameObject);
         home.Text = "Menu";
         home.Color = new Color(150, 60, 60);
-        home.onClick.AddListener(() => { GameTime.TimeScale = 1f; gm.loadSceneHome(); });
+        home.onClick.AddListener(() =>
+        {
+            GameTime.TimeScale = 1f;
+            // Out of a watched fight's recorded pause, back to the replays it was picked from.
+            if (ReplayMode.on) leaveReplay(gm);
+            else gm.loadSceneHome();
+        });
         // The menu's home key (a pad's select): without it a pad player could only resume.
         MenuActions.attach(home, MenuActions.Home);
         pause.SetActive(false);

@@ -55,9 +55,15 @@ public class StepPacingTests
         host.StepFrames(2);
         var (frames, time, before) = (GameTime.FrameCount, GameTime.Time, ticks);
 
+        var polled = 0;
+        void count() => polled++;
+        Input.Input.Polled += count;
         StepPacing.Paused = true;
         host.StepFrames(10);
         Assert.Equal((frames, time, before), (GameTime.FrameCount, GameTime.Time, ticks));
+        // No step's input was read: a recorder or a continue waiting for the next step hears nothing.
+        Assert.Equal(0, polled);
+        Input.Input.Polled -= count;
         host.Scripted.MovePointer(new System.Numerics.Vector2(50, 25));
         host.Scripted.SetPointerHeld(true);
         host.Step();

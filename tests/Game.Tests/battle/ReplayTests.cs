@@ -194,7 +194,7 @@ public class ReplayTests
         var gm = kit.gm;
         var log = new StringBuilder();
         // At the poll the step before is complete: the same moment for any pace.
-        void onPolled() { if (!World.Idling) note(log, player.step, gm); }
+        void onPolled() => note(log, player.step, gm);
         Gatebreaker.Engine.Input.Input.Polled += onPolled;
         try
         {
