@@ -92,7 +92,7 @@ public sealed class FuzzRun : IBenchmark
     [
         "PlayerData", "Inventory", "SkillData", "MissionData", "AchievementData", "TutorialData", "VideoGiftData",
         "Shop.ShopDefine", "Event.DailyGiftDefine", "Event.VipGiftDefine", "Event.GrownGiftDefine", "PlayerDefine",
-        "EnemiesDefine", "LevelData1-1", "LevelData1-5", "highScore",
+        "EnemiesDefine", "LevelData1-1", "LevelData1-5", "highScore", "Statistics",
     ];
 
     private static bool Records()
@@ -127,6 +127,8 @@ public sealed class FuzzRun : IBenchmark
             _ = hub.achievementData.hasReward();
             foreach (var m in hub.inventory.mainItems) { _ = m.getGoldCostUpgadeNextLevel(); _ = m.getPercentSuccess(); }
             foreach (var level in hub.levelDatas) _ = level.checkInvariants();
+            _ = Gatebreaker.Game.Ui.StatisticsScreen.numbers(hub.statistics);
+            hub.statistics.commit();
             // And the next start reads what this one wrote back.
             DataBench.Start();
         });

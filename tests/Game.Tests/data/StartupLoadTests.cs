@@ -104,6 +104,14 @@ public sealed class StartupLoadTests : IDisposable
         var gift = JsonDocument.Parse(Prefs.GetString("Event.GrownGiftDefine")).RootElement.GetProperty("growGifts")[0];
         Assert.Equal(["level", "item"], gift.EnumerateObject().Select(p => p.Name));
         Assert.Equal(["code", "type", "number"], gift.GetProperty("item").EnumerateObject().Select(p => p.Name));
+        Assert.Equal(
+        [
+            "secondsPlayed", "fightsWon", "fightsLost", "enemiesByKind", "bossesDefeated", "bestCombo", "damageDealt", "damageTaken",
+            "goldEarned", "goldSpent", "rubiesEarned", "rubiesSpent", "skillsCast", "itemsCrafted", "itemsUpgraded", "levelByDay",
+        ], Members("Statistics"));
+        var day = JsonDocument.Parse(Prefs.GetString("Statistics")).RootElement.GetProperty("levelByDay")[0];
+        Assert.Equal(["day", "level"], day.EnumerateObject().Select(p => p.Name));
+        Assert.Equal("2027-01-05", day.GetProperty("day").GetString());
     }
 
     [Fact]
