@@ -189,10 +189,11 @@ internal static class BalanceReport
         }
 
         var fight = new Plot();
-        var kill = fight.Add.Scatter(all, run.Select(r => r.enemyHp / Math.Max(1, r.atk)).ToArray());
-        kill.LegendText = "enemy HP / hero ATK (blows to fell a mean enemy)";
-        var fall = fight.Add.Scatter(all, run.Select(r => r.hp / Math.Max(1, r.enemyDamage)).ToArray());
-        fall.LegendText = "hero HP / enemy damage (hits the hero takes before falling)";
+        // Each blow loses the defence on the other side (and does at least 1).
+        var kill = fight.Add.Scatter(all, run.Select(r => r.enemyHp / Math.Max(1, r.atk - r.enemyDefense)).ToArray());
+        kill.LegendText = "enemy HP / (hero ATK - enemy DEF): basic blows to fell a mean enemy";
+        var fall = fight.Add.Scatter(all, run.Select(r => r.hp / Math.Max(1, r.enemyDamage - r.def)).ToArray());
+        fall.LegendText = "hero HP / (enemy damage - hero DEF): hits the hero takes before falling";
         var reach = fight.Add.Scatter(all, run.Select(r => Math.Max(0, r.reachSeconds)).ToArray());
         reach.LegendText = "seconds until the first enemy reaches the hero walking in";
         var stand = fight.Add.Scatter(all, run.Select(r => still.TryGetValue(r.level, out var v) ? v : 0).ToArray());

@@ -22,7 +22,7 @@ internal sealed record PlayerSkill(string name, int reactionSteps, bool useSkill
 /// <summary>One level of a campaign: the first attempt, the attempts it took, and the hero and purse when it ended.</summary>
 internal sealed record CampaignLevel(
     string level, int difficulty, int index, bool firstWon, int firstStars, int firstLeft, bool won, int stars, int attempts,
-    double reachSeconds, int heroLevel, int hp, int atk, int def, double enemyHp, double enemyDamage, int gearLevels, int gearGrades, int skillLevels,
+    double reachSeconds, int heroLevel, int hp, int atk, int def, double enemyHp, double enemyDamage, double enemyDefense, int gearLevels, int gearGrades, int skillLevels,
     int gold, int ruby, long goldIn, long goldOut, long rubyIn, long rubyOut, int day = 0);
 
 /// <summary>One day of play: its fights, and the purse, the worn grades and the hero at its end.</summary>
@@ -134,9 +134,9 @@ internal static class CampaignRun
                     }
                     if (attempts == 0) break;
                     var p = hub.playerData;
-                    var (ehp, edmg) = enemyStats(hub, l, d);
+                    var (ehp, edmg, edef) = enemyStats(hub, l, d);
                     results.Add(new CampaignLevel(l.code, d, index++, first.won, first.stars, first.left, last.won, last.stars, attempts,
-                        reaches.Count > 0 ? reaches.Average() : -1, p.level + 1, p.hp, p.atk, p.def, ehp, edmg,
+                        reaches.Count > 0 ? reaches.Average() : -1, p.level + 1, p.hp, p.atk, p.def, ehp, edmg, edef,
                         gearLevels(hub), worn(hub).Sum(), hub.skillData.skillSaves.Sum(s => s.level), p.gold, p.ruby,
                         ledger.goldIn, ledger.goldOut, ledger.rubyIn, ledger.rubyOut, day));
                 }
@@ -203,10 +203,10 @@ internal static class CampaignRun
         return (won, won ? GameResult.starsFor(left) : 0, won ? left : 0, reach);
     }
 
-    /// <summary>Mean hit points and damage of the level's enemies, bosses counted, at this difficulty.</summary>
-    private static (double hp, double damage) enemyStats(DataHolder hub, LevelData l, int difficulty)
+    /// <summary>Mean hit points, damage and defence of the level's enemies, bosses counted, at this difficulty.</summary>
+    private static (double hp, double damage, double defense) enemyStats(DataHolder hub, LevelData l, int difficulty)
     {
-        double hp = 0, dmg = 0;
+        double hp = 0, dmg = 0, armour = 0;
         var n = 0;
         foreach (var list in new[] { l.turn1, l.turn2, l.turn3, l.boss.Count > 1 ? l.boss : [] })
             for (var i = 0; i + 2 < list.Count; i += 3)
@@ -217,8 +217,9 @@ internal static class CampaignRun
                 if (def is null || count <= 0) continue;
                 hp += (double)count * def.scaleStat(def.hp, lv, difficulty);
                 dmg += (double)count * def.scaleStat(def.damage, lv, difficulty);
+                armour += (double)count * def.scaleStat(def.defense, lv, difficulty);
                 n += count;
             }
-        return n == 0 ? (0, 0) : (hp / n, dmg / n);
+        return n == 0 ? (0, 0, 0) : (hp / n, dmg / n, armour / n);
     }
 }

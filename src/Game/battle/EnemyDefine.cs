@@ -22,7 +22,7 @@ public class EnemyDefine
 
     /// <summary>
     /// A statistic of an enemy entering battle: trunc(factor x value), then the difficulty share of the
-    /// scaled value (index 1 adds half, index 2 adds 70 %).
+    /// scaled value (the shares of Normal and Hard in the enemy table).
     /// </summary>
     public int scaleStat(int value, int level, int difficult)
     {

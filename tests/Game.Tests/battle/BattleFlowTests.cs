@@ -96,7 +96,7 @@ public class BattleFlowTests
             var e = gm.enemiesPlaying[0];
             var d = e._enemyDefine!;
             var scaled = (int)(MathF.Pow(d.increase, e.level) * d.hp);
-            Assert.True(e.HP <= scaled + (int)(0.7f * scaled));
+            Assert.True(e.HP <= scaled + (int)(GameConfig.difficultHard * scaled));
             Assert.True(e.HP > scaled);
         }
         finally

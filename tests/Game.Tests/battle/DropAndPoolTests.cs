@@ -237,8 +237,8 @@ public class DropAndPoolTests
             gm.startGame();
             kit.host.RunUntil(() => gm.enemiesPlaying.Count > 0, 5, "the first enemy to enter");
             var first = gm.enemiesPlaying[0];
-            // 100 x 1.2^2 = 144, plus 70 % of that on the hard difficulty.
-            Assert.Equal((244, 23, 11, 47), (first.HP, first.damage, first.defend, first.EXP));
+            // 100 x 1.2^2 = 144, plus the Hard share (120 %) of that, truncated.
+            Assert.Equal((316, 30, 15, 61), (first.HP, first.damage, first.defend, first.EXP));
             Assert.Equal(d.speed, first.speed);
         }
         finally { DataHolder.difficult = 0; }
