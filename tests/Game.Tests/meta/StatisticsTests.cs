@@ -84,9 +84,12 @@ public class StatisticsTests
         var p = hub.playerData;
         var stats = hub.statistics;
         Assert.Equal(0, stats.enemiesDefeated + stats.skillsCast + stats.fightsWon.Sum() + (int)stats.goldEarned);
-        // A purse set by hand is not play.
+        // A purse set by hand is not play; nor is a hero of the level a player brings to Normal (the
+        // scripted fights must be won within the clock).
         p.gold = 1_000_000;
         p.ruby = 10_000;
+        p.level = 10;
+        p.reCalStat();
         p.save();
         var killsBefore = p.totalKillMons;
 
