@@ -19,7 +19,7 @@ internal static class BalanceReport
         Directory.CreateDirectory(dir);
         var runs = new Dictionary<PlayerSkill, List<List<CampaignLevel>>>();
         var days = new Dictionary<(PlayerSkill, int), List<CampaignDay>>();
-        var goodOpening = (0, 0L, 0, 0);
+        (int, long, int, (string code, int price, int levelReq)[]) goodOpening = (0, 0L, 0, []);
         foreach (var skill in new[] { PlayerSkill.Good, PlayerSkill.Weak, PlayerSkill.Hoarder })
         {
             runs[skill] = new List<List<CampaignLevel>>();
@@ -59,7 +59,7 @@ internal static class BalanceReport
     }
 
     private static string markdown(Dictionary<PlayerSkill, List<List<CampaignLevel>>> runs, int[] seeds, Dictionary<string, double> still,
-        (int, long, int, int) opening)
+        (int, long, int, (string code, int price, int levelReq)[]) opening)
     {
         var sb = new StringBuilder();
         sb.AppendLine("# Balance report");
@@ -111,12 +111,14 @@ internal static class BalanceReport
         sb.AppendLine($"Good player, first seed, at the end: gold earned {end.goldIn}, spent {end.goldOut}, held {end.gold}; " +
                       $"rubies earned {end.rubyIn}, spent {end.rubyOut}, held {end.ruby}; gear levels {end.gearLevels}, skill levels {end.skillLevels}.");
         sb.AppendLine($"The no-spend player ends with {runs[PlayerSkill.Hoarder][0][^1].gold} gold and {runs[PlayerSkill.Hoarder][0][^1].ruby} rubies unspent.");
-        var (start, before, upPrice, skillPrice) = opening;
+        var (start, before, upPrice, skills) = opening;
         // Affordable: what the player has taken in since the start pays for it, whatever it bought meanwhile.
-        string wins(int price) => start + before >= price ? "before any fight"
-            : good[0].FindIndex(x => start + x.goldIn >= price) is var i and >= 0 ? $"after {i + 1} level{(i == 0 ? "" : "s")} ({good[0][i].level})" : "never";
-        sb.AppendLine($"The purse starts at {start} gold and takes in {before} before the first fight (the day's gift). The first gear upgrade ({upPrice} gold) is affordable {wins(upPrice)}; " +
-                      $"the cheapest first skill step ({skillPrice} gold) {wins(skillPrice)}.");
+        int? after(int price, int levelReq) => levelReq == 0 && start + before >= price ? 0
+            : good[0].FindIndex(x => start + x.goldIn >= price && x.heroLevel - 1 >= levelReq) is var i and >= 0 ? i + 1 : null;
+        string text(int? n) => n switch { 0 => "before any fight", null => "never", _ => $"after {n} level{(n == 1 ? "" : "s")} ({good[0][n.Value - 1].level})" };
+        var first = skills.Select(k => (k.code, k.price, when: after(k.price, k.levelReq))).OrderBy(k => k.when ?? int.MaxValue).FirstOrDefault();
+        sb.AppendLine($"The purse starts at {start} gold and takes in {before} before the first fight (the day's gift). The first gear upgrade ({upPrice} gold) is affordable {text(after(upPrice, 0))}; " +
+                      (first.code is null ? "no skill is open to learn at the start." : $"the first skill open to learn ({first.code}, {first.price} gold) is affordable, at the hero level it asks, {text(first.when)}."));
         var firstUpgrade = good[0].FirstOrDefault(x => x.gearLevels > 0);
         var firstSkill = good[0].FirstOrDefault(x => x.skillLevels > 0);
         sb.AppendLine($"First gear upgrade owned after: {firstUpgrade?.level ?? "never"} ({(firstUpgrade is null ? "" : Difficulties[firstUpgrade.difficulty])}); " +

@@ -57,9 +57,10 @@ internal static class CampaignRun
     /// <summary>The days of the last campaign played.</summary>
     public static List<CampaignDay> lastDays = [];
 
-    /// <summary>The last campaign's purse at the start, what it took in before the first fight, and the
-    /// prices of the first gear upgrade and of the cheapest first skill step.</summary>
-    public static (int start, long beforeFirstFight, int firstUpgrade, int firstSkill) lastOpening;
+    /// <summary>The last campaign's purse at the start, what it took in before the first fight, the price
+    /// of the first gear upgrade, and the skills open to learn at the start with their first price and
+    /// the hero level (0-based) they ask.</summary>
+    public static (int start, long beforeFirstFight, int firstUpgrade, (string code, int price, int levelReq)[] firstSkills) lastOpening;
 
     public static List<CampaignLevel> play(PlayerSkill skill, int seed, int[] difficulties, Func<string, bool>? levelFilter = null)
     {
@@ -69,7 +70,8 @@ internal static class CampaignRun
         Prefs.SetInt("theFirstGamePlay", 1);
         var ledger = new Ledger();
         lastOpening = (hub.playerData.gold, 0, hub.nItemDefine.costToUpgrade[0].gold[0],
-            hub.skillData.skillSaves.Where(x => x.level == 0).Select(x => x.definition().getGoldNextLevel(0)).Where(x => x > 0).DefaultIfEmpty(0).Min());
+            hub.skillData.skillSaves.Where(x => x.level == 0 && x.conditions[0] == 1 && x.conditions[2] == 1)
+                .Select(x => (x.code, x.definition().getGoldNextLevel(0), x.definition().levelReq)).ToArray());
         var levels = hub.levelDatas.OrderBy(l => HeroPlan.chapterOf(l.code)).ThenBy(l => HeroPlan.numberOf(l.code))
             .Where(l => levelFilter is null || levelFilter(l.code)).ToList();
         var results = new List<CampaignLevel>();

@@ -235,21 +235,25 @@ internal static class Spender
     /// <summary>Whether a craft of a better piece has its materials in the bag and waits for the price.</summary>
     private static bool craftWaiting(DataHolder hub) => hub.inventory.scrollItems.Any(s => s.canCraft() && lifts(hub, s));
 
-    /// <summary>Wears, slot by slot, the owned piece that gives the hero the most.</summary>
+    /// <summary>
+    /// Wears, slot by slot, the owned piece of the best grade, and of those the one that gives the hero
+    /// the most: a player puts on the new grade and raises it, rather than keep the old piece he raised.
+    /// </summary>
     private static void wearBest(DataHolder hub)
     {
         var p = hub.playerData;
+        int grade(MainItemInven? item) => item is null ? -1 : (int?)hub.mainItemsDefine.getMainByCode(item.code)?.color ?? -1;
         foreach (var type in Enum.GetValues<MainItemType>())
         {
             var worn = p.getItemByType(type);
             var best = worn;
-            var bestScore = score(p);
+            var bestScore = (grade(worn), score(p));
             foreach (var item in hub.inventory.mainItems)
             {
                 if (item == worn || hub.mainItemsDefine.getMainByCode(item.code)?.itemType != type) continue;
                 p.equippItem(type, item.key);
-                var s = score(p);
-                if (s > bestScore) { best = item; bestScore = s; }
+                var s = (grade(item), score(p));
+                if (s.CompareTo(bestScore) > 0) { best = item; bestScore = s; }
             }
             if (best is not null) p.equippItem(type, best.key);
             else p.UnEquippItem(type);
