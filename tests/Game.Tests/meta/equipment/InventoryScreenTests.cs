@@ -147,7 +147,7 @@ public class InventoryScreenTests
     {
         using var kit = new MenuKit();
         var inv = kit.hub.inventory;
-        inv.pickUpAItem(ItemFactory.makeAResItem("DA-THU", 30)); // sells for 10 a unit
+        inv.pickUpAItem(ItemFactory.makeAResItem("DA-THU", 30)); // sells for 8 a unit
         open(kit, "Materials");
         kit.host.ClickWidget("ResourceSlot0");
         kit.host.StepFrames(2);
@@ -155,10 +155,10 @@ public class InventoryScreenTests
         Assert.True(pop.isOpen);
         Assert.Equal("1/30", pop.numberSellText.Text);
         Assert.Equal(1, pop.sellSlider.Value);
-        Assert.Equal("Sell for: 10", pop.sellValue!.Text);
+        Assert.Equal("Sell for: 8", pop.sellValue!.Text);
         pop.sellSlider.Value = 7;
         Assert.Equal("7/30", pop.numberSellText.Text);
-        Assert.Equal("Sell for :70", pop.sellValue.Text);
+        Assert.Equal("Sell for :56", pop.sellValue.Text);
 
         var gold = kit.player.gold;
         kit.host.ClickWidget("ResItemInfoPopSell");
@@ -167,7 +167,7 @@ public class InventoryScreenTests
         Assert.Contains("x7", MenuKit.text("SellPopText"));
         kit.host.ClickWidget("SellPopYes");
         kit.host.StepFrames(2);
-        Assert.Equal(gold + 70, kit.player.gold);
+        Assert.Equal(gold + 56, kit.player.gold);
         Assert.Equal(23, inv.resourceItems[0].number);
         Assert.Equal("23", find<ResourceItemWrawpper>().resourceSlots[0].number.Text);
     }

@@ -25,16 +25,17 @@ public class UpgradeCraftScreenTests
     public void A_gold_upgrade_that_succeeds_raises_the_row_and_one_that_fails_keeps_the_price_and_shows_the_fail_effect()
     {
         using var kit = new MenuKit();
-        kit.player.addGold(2000);
+        // Enough left after the first level for the second.
+        kit.player.addGold(2500);
         openUpgrade(kit);
         var armour = row(MainItemType.ARMOR);
         Assert.Equal("+0", armour.level.Text);
-        Assert.Equal("1200", armour.goldCost.Text);
+        Assert.Equal("1600", armour.goldCost.Text);
         var gold = kit.player.gold;
         kit.host.ClickWidget("UpgradeARMORGold"); // 100 % at level 0
         kit.host.StepFrames(1);
         Assert.Equal("+1", armour.level.Text);
-        Assert.Equal(gold - 1200, kit.player.gold);
+        Assert.Equal(gold - 1600, kit.player.gold);
         Assert.True(armour.successEffect.ActiveSelf);
 
         // No draw passes a percent below zero: the attempt fails, as gold ones now show.
@@ -46,7 +47,7 @@ public class UpgradeCraftScreenTests
         kit.host.StepFrames(1);
         Assert.Equal("+1", armour.level.Text);
         Assert.Equal(1, kit.player.getItemByType(MainItemType.ARMOR)!.level);
-        Assert.Equal(gold - 1800, kit.player.gold);
+        Assert.Equal(gold - 1900, kit.player.gold);
         Assert.True(armour.failEffect.ActiveSelf);
         Assert.False(armour.successEffect.ActiveSelf);
     }
@@ -87,7 +88,7 @@ public class UpgradeCraftScreenTests
 
         var pants = row(MainItemType.PANTS);
         Assert.False(pants.buyGold.Interactable);
-        Assert.Equal("Need 1200 more gold", pants.reason!.Text);
+        Assert.Equal("Need 1600 more gold", pants.reason!.Text);
         // An unaffordable press changes nothing.
         pants.upgradeGold();
         Assert.Equal(0, p.getItemByType(MainItemType.PANTS)!.level);

@@ -70,11 +70,12 @@ public class SkillTreeScreenTests
         var t = open(kit);
         select(kit, "TORNADO");
         var save = kit.hub.skillData.getASkill("TORNADO")!;
+        kit.player.addGold(2000);
         var gold = kit.player.gold;
         kit.host.ClickWidget("SkillUpGold");
         kit.host.StepFrames(2);
         Assert.Equal(1, save.level);
-        Assert.Equal(gold - 1000, kit.player.gold);
+        Assert.Equal(gold - 3000, kit.player.gold);
         Assert.Equal("Lv.1/10", t.level.Text);
         var ruby = kit.player.ruby;
         kit.host.ClickWidget("SkillUpRuby");
