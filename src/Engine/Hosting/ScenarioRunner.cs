@@ -352,7 +352,7 @@ public sealed class ScenarioRunner
 
     internal void StepFrames(int frames)
     {
-        var deadline = Deadline();
+        var deadline = Deadline(frames);
         for (var i = 0; i < frames; i++)
         {
             StepOnce();
@@ -363,8 +363,8 @@ public sealed class ScenarioRunner
 
     internal void RunUntil(Func<bool> condition, float maxGameSeconds, string what, Func<string>? found = null)
     {
-        var deadline = Deadline();
         var limit = HeadlessHost.FramesFor(maxGameSeconds);
+        var deadline = Deadline(limit);
         for (var i = 0; ; i++)
         {
             if (condition()) return;
@@ -379,7 +379,13 @@ public sealed class ScenarioRunner
         }
     }
 
-    private long Deadline() => Stopwatch.GetTimestamp() + (long)(Watchdog.TotalSeconds * Stopwatch.Frequency);
+    // A window paces its steps at the display's rate, so a wait there may take as long in real time as the
+    // game time it runs: the watchdog only guards what comes on top of that. Headless steps run flat out.
+    private long Deadline(int frames)
+    {
+        var seconds = Watchdog.TotalSeconds + (Host is HeadlessHost ? 0 : frames / 60.0);
+        return Stopwatch.GetTimestamp() + (long)(seconds * Stopwatch.Frequency);
+    }
 
     private void StepOnce()
     {
