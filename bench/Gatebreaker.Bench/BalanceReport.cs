@@ -120,7 +120,8 @@ internal static class BalanceReport
         sb.AppendLine($"The purse starts at {start} gold and takes in {before} before the first fight (the day's gift). The first gear upgrade ({upPrice} gold) is affordable {text(after(upPrice, 0))}; " +
                       (first.code is null ? "no skill is open to learn at the start." : $"the first skill open to learn ({first.code}, {first.price} gold) is affordable, at the hero level it asks, {text(first.when)}."));
         var firstUpgrade = good[0].FirstOrDefault(x => x.gearLevels > 0);
-        var firstSkill = good[0].FirstOrDefault(x => x.skillLevels > 0);
+        // The basic attack is learned from the start.
+        var firstSkill = good[0].FirstOrDefault(x => x.skillLevels > hoard[0][0].skillLevels);
         sb.AppendLine($"First gear upgrade owned after: {firstUpgrade?.level ?? "never"} ({(firstUpgrade is null ? "" : Difficulties[firstUpgrade.difficulty])}); " +
                       $"first skill after: {firstSkill?.level ?? "never"} ({(firstSkill is null ? "" : Difficulties[firstSkill.difficulty])}).");
         return sb.ToString();
