@@ -192,16 +192,22 @@ internal static class BalanceReport
         }
 
         var fight = new Plot();
+        // Counts from one to a thousand and seconds under two share a log scale, so none flattens the others.
+        static double lg(double v) => Math.Log10(Math.Max(0.1, v));
         // Each blow loses the defence on the other side (and does at least 1).
-        var kill = fight.Add.Scatter(all, run.Select(r => r.enemyHp / Math.Max(1, r.atk - r.enemyDefense)).ToArray());
+        var kill = fight.Add.Scatter(all, run.Select(r => lg(r.enemyHp / Math.Max(1, r.atk - r.enemyDefense))).ToArray());
         kill.LegendText = "enemy HP / (hero ATK - enemy DEF): basic blows to fell a mean enemy";
-        var fall = fight.Add.Scatter(all, run.Select(r => r.hp / Math.Max(1, r.enemyDamage - r.def)).ToArray());
+        var fall = fight.Add.Scatter(all, run.Select(r => lg(r.hp / Math.Max(1, r.enemyDamage - r.def))).ToArray());
         fall.LegendText = "hero HP / (enemy damage - hero DEF): hits the hero takes before falling";
-        var reach = fight.Add.Scatter(all, run.Select(r => Math.Max(0, r.reachSeconds)).ToArray());
+        var reach = fight.Add.Scatter(all, run.Select(r => lg(r.reachSeconds)).ToArray());
         reach.LegendText = "seconds until the first enemy reaches the hero walking in";
-        var stand = fight.Add.Scatter(all, run.Select(r => still.TryGetValue(r.level, out var v) ? v : 0).ToArray());
+        var stand = fight.Add.Scatter(all, run.Select(r => lg(still.TryGetValue(r.level, out var v) ? v : 0)).ToArray());
         stand.LegendText = "seconds until the first enemy reaches a hero standing still";
-        finish(fight, "The good player's hero against the enemies of each level", "", campaignLabels, double.NaN, double.NaN, every: 5);
+        finish(fight, "The good player's hero against the enemies of each level (log scale)", "", campaignLabels, lg(0.2), lg(3000), every: 5);
+        var logTicks = new ScottPlot.TickGenerators.NumericManual();
+        foreach (var t in new[] { 0.2, 0.5, 1, 1.5, 2, 5, 10, 20, 50, 100, 200, 500, 1000, 2000 })
+            logTicks.AddMajor(lg(t), t.ToString(CultureInfo.InvariantCulture));
+        fight.Axes.Left.TickGenerator = logTicks;
         fight.SavePng(Path.Combine(dir, "hero-vs-enemies.png"), 1400, 500);
     }
 

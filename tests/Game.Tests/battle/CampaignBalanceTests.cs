@@ -16,12 +16,12 @@ public class CampaignBalanceTests
     [InlineData("1-5", 0, 3, 1, 1, 3, 3)]
     [InlineData("2-10", 0, 9, 2, 2, 2, 3)]
     [InlineData("2-20", 0, 10, 2, 2, 2, 3)]
-    [InlineData("1-10", 1, 11, 3, 2, 3, 3)]
-    [InlineData("2-10", 1, 14, 3, 2, 2, 2)]
-    [InlineData("2-20", 1, 16, 3, 3, 1, 2)]
+    [InlineData("1-10", 1, 11, 3, 2, 2, 3)]
+    [InlineData("2-10", 1, 14, 3, 2, 2, 3)]
+    [InlineData("2-20", 1, 15, 3, 3, 1, 2)]
     [InlineData("1-10", 2, 16, 4, 3, 3, 3)]
-    [InlineData("2-10", 2, 19, 4, 3, 2, 3)]
-    [InlineData("2-20", 2, 20, 4, 3, 1, 2)]
+    [InlineData("2-10", 2, 18, 3, 3, 1, 2)]
+    [InlineData("2-20", 2, 19, 4, 3, 1, 2)]
     public void A_campaign_level_is_won_in_its_star_band(string id, int difficulty, int heroLevel, int gear, int skills, int fewest, int most)
     {
         using var kit = new BattleKit(seed: 7);

@@ -237,8 +237,8 @@ public class DropAndPoolTests
             gm.startGame();
             kit.host.RunUntil(() => gm.enemiesPlaying.Count > 0, 5, "the first enemy to enter");
             var first = gm.enemiesPlaying[0];
-            // 100 x 1.2^2 = 144, plus the Hard share (120 %) of that, truncated.
-            Assert.Equal((316, 30, 15, 61), (first.HP, first.damage, first.defend, first.EXP));
+            // 100 x 1.2^2 = 144, plus the Hard share (115 %) of that, truncated.
+            Assert.Equal((309, 30, 15, 60), (first.HP, first.damage, first.defend, first.EXP));
             Assert.Equal(d.speed, first.speed);
         }
         finally { DataHolder.difficult = 0; }
@@ -350,7 +350,8 @@ public class DropAndPoolTests
         Autoplayer.start();
         var first = kit.play("1-8");
         kit.seconds(20f);
-        Assert.NotEmpty(first.enemiesPlaying);
+        // Between waves the arena is empty: on to the next wave's fighters.
+        kit.host.RunUntil(() => first.enemiesPlaying.Count > 0, 30, "fighters of the first battle on screen");
         var second = kit.play("2-9");
         Assert.All(EnemiesPooling.instance!.listEnemy, e => Assert.False(e.gameObject.ActiveSelf));
         Assert.All(World.FindObjectsOfType<Enemies>(), e => Assert.Same(second, e._gamemanager));
