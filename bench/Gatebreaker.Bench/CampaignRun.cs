@@ -155,7 +155,8 @@ internal static class CampaignRun
             {
                 var inv = hub.inventory;
                 Console.WriteLine($"  bag at the end ({inv.currentOpenSlotResource} slots): " + string.Join(", ", inv.scrollItems.Select(x => x.code).Concat(inv.resourceItems.Select(r => r.code + " " + r.number))));
-                foreach (var d in days) Console.WriteLine($"  day {d.day + 1}: {d}");
+                Console.WriteLine("  worn at the end: " + string.Join(", ", Enum.GetValues<MainItemType>().Select(t => hub.playerData.getItemByType(t) is { } w ? $"{w.code} +{w.level}" : "-")));
+                Console.WriteLine("  pieces at the end: " + string.Join(", ", inv.mainItems.Select(m => m.code + " +" + m.level)));
             }
         }
         finally

@@ -86,7 +86,7 @@ internal static class Spender
     private const int RoomWanted = 4;
 
     /// <summary>
-    /// Through the bag's Make room: the outgrown scrolls go, then the material stacks beyond what the
+    /// Through the bag's Make room: the outgrown scrolls go, then every material stack beyond what the
     /// kept scrolls need (a stack's worth of each kept), then rubies buy slots.
     /// </summary>
     private static void makeRoom(HeadlessHost host, DataHolder hub, Ledger ledger)
@@ -122,7 +122,7 @@ internal static class Spender
             var keep = Math.Max(100, need.GetValueOrDefault(code));
             foreach (var st in inv.resourceItems.Where(r => r.code == code).OrderBy(r => r.number).ToList())
             {
-                if (inv.getFreeSlotResource() >= RoomWanted || inv.getAllResByCode(code) - st.number < keep) break;
+                if (inv.getAllResByCode(code) - st.number < keep) break;
                 InventoryManager.Instance?.showSellPop(ItemFactory.makeASellRes(st.key, st.code, st.number));
                 stack.get<SellPop>()?.sell();
                 ledger.stacksSold++;
