@@ -9,8 +9,8 @@ public class EnemiesDefine : DataModel
     public List<EnemyDefine> list = new();
 
     /// <summary>Share added to every statistic on Normal and on Hard.</summary>
-    public float difficultNormal = 0.75f;
-    public float difficultHard = 1.15f;
+    public float difficultNormal = 0.6f;
+    public float difficultHard = 1.0f;
 
     /// <summary>Seconds per unit while an enemy runs in from a door: a fight starts when the gate opens, not
     /// after a long walk across the arena.</summary>

@@ -35,7 +35,7 @@ public static class GameConfig
         numPlayAgain_ruby = 3;
         timeOutAttack = 2.0f;
         maxEnemiesPlaying = 7;
-        difficultNormal = 0.75f;
-        difficultHard = 1.15f;
+        difficultNormal = 0.6f;
+        difficultHard = 1.0f;
     }
 }

@@ -14,14 +14,14 @@ public class CampaignBalanceTests
     [Theory]
     // level, difficulty, shown hero level, gear +, skill level, fewest and most stars
     [InlineData("1-5", 0, 3, 1, 1, 3, 3)]
-    [InlineData("2-10", 0, 9, 2, 2, 2, 3)]
-    [InlineData("2-20", 0, 10, 2, 2, 2, 3)]
-    [InlineData("1-10", 1, 11, 3, 2, 2, 3)]
-    [InlineData("2-10", 1, 14, 3, 2, 2, 3)]
-    [InlineData("2-20", 1, 15, 3, 3, 1, 2)]
-    [InlineData("1-10", 2, 16, 4, 3, 3, 3)]
-    [InlineData("2-10", 2, 18, 3, 3, 1, 2)]
-    [InlineData("2-20", 2, 19, 4, 3, 1, 2)]
+    [InlineData("2-10", 0, 9, 1, 1, 2, 3)]
+    [InlineData("2-20", 0, 10, 1, 1, 2, 3)]
+    [InlineData("1-10", 1, 11, 1, 1, 2, 3)]
+    [InlineData("2-10", 1, 13, 2, 1, 1, 2)]
+    [InlineData("2-20", 1, 15, 2, 1, 1, 2)]
+    [InlineData("1-10", 2, 16, 2, 1, 3, 3)]
+    [InlineData("2-10", 2, 18, 2, 2, 1, 2)]
+    [InlineData("2-20", 2, 19, 3, 2, 1, 2)]
     public void A_campaign_level_is_won_in_its_star_band(string id, int difficulty, int heroLevel, int gear, int skills, int fewest, int most)
     {
         using var kit = new BattleKit(seed: 7);

@@ -237,8 +237,8 @@ public class DropAndPoolTests
             gm.startGame();
             kit.host.RunUntil(() => gm.enemiesPlaying.Count > 0, 5, "the first enemy to enter");
             var first = gm.enemiesPlaying[0];
-            // 100 x 1.2^2 = 144, plus the Hard share (115 %) of that, truncated.
-            Assert.Equal((309, 30, 15, 60), (first.HP, first.damage, first.defend, first.EXP));
+            // 100 x 1.2^2 = 144, plus the Hard share (100 %) of that, truncated.
+            Assert.Equal((288, 28, 14, 56), (first.HP, first.damage, first.defend, first.EXP));
             Assert.Equal(d.speed, first.speed);
         }
         finally { DataHolder.difficult = 0; }

@@ -74,8 +74,8 @@ public class LevelDataTests
         Assert.Equal(17, e.getExp(3));
         Assert.Equal(10, e.getExp(0));
         Assert.Equal(144, e.scaleStat(100, 2, 0));
-        Assert.Equal(252, e.scaleStat(100, 2, 1));
-        Assert.Equal(309, e.scaleStat(100, 2, 2));
+        Assert.Equal(230, e.scaleStat(100, 2, 1));
+        Assert.Equal(288, e.scaleStat(100, 2, 2));
     }
 
     [Fact]
