@@ -171,12 +171,7 @@ public static class World
             }
             _inUpdates = false;
 
-            if (PendingDestroy.Count > 0)
-            {
-                for (var i = 0; i < PendingDestroy.Count; i++) PendingDestroy[i].DestroyNow();
-                PendingDestroy.Clear();
-                _needsCompact = true;
-            }
+            DestroyPending();
         }
         finally
         {
@@ -201,12 +196,7 @@ public static class World
             Input.Input.Poll();
             for (var i = 0; i < Systems.Count; i++)
                 if (Systems[i] is IIdleSystem s) s.Idle();
-            if (PendingDestroy.Count > 0)
-            {
-                for (var i = 0; i < PendingDestroy.Count; i++) PendingDestroy[i].DestroyNow();
-                PendingDestroy.Clear();
-                _needsCompact = true;
-            }
+            DestroyPending();
         }
         finally
         {
@@ -215,6 +205,15 @@ public static class World
         }
         SceneManager.ApplyPending();
         Compact();
+    }
+
+    // Objects destroyed during a frame go at its end, so nothing walking the lists sees them vanish.
+    private static void DestroyPending()
+    {
+        if (PendingDestroy.Count == 0) return;
+        for (var i = 0; i < PendingDestroy.Count; i++) PendingDestroy[i].DestroyNow();
+        PendingDestroy.Clear();
+        _needsCompact = true;
     }
 
     private static void RunStarts()
