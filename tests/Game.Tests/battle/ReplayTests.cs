@@ -54,6 +54,12 @@ public class ReplayTests
     {
         // Watched after a new start, as --replay does: the enemy pool holds nothing of the recorded fight.
         kit.reboot();
+        return watchHere(kit, record);
+    }
+
+    /// <summary>Loads the battle over whatever the world holds now and watches the record to its result.</summary>
+    private static (string trace, string line) watchHere(BattleKit kit, BattleRecord record)
+    {
         ReplayMode.start(record);
         SceneManager.LoadScene(GamePlayScene.Name);
         kit.host.Step();
@@ -95,15 +101,9 @@ public class ReplayTests
     /// <summary>Watched from the replays list: the battle loads over whatever the session's fights left.</summary>
     private static (string trace, string line) watchFromMenu(BattleKit kit, BattleRecord record)
     {
-        ReplayMode.start(record);
-        SceneManager.LoadScene(GamePlayScene.Name);
-        kit.host.Step();
-        var player = ReplayMode.player!;
-        var log = new StringBuilder();
-        untilResult(kit, () => player.step, log);
-        BattleOutcome.tryRead(out var line, out _);
+        var watched = watchHere(kit, record);
         toMenu(kit);
-        return (log.ToString(), line);
+        return watched;
     }
 
     [Fact]
